@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace ShelfSort.Platform;
+
+/// <summary>
+/// Turns raw pointer input from the host (press, move, release in canvas units) into events for
+/// components. A press that moves past <see cref="DragThreshold"/> becomes a drag; one released
+/// without dragging is a tap. Input is queued and dispatched at the start of the next frame.
+/// </summary>
+public sealed class PointerInput
+{
+    enum Kind { Press, Move, Release }
+
+    readonly World world;
+    readonly Queue<(Kind Kind, Vector2 Position)> queue = new();
+    readonly PointerEvent e = new();
+    bool down, dragging;
+    SceneObject pressed, dragTarget;
+
+    public PointerInput(World world) { this.world = world; }
+
+    public float DragThreshold = 12f;
+    /// <summary>Fingers on the screen: 1 while the pointer is down.</summary>
+    public int TouchCount { get; private set; }
+    /// <summary>The last pressed button's object.</summary>
+    public SceneObject Selected { get; set; }
+    public Vector2 Position { get; private set; }
+    public bool IsDragging => dragging;
+
+    public void Press(Vector2 p) => queue.Enqueue((Kind.Press, p));
+    public void MoveTo(Vector2 p) => queue.Enqueue((Kind.Move, p));
+    public void Release(Vector2 p) => queue.Enqueue((Kind.Release, p));
+
+    internal void Reset()
+    {
+        queue.Clear();
+        down = dragging = false;
+        pressed = dragTarget = null;
+        TouchCount = 0;
+        Selected = null;
+    }
+
+    internal void Dispatch()
+    {
+        while (queue.TryDequeue(out var input))
+        {
+            Position = input.Position;
+            e.Position = input.Position;
+            switch (input.Kind)
+            {
+                case Kind.Press: OnPress(input.Position); break;
+                case Kind.Move: OnMove(input.Position); break;
+                case Kind.Release: OnRelease(input.Position); break;
+            }
+        }
+    }
+
+    void OnPress(Vector2 p)
+    {
+        if (down) OnRelease(p);
+        down = true;
+        dragging = false;
+        TouchCount = 1;
+        pressed = HitTest(p);
+        dragTarget = null;
+        e.PressPosition = p;
+        e.Pressed = pressed;
+        e.Dragged = null;
+        var pressable = FirstUpwards<IPressable>(pressed, out _);
+        pressable?.OnPress(e);
+    }
+
+    void OnMove(Vector2 p)
+    {
+        if (!down) return;
+        if (!dragging && Vector2.Distance(p, e.PressPosition) > DragThreshold)
+        {
+            dragging = true;
+            FirstUpwards<IDraggable>(pressed, out dragTarget);
+            e.Dragged = dragTarget;
+            ForEach<IDraggable>(dragTarget, static (h, ev) => h.OnDragBegin(ev));
+        }
+        if (dragging) ForEach<IDraggable>(dragTarget, static (h, ev) => h.OnDragMove(ev));
+    }
+
+    void OnRelease(Vector2 p)
+    {
+        if (!down) return;
+        down = false;
+        TouchCount = 0;
+        if (dragging)
+        {
+            dragging = false;
+            if (dragTarget != null)
+            {
+                var drop = FirstUpwards<IDropTarget>(HitTest(p), out var dropObject);
+                if (drop != null) ForEach<IDropTarget>(dropObject, static (h, ev) => h.OnDrop(ev));
+                ForEach<IDraggable>(dragTarget, static (h, ev) => h.OnDragEnd(ev));
+            }
+        }
+        else
+        {
+            var tappable = FirstUpwards<ITappable>(pressed, out var tapObject);
+            // A tap needs the release over the same handler as the press.
+            if (tappable != null && IsOver(tapObject, HitTest(p)))
+                ForEach<ITappable>(tapObject, static (h, ev) => h.OnTap(ev));
+        }
+        pressed = dragTarget = null;
+        e.Dragged = null;
+    }
+
+    static bool IsOver(SceneObject handler, SceneObject hit) => hit != null && hit.IsInside(handler);
+
+    void ForEach<T>(SceneObject o, Action<T, PointerEvent> call) where T : class
+    {
+        if (o == null || !o.IsLive) return;
+        foreach (var c in o.components.ToArray())
+            if (c is T h && !c.IsDestroyed)
+            {
+                try { call(h, e); }
+                catch (Exception ex) { world.Log.Error($"{c.GetType().Name} on \"{o.Name}\" failed on a pointer event: {ex}"); }
+            }
+    }
+
+    static T FirstUpwards<T>(SceneObject from, out SceneObject holder) where T : class
+    {
+        for (var o = from; o != null; o = o.Parent)
+        {
+            if (!o.IsLive) break;
+            foreach (var c in o.components)
+                if (c is T h && !c.IsDestroyed) { holder = o; return h; }
+        }
+        holder = null;
+        return null;
+    }
+
+    /// <summary>The topmost live, active object under the point whose image takes hits.</summary>
+    public SceneObject HitTest(Vector2 p)
+    {
+        for (int i = world.roots.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTest(world.roots[i], p);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    static SceneObject HitTest(SceneObject o, Vector2 p)
+    {
+        if (!o.ActiveSelf || o.PendingDestroy) return null;
+        for (int i = o.children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTest(o.children[i], p);
+            if (hit != null) return hit;
+        }
+        var image = o.Get<Image>();
+        return image != null && image.TakesHits && o.ContainsWorldPoint(p) ? o : null;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections;
+
+namespace ShelfSort.Platform;
+
+/// <summary>
+/// Behaviour attached to a scene object. Lifecycle: created (when its object first joins the live
+/// world while active) → started (before its first per-frame call) → per-frame calls → destroyed.
+/// </summary>
+public abstract class Component
+{
+    internal bool created, started, destroyed;
+    internal long order;
+
+    public SceneObject Object { get; internal set; }
+    public World World => Object?.World;
+    public bool IsDestroyed => destroyed;
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnStarted() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnDestroyed() { }
+
+    public T Get<T>() where T : class => Object.Get<T>();
+
+    // ---- timed routines ----
+    /// <summary>Starts a routine owned by this component; its first part runs before this returns.</summary>
+    public Routine StartRoutine(IEnumerator steps, string name = null)
+    {
+        var routine = new Routine(this, steps, name ?? Routine.NameOf(steps));
+        World.routines.Start(routine);
+        return routine;
+    }
+
+    public void StopRoutine(Routine routine) => routine?.Stop();
+
+    public void StopRoutine(string name) => World?.routines.StopByName(this, name);
+
+    public void StopAllRoutines() => World?.routines.StopOwnedBy(this);
+
+    /// <summary>Calls the named method of this component after the given seconds of game time.</summary>
+    public void CallLater(string methodName, float seconds)
+    {
+        var method = GetType().GetMethod(methodName,
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
+            Type.EmptyTypes);
+        if (method == null)
+        {
+            World.Log.Error($"{GetType().Name} has no method '{methodName}' to call later");
+            return;
+        }
+        StartRoutine(CallAfter(method, seconds), methodName);
+    }
+
+    IEnumerator CallAfter(System.Reflection.MethodInfo method, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        method.Invoke(this, null);
+    }
+
+    internal Component CloneUnattached()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.created = copy.started = copy.destroyed = false;
+        copy.Object = null;
+        return copy;
+    }
+}

@@ -1,0 +1,213 @@
+using System.Collections.Concurrent;
+
+namespace ShelfSort.Platform;
+
+/// <summary>
+/// The running game: live scene objects and the services the game uses. One frame, in order:
+/// work posted from other threads, pointer events, starts and per-frame calls (creation order),
+/// timed routines, value animations, then destruction, scene change and the settings write.
+/// </summary>
+public sealed class World
+{
+    internal readonly List<SceneObject> roots = new();
+    readonly List<Component> live = new();
+    readonly List<SceneObject> toDestroy = new();
+    readonly ConcurrentQueue<Action> posted = new();
+    long nextOrder;
+
+    internal readonly RoutineRunner routines;
+
+    public GameTime Time { get; } = new();
+    public PointerInput Pointer { get; }
+    public Scenes Scenes { get; }
+    public ValueAnimations Animations { get; }
+    public GameLog Log { get; }
+    public StoredSettings Settings { get; }
+    public RandomSource Random { get; }
+    public IClock Clock { get; set; }
+    public Display Display { get; } = new();
+    public SoundBoard Sounds { get; } = new();
+    public long FrameCount { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    public World(StoredSettings settings = null, GameLog log = null, RandomSource random = null, IClock clock = null)
+    {
+        Log = log ?? new GameLog();
+        Settings = settings ?? StoredSettings.InMemory(Log);
+        Random = random ?? new RandomSource();
+        Clock = clock ?? new LocalClock();
+        routines = new RoutineRunner(this);
+        Pointer = new PointerInput(this);
+        Scenes = new Scenes(this);
+        Animations = new ValueAnimations(this);
+    }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>A new live object, under the parent or as a root.</summary>
+    public SceneObject Create(string name, SceneObject parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent != null) o.SetParent(parent, keepWorldPlacement: false);
+        else o.JoinAsRoot(this);
+        return o;
+    }
+
+    /// <summary>Copy of a template (or of a live object), under the parent or as a root.</summary>
+    public SceneObject CopyOf(SceneObject template, SceneObject parent = null, bool keepWorldPlacement = false)
+    {
+        var copy = TemplateCopier.Copy(template);
+        if (parent != null) copy.SetParent(parent, keepWorldPlacement);
+        else { copy.JoinAsRoot(this); Activate(copy); }
+        return copy;
+    }
+
+    /// <summary>Marks the object and its children for removal at the end of the frame.</summary>
+    public void Destroy(SceneObject o)
+    {
+        if (o == null || o.PendingDestroy || o.IsDestroyed) return;
+        o.PendingDestroy = true;
+        toDestroy.Add(o);
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject o)
+    {
+        if (o.Parent != null) o.SetParent(null);
+        keep.Add(o);
+    }
+    readonly HashSet<SceneObject> keep = new();
+
+    public bool IsKeptAcrossLoads(SceneObject o) => keep.Contains(o);
+
+    /// <summary>First active live object with the name, searched from the roots depth first.</summary>
+    public SceneObject FindObject(string name)
+    {
+        foreach (var root in roots)
+        {
+            if (!root.ActiveSelf || root.PendingDestroy) continue;
+            if (root.Name == name) return root;
+            var hit = FindActive(root, name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    static SceneObject FindActive(SceneObject parent, string name)
+    {
+        foreach (var child in parent.children)
+        {
+            if (!child.ActiveSelf) continue;
+            if (child.Name == name) return child;
+            var hit = FindActive(child, name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Runs the action on the main thread before the next frame's events; safe from any thread.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    public void Quit() => QuitRequested = true;
+
+    public int LiveComponentCount => live.Count;
+
+    /// <summary>Runs one frame of the given real duration.</summary>
+    public void Step(float realSeconds)
+    {
+        FrameCount++;
+        Time.Advance(realSeconds);
+        while (posted.TryDequeue(out var action)) Guard(action, "posted work");
+        Pointer.Dispatch();
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.started || c.destroyed || !c.Object.ActiveInHierarchy) continue;
+            c.started = true;
+            Guard(c, static x => x.OnStarted());
+        }
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.started || c.destroyed || c.Object.PendingDestroy || !c.Object.ActiveInHierarchy) continue;
+            Guard(c, static x => x.OnFrame());
+        }
+        routines.Advance();
+        Animations.Advance();
+        EndOfFrame();
+    }
+
+    void EndOfFrame()
+    {
+        for (int i = 0; i < toDestroy.Count; i++)
+        {
+            var o = toDestroy[i];
+            if (o.IsDestroyed) continue;
+            o.DetachForDestroy();
+            Tear(o);
+        }
+        toDestroy.Clear();
+        live.RemoveAll(c => c.destroyed);
+        Scenes.ApplyPending();
+        Settings.WriteIfChanged();
+    }
+
+    void Tear(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        o.PendingDestroy = true;
+        keep.Remove(o);
+        foreach (var c in o.components)
+        {
+            if (c.destroyed) continue;
+            c.destroyed = true;
+            routines.StopOwnedBy(c);
+            if (c.created) Guard(c, static x => x.OnDestroyed());
+        }
+        Animations.KillOwnedBy(o);
+        foreach (var child in o.children) Tear(child);
+    }
+
+    /// <summary>Removes every root not kept across loads, at once (used by a scene change).</summary>
+    internal void ClearSceneObjects()
+    {
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            var root = roots[i];
+            if (keep.Contains(root)) continue;
+            roots.RemoveAt(i);
+            Tear(root);
+        }
+        live.RemoveAll(c => c.destroyed);
+        Pointer.Reset();
+    }
+
+    /// <summary>Creates the components of an object that has become live and active, children included.</summary>
+    internal void Activate(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        // Components added while creating others are created too, in order.
+        for (int i = 0; i < o.components.Count; i++)
+        {
+            var c = o.components[i];
+            if (c.created || c.destroyed) continue;
+            c.created = true;
+            c.order = nextOrder++;
+            live.Add(c);
+            Guard(c, static x => x.OnCreated());
+        }
+        for (int i = 0; i < o.children.Count; i++) Activate(o.children[i]);
+    }
+
+    void Guard(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name} on \"{c.Object?.Name}\" failed: {e}"); }
+    }
+
+    void Guard(Action action, string what)
+    {
+        try { action(); }
+        catch (Exception e) { Log.Error($"{what} failed: {e}"); }
+    }
+}

@@ -1,0 +1,61 @@
+namespace ShelfSort.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>The log at three levels; lines go to every attached sink (console, file, test capture).</summary>
+public sealed class GameLog
+{
+    readonly List<Action<LogLine>> sinks = new();
+    readonly object gate = new();
+
+    public void AddSink(Action<LogLine> sink) { lock (gate) sinks.Add(sink); }
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text);
+        lock (gate)
+            foreach (var sink in sinks)
+            {
+                try { sink(line); } catch { /* a failing sink must not take the game down */ }
+            }
+    }
+
+    /// <summary>Keeps every line in memory; for tests and bug reports.</summary>
+    public List<LogLine> Capture()
+    {
+        var lines = new List<LogLine>();
+        AddSink(l => { lock (lines) lines.Add(l); });
+        return lines;
+    }
+
+    /// <summary>Appends lines to a file, creating its folder; problems are reported once and then ignored.</summary>
+    public void AddFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            AddSink(l => writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Tag(l.Level)} {l.Text}"));
+            FilePath = path;
+        }
+        catch (Exception e)
+        {
+            Warning($"Log file {path} cannot be written ({e.Message}); logging to the console only");
+        }
+    }
+
+    public string FilePath { get; private set; }
+
+    public static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
+        _ => "INFO ",
+    };
+}

@@ -1,0 +1,25 @@
+namespace ShelfSort.Platform;
+
+public enum FillKind { None, Horizontal, Vertical, Radial }
+
+/// <summary>Draws a picture in its object's rectangle; takes pointer hits unless told not to.</summary>
+public sealed class Image : Component
+{
+    public Picture Picture;
+    public Rgba Tint = Rgba.White;
+    /// <summary>0 to 1; how much of the picture is drawn, along <see cref="Fill"/>.</summary>
+    public float FillAmount = 1f;
+    public FillKind Fill = FillKind.None;
+    public bool TakesHits = true;
+
+    public float Alpha
+    {
+        get => Tint.A;
+        set => Tint = Tint.WithAlpha(value);
+    }
+
+    public void SetNativeSize()
+    {
+        if (Picture != null) Object.Size = new(Picture.Width, Picture.Height);
+    }
+}
