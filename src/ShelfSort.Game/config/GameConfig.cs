@@ -1,0 +1,82 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// The scene-tuned values: defaults shipped beside the program, overridden key by key by an optional
+/// user file. A missing or broken value is reported with its key and the default is used.
+/// </summary>
+public sealed class GameConfig
+{
+    JsonObject values = new();
+    GameLog log;
+
+    public static GameConfig Defaults(GameLog log = null) => Load(DefaultsPath, null, log ?? new GameLog());
+
+    public static string DefaultsPath => Path.Combine(AppContext.BaseDirectory, "config", "defaults.json");
+
+    /// <summary>Reads the defaults file and then the user file over it; either may be missing.</summary>
+    public static GameConfig Load(string defaultsPath, string userPath, GameLog log)
+    {
+        var config = new GameConfig { log = log };
+        config.Merge(defaultsPath, required: true);
+        if (userPath != null) config.Merge(userPath, required: false);
+        return config;
+    }
+
+    /// <summary>A configuration from JSON text (tests and tools).</summary>
+    public static GameConfig FromJson(string json, GameLog log = null)
+    {
+        var config = new GameConfig { log = log ?? new GameLog() };
+        config.values = JsonNode.Parse(json) as JsonObject ?? new JsonObject();
+        return config;
+    }
+
+    void Merge(string path, bool required)
+    {
+        if (!File.Exists(path))
+        {
+            if (required) log.Error($"Configuration file {path} is missing; built-in defaults apply");
+            return;
+        }
+        try
+        {
+            if (JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is not JsonObject obj)
+            {
+                log.Error($"Configuration file {path} is not a JSON object; ignored");
+                return;
+            }
+            foreach (var (key, node) in obj) values[key] = node?.DeepClone();
+            log.Info($"Configuration read from {path}");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Configuration file {path} cannot be read ({e.Message}); ignored");
+        }
+    }
+
+    public void Set(string key, JsonNode value) => values[key] = value;
+
+    public bool GetBool(string key, bool fallback) => Read(key, fallback, n => n.GetValue<bool>());
+    public int GetInt(string key, int fallback) => Read(key, fallback, n => n.GetValue<int>());
+    public float GetFloat(string key, float fallback) => Read(key, fallback, n => Finite(n.GetValue<float>()));
+    public string GetString(string key, string fallback) => Read(key, fallback, n => n.GetValue<string>());
+
+    public JsonNode GetNode(string key) => values[key];
+
+    T Read<T>(string key, T fallback, Func<JsonNode, T> convert)
+    {
+        var node = values[key];
+        if (node == null) return fallback;
+        try { return convert(node); }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            log.Warning($"Configuration value \"{key}\" is not a valid {typeof(T).Name.ToLowerInvariant()} ({node.ToJsonString()}); using {fallback}");
+            return fallback;
+        }
+    }
+
+    static float Finite(float f) => float.IsFinite(f) ? f : throw new FormatException("not a finite number");
+}

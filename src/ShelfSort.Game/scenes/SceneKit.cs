@@ -1,0 +1,54 @@
+using System.Numerics;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>Small helpers that the scene builders share for making widgets.</summary>
+public static class SceneKit
+{
+    /// <summary>The interface root: the reference canvas, centred on the display.</summary>
+    public static SceneObject Canvas(World world)
+    {
+        var canvas = world.Create("Canvas");
+        canvas.Size = new Vector2(Display.CanvasWidth, Display.CanvasHeight);
+        canvas.LocalPosition = new Vector3(Display.CanvasWidth / 2f, Display.CanvasHeight / 2f, 0);
+        return canvas;
+    }
+
+    public static SceneObject Node(SceneObject parent, string name, float x = 0, float y = 0, float width = 0, float height = 0)
+    {
+        var o = parent.World != null ? parent.World.Create(name, parent) : Detached(parent, name);
+        o.LocalPosition = new Vector3(x, y, 0);
+        o.Size = new Vector2(width, height);
+        return o;
+    }
+
+    static SceneObject Detached(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        o.SetParent(parent, keepWorldPlacement: false);
+        return o;
+    }
+
+    public static Image Picture(SceneObject parent, string name, string picture, float x, float y, float width = -1, float height = -1, bool takesHits = true)
+    {
+        var p = Pictures.Get(picture);
+        var o = Node(parent, name, x, y, width < 0 ? p.Width : width, height < 0 ? p.Height : height);
+        var image = o.Add(new Image { Picture = p, TakesHits = takesHits });
+        return image;
+    }
+
+    public static TextLabel Label(SceneObject parent, string name, string text, float x, float y, float width, float height, float fontSize = 48, Rgba? color = null, TextAlign align = TextAlign.Center)
+    {
+        var o = Node(parent, name, x, y, width, height);
+        return o.Add(new TextLabel { Text = text, FontSize = fontSize, Color = color ?? Rgba.White, Align = align });
+    }
+
+    public static Button Button(SceneObject parent, string name, string picture, float x, float y, Action action = null, float width = -1, float height = -1)
+    {
+        var image = Picture(parent, name, picture, x, y, width, height);
+        var button = image.Object.Add(new Button());
+        if (action != null) button.AddAction(action);
+        return button;
+    }
+}
