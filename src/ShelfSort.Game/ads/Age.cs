@@ -1,0 +1,35 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>Asks the player's age once for advertising; once it is stored, starts the ads by itself.</summary>
+public sealed class Age : Component
+{
+    public Slider age;
+    public TextLabel ageText;
+
+    protected override void OnCreated()
+    {
+        if (!World.Settings.HasKey("UserAge")) return;
+        MultipleAdsManager.Instance?.AdsInitialization();
+        World.Destroy(Object);
+    }
+
+    protected override void OnStarted()
+    {
+        if (age != null) age.ValueChanged += _ => SetText();
+    }
+
+    public void SetText()
+    {
+        if (ageText != null) ageText.Text = age.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void Confirm()
+    {
+        if (age == null || !(age.Value > 0)) return;
+        World.Settings.SetInt("UserAge", (int)age.Value);
+        MultipleAdsManager.Instance?.AdsInitialization();
+        Object.SetActive(false);
+    }
+}
