@@ -9,6 +9,9 @@ public static class GameSetup
 
     public static void Install(World world, GameConfig config)
     {
+        // The ad facade exists before any scene asks for it, and outlives scene loads.
+        MultipleAdsManager.Instance = null;
+        AdsSetup.CreateFacade(world, config);
         world.Scenes.Register(PlayScene, 2, w => PlaySceneBuilder.Build(w, config));
         world.Scenes.Load(PlayScene);
     }

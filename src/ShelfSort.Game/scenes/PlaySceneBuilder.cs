@@ -1,13 +1,60 @@
+using System.Numerics;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Game;
 
-/// <summary>Builds the play scene.</summary>
+/// <summary>
+/// Builds the play scene: top bar (level, countdown, coins, pause), goal bar with progress and stars,
+/// the board, the power-up bar, the message and the result and pause panels.
+/// </summary>
 public static class PlaySceneBuilder
 {
+    public const float BoardScale = 1.08f;
+    static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
+
     public static void Build(World world, GameConfig config)
     {
         var canvas = SceneKit.Canvas(world);
-        SceneKit.Picture(canvas, "Background", "ui/background-play", 0, 0, 1080, 1920, takesHits: false);
+        SceneKit.Picture(canvas, "Background", "ui/background-play", 0, 0, takesHits: false);
+
+        var manager = SceneKit.Node(canvas, "Game Manager");
+        var levelOne = new LevelOne
+        {
+            powerUpCost = config.GetInt("powerUpCost", 5),
+            displayDuration = config.GetFloat("displayDuration", 2),
+            starFilled = Pictures.Get("ui/star-filled"),
+        };
+
+        // The controller is created first so that its per-frame step runs before the shelves'.
+        manager.Add(levelOne);
+        var items = ShelfTemplates.Items();
+        levelOne.images = items;
+
+        var gridObject = SceneKit.Node(canvas, "Grid", 0, -55);
+        gridObject.LocalScale = new Vector3(BoardScale, BoardScale, 1);
+        gridObject.Add(new Grid
+        {
+            columnTemplates = new[]
+            {
+                new columnTemplate(ColumnType.EMPTY, ShelfTemplates.Empty(BoardScale)),
+                new columnTemplate(ColumnType.NORMAL, ShelfTemplates.Shelf(items, BoardScale)),
+            },
+        });
+
+        PlayHud.AddTopBar(canvas, levelOne);
+        PlayHud.AddGoalBar(canvas, levelOne);
+        var powers = PowerUpBar.Add(canvas, levelOne);
+        PlayHud.AddMessage(canvas, levelOne, config.GetString("noCoinsMessage",
+            "Not enough coins, and no video is ready right now. Try again soon!"));
+        PlayPanels.Add(canvas, levelOne);
+
+        var bomb = manager.Add(new Bomb { buttonReference = powers.Bomb });
+        var hand = manager.Add(new HandValue { levelOne = levelOne, buttonReference = powers.Hand });
+        powers.Time.AddAction(levelOne.time_increase_buttonFun);
+        powers.Hand.AddAction(hand.HandBtnFunction);
+        powers.Bomb.AddAction(bomb.bombButtonFun);
+        powers.Skip.AddAction(levelOne.skipButtonFun);
     }
+
+    internal static Rgba TextInk => Ink;
 }

@@ -20,8 +20,9 @@ public sealed class PointerInput
     public PointerInput(World world) { this.world = world; }
 
     public float DragThreshold = 12f;
-    /// <summary>Fingers on the screen: 1 while the pointer is down.</summary>
-    public int TouchCount { get; private set; }
+    /// <summary>Fingers on the screen this frame: 1 while the pointer is down, or if it went down during the frame's input.</summary>
+    public int TouchCount => down || pressedThisFrame ? 1 : 0;
+    bool pressedThisFrame;
     /// <summary>The last pressed button's object.</summary>
     public SceneObject Selected { get; set; }
     public Vector2 Position { get; private set; }
@@ -36,12 +37,13 @@ public sealed class PointerInput
         queue.Clear();
         down = dragging = false;
         pressed = dragTarget = null;
-        TouchCount = 0;
+        pressedThisFrame = false;
         Selected = null;
     }
 
     internal void Dispatch()
     {
+        pressedThisFrame = false;
         while (queue.TryDequeue(out var input))
         {
             Position = input.Position;
@@ -60,7 +62,7 @@ public sealed class PointerInput
         if (down) OnRelease(p);
         down = true;
         dragging = false;
-        TouchCount = 1;
+        pressedThisFrame = true;
         pressed = HitTest(p);
         dragTarget = null;
         e.PressPosition = p;
@@ -87,7 +89,6 @@ public sealed class PointerInput
     {
         if (!down) return;
         down = false;
-        TouchCount = 0;
         if (dragging)
         {
             dragging = false;

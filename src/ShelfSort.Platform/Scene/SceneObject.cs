@@ -17,7 +17,8 @@ public sealed class SceneObject
     public SceneObject Parent { get; private set; }
     public World World { get; private set; }
     public bool IsDestroyed { get; internal set; }
-    internal bool PendingDestroy;
+    /// <summary>Marked for removal at the end of this frame.</summary>
+    public bool PendingDestroy { get; internal set; }
 
     // Layout: the local position is the offset of this object's pivot from its anchor point in the parent.
     public Vector3 LocalPosition;

@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Numerics;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// The 3 × 5 shelf board. Every cell always holds one piece, a shelf or an empty placeholder; the
+/// refill drops shelves into gaps and brings new ones in from the top, one row per step.
+/// </summary>
+public sealed class Grid : Component
+{
+    const float StepSeconds = 0.2f;
+    const int ColourCycle = 10;
+
+    public int xref = 0;
+    public int yref = 3;
+    public int zref = 6;
+    public bool pause;
+    public Dictionary<ColumnType, SceneObject> ColumnTypeDic = new();
+    public columnTemplate[] columnTemplates = Array.Empty<columnTemplate>();
+    public int xdem = 3;
+    public int ydem = 5;
+    public int width = 230;
+    public int height = 200;
+    public ColorBoxes colorBoxesRef;
+    public Vector2 startposition = new(-230, 400);
+    public Vector2 offset = new(2, 2);
+    public GameBoxes[,] boxes;
+
+    readonly List<GetChildValues> shelvesScratch = new();
+
+    protected override void OnStarted()
+    {
+        pause = true;
+        BuildTemplateMap();
+        boxes = new GameBoxes[xdem, ydem];
+        for (int x = 0; x < xdem; x++)
+            for (int y = 0; y < ydem; y++)
+                SpawnnewPieces(x, y, ColumnType.EMPTY);
+        routineAutoFillFun();
+    }
+
+    void BuildTemplateMap()
+    {
+        ColumnTypeDic = new Dictionary<ColumnType, SceneObject>();
+        foreach (var t in columnTemplates) ColumnTypeDic.TryAdd(t.type, t.column);
+    }
+
+    public Vector2 getWorldPosition(int i, int j) =>
+        new(startposition.X + (width * i) + offset.X * i, startposition.Y - (height * j) - offset.Y * j);
+
+    public GameBoxes SpawnnewPieces(int x, int y, ColumnType type)
+    {
+        var piece = World.CopyOf(ColumnTypeDic[type]);
+        piece.SetParent(Object);
+        var cell = getWorldPosition(x, y);
+        piece.LocalPosition = new Vector3(cell.X, cell.Y, 0);
+        var box = piece.Get<GameBoxes>();
+        boxes[x, y] = box;
+        box.grid = this;
+        box.x = x;
+        box.y = y;
+        box.type = type;
+        return box;
+    }
+
+    /// <summary>Puts an empty placeholder in the cell.</summary>
+    public void spawnPieceFun(int x, int y) => SpawnnewPieces(x, y, ColumnType.EMPTY);
+
+    public void routineAutoFillFun() => StartRoutine(fill());
+
+    public IEnumerator fill()
+    {
+        while (FillStep()) yield return Wait.Seconds(StepSeconds);
+        pause = false;
+    }
+
+    public bool FillStep()
+    {
+        pause = true;
+        bool result = false;
+
+        // Bottom-up, so a whole stack above a gap drops one row per step.
+        for (int y = ydem - 2; y >= 0; y--)
+            for (int x = 0; x < xdem; x++)
+            {
+                var piece = boxes[x, y];
+                if (!piece.IsMoveAble() || boxes[x, y + 1].type != ColumnType.EMPTY) continue;
+                World.Destroy(boxes[x, y + 1].Object);
+                piece.moveableComponent.Move(x, y + 1, StepSeconds);
+                boxes[x, y + 1] = piece;
+                SpawnnewPieces(x, y, ColumnType.EMPTY);
+                result = true;
+            }
+
+        for (int x = 0; x < xdem; x++)
+        {
+            if (boxes[x, 0].type != ColumnType.EMPTY) continue;
+            World.Destroy(boxes[x, 0].Object);
+            var shelf = World.CopyOf(ColumnTypeDic[ColumnType.NORMAL]);
+            var display = World.Display;
+            if (display.Width > 1281 && display.Height > 721)
+            {
+                float s = (display.Width - 1280) * 0.002f;
+                shelf.LocalScale = new Vector3(s, s, 0);
+            }
+            shelf.SetParent(Object);
+            var entry = getWorldPosition(x, -1);
+            shelf.LocalPosition = new Vector3(entry.X, entry.Y, 0);
+            var box = shelf.Get<GameBoxes>();
+            boxes[x, 0] = box;
+            box.grid = this;
+            box.x = x;
+            box.y = -1;
+            box.type = ColumnType.NORMAL;
+            box.moveableComponent.Move(x, 0, StepSeconds);
+            colorBoxesRef = box.colorBoxesComponent;
+            if (x <= 2) ColourNewShelf(x);
+            result = true;
+        }
+        return result;
+    }
+
+    void ColourNewShelf(int column)
+    {
+        ref int cursor = ref column == 0 ? ref xref : ref column == 1 ? ref yref : ref zref;
+        var list = colorBoxesRef.colorSprites;
+        // A colour list shorter than the cycle wraps around instead of running off its end.
+        if (list.Length > 0) colorBoxesRef.SetColor(list[cursor % list.Length].color);
+        cursor = cursor + 1 == ColourCycle ? 0 : cursor + 1;
+    }
+
+    /// <summary>Wipes every shelf without reward and refills the board from the top.</summary>
+    public void bombFun()
+    {
+        pause = true;
+        shelvesScratch.Clear();
+        Object.CollectInDescendants(shelvesScratch);
+        foreach (var shelf in shelvesScratch) shelf.destoryGameObj();
+        // The placeholders of the old array are no longer referenced by any cell; remove them too.
+        foreach (var piece in boxes)
+            if (piece != null && piece.type == ColumnType.EMPTY) World.Destroy(piece.Object);
+        BuildTemplateMap();
+        boxes = new GameBoxes[xdem, ydem];
+        for (int x = 0; x < xdem; x++)
+            for (int y = 0; y < ydem; y++)
+                SpawnnewPieces(x, y, ColumnType.EMPTY);
+        routineAutoFillFun();
+    }
+
+    /// <summary>Replaces every resting item of the named kind, on every shelf of the board.</summary>
+    public void foodDelete(string foodName)
+    {
+        for (int x = 0; x < xdem; x++)
+            for (int y = 0; y < ydem; y++)
+                boxes[x, y]?.Object.Get<GetChildValues>()?.foodDelete(foodName);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using System.Numerics;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>Animates a piece into a cell and records the cell once it has arrived.</summary>
+public sealed class Moveable : Component
+{
+    public int rows;   // the column of the cell, despite the name
+    public int column; // the row of the cell, despite the name
+    GameBoxes box;
+    Routine moveRoutine;
+
+    protected override void OnCreated() => box = Get<GameBoxes>();
+
+    public void Move(int newX, int newY, float time)
+    {
+        if (moveRoutine != null) StopRoutine(moveRoutine);
+        moveRoutine = StartRoutine(MoveRoutine(newX, newY, time));
+    }
+
+    IEnumerator MoveRoutine(int newX, int newY, float time)
+    {
+        box.X = newX;
+        box.Y = newY;
+        var startPos = Object.LocalPosition;
+        var cell = box.grid.getWorldPosition(newX, newY);
+        var endPos = new Vector3(cell.X, cell.Y, 0);
+        float t = 0;
+        while (t <= time)
+        {
+            Object.LocalPosition = Vector3.Lerp(startPos, endPos, Math.Clamp(t / time, 0f, 1f));
+            yield return Wait.NextFrame;
+            t += World.Time.DeltaTime;
+        }
+        Object.LocalPosition = endPos;
+        Object.Name = "Box (" + newX + "," + newY + ")";
+        rows = newX;
+        column = newY;
+    }
+}

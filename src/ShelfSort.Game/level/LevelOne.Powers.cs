@@ -1,0 +1,56 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+public sealed partial class LevelOne
+{
+    const float ExtraSeconds = 30;
+
+    public void time_increase_buttonFun()
+    {
+        var button = powers[0];
+        int n = PowerUpButtons.FreeUses(button);
+        playerStoredCoins = Stored.GetInt("COINS");
+        if (n >= 1)
+        {
+            PowerUpButtons.SpendFreeUse(button, n);
+            time += ExtraSeconds;
+            return;
+        }
+        if (playerStoredCoins < powerUpCost)
+        {
+            RewardedAd(() => time += ExtraSeconds);
+            return;
+        }
+        time += ExtraSeconds;
+        CoinsFunUpdatingOnlyStoredCoins(-powerUpCost);
+    }
+
+    public void skipButtonFun()
+    {
+        playerStoredCoins = Stored.GetInt("COINS");
+        if (playerStoredCoins < powerUpCost)
+        {
+            RewardedAd(Skip);
+            return;
+        }
+        CoinsFunUpdatingOnlyStoredCoins(-powerUpCost);
+        Skip();
+    }
+
+    void Skip()
+    {
+        level += 1;
+        Stored.SetInt("LEVEL", level);
+        World.Scenes.Load(GameSetup.PlayScene);
+    }
+
+    public void skipTime() => time = 15;
+
+    /// <summary>A rewarded ad pays for the power-up; with none to show, the message tells the player.</summary>
+    internal void RewardedAd(Action reward)
+    {
+        if (MultipleAdsManager.Instance != null) MultipleAdsManager.Instance.RewardedAds(reward, ShowMessage);
+        else ShowMessage();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace ShelfSort.Game;
+
+public sealed partial class LevelOne
+{
+    const float ContinueSeconds = 60;
+    int shownTime = int.MinValue;
+
+    /// <summary>Seconds a level lasts.</summary>
+    public static int TimeLimit(int level) => level switch
+    {
+        >= 1 and <= 3 => 60,
+        >= 4 and <= 10 => 100,
+        >= 11 and <= 20 => 120,
+        >= 21 and <= 30 => 150,
+        >= 31 and <= 40 => 180,
+        _ => 210,
+    };
+
+    public void calculatetime()
+    {
+        level = Stored.GetInt("LEVEL");
+        time = TimeLimit(level);
+        timetextgo?.SetActive(true);
+        ShowTime((int)time);
+    }
+
+    void ShowTime(int seconds)
+    {
+        if (seconds == shownTime || Timer == null) return;
+        shownTime = seconds;
+        Timer.Text = seconds.ToString();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!touched && World.Pointer.TouchCount > 0)
+        {
+            gameOver = false;
+            touched = true;
+        }
+        if (!gameOver && time >= 0)
+        {
+            time -= World.Time.DeltaTime;
+            inttime = (int)time;
+            ShowTime(inttime);
+        }
+        if (time <= 0) TimeOut();
+        checkWin();
+        if (gameWinBool && !gameOver)
+        {
+            gameOver = true;
+            gameWinPanal?.SetActive(true);
+            level += 1;
+            Stored.SetInt("LEVEL", level);
+            settingMenu?.SetActive(false);
+            helpingBar?.SetActive(false);
+            World.Sounds.Play("win");
+        }
+    }
+
+    void TimeOut()
+    {
+        gameOver = true;
+        for (int k = min; k < max; k++)
+            if (items[k] < totalitems[k]) gameLoseBool = true;
+        if (!gameLoseBool) return;
+        if (gamelosePanal != null && !gamelosePanal.ActiveSelf) World.Sounds.Play("lose");
+        gamelosePanal?.SetActive(true);
+        helpingBar?.SetActive(false);
+        settingMenu?.SetActive(false);
+    }
+
+    public void checkWin()
+    {
+        int n = itemsToCollect;
+        if (n <= 0) { gameWinBool = true; return; }
+        float p = 0;
+        for (int k = 0; k < n; k++)
+        {
+            p += Math.Min((float)totalPerEachItemToCollected[k] / totalPerEachItemToCollect[k], 1f) / n;
+            if (track != null) track.Object.LocalScale = new Vector3(p, 1, 0);
+            if (p >= 0.33f && stars[0] != null) stars[0].Picture = starFilled;
+            if (p >= 0.66f && stars[1] != null) stars[1].Picture = starFilled;
+            if (p >= 0.99f && stars[2] != null) stars[2].Picture = starFilled;
+        }
+        gameWinBool = true;
+        for (int k = 0; k < n; k++)
+            if (totalPerEachItemToCollected[k] < totalPerEachItemToCollect[k]) gameWinBool = false;
+    }
+
+    public void nextBtn() => Interstitial(() => World.Scenes.Load(GameSetup.PlayScene));
+
+    public void playAgainBtn() => Interstitial(() =>
+    {
+        gamelosePanal?.SetActive(false);
+        helpingBar?.SetActive(true);
+        settingMenu?.SetActive(true);
+        gameOver = false;
+        time = ContinueSeconds;
+        gameLoseBool = false;
+    });
+
+    void Interstitial(Action then)
+    {
+        if (MultipleAdsManager.Instance != null) MultipleAdsManager.Instance.InterstitialAds(then);
+        else then();
+    }
+
+    public void mainMenuBtnFun()
+    {
+        World.Time.TimeScale = 1;
+        World.Scenes.Load("MainMenu");
+    }
+
+    public void PauseBtnFunction()
+    {
+        PausePanal?.SetActive(true);
+        helpingBar?.SetActive(false);
+        World.Time.TimeScale = 0;
+    }
+
+    public void ResumeBtnFunction()
+    {
+        World.Time.TimeScale = 1;
+        PausePanal?.SetActive(false);
+        helpingBar?.SetActive(true);
+    }
+}

@@ -1,0 +1,82 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// Watches the items on its shelf: clears a shelf of three equal items (with the reward while the
+/// level runs) and takes an emptied shelf off the board, never while the board is refilling.
+/// </summary>
+public sealed class GetChildValues : Component
+{
+    public readonly List<FoodType> _foodType = new();
+    public bool empty;
+    public Grid grid;
+    public Moveable moveable;
+    public LevelOne levelOne;
+
+    readonly List<FoodType> toReplace = new();
+
+    protected override void OnStarted()
+    {
+        empty = true;
+        getFoodType();
+        grid = Object.Parent?.GetInParents<Grid>();
+        moveable = Get<Moveable>();
+        levelOne = World.FindObject("Game Manager")?.Get<LevelOne>();
+    }
+
+    protected override void OnFrame()
+    {
+        getFoodType();
+        checkFoodType();
+    }
+
+    public void getFoodType()
+    {
+        _foodType.Clear();
+        Object.CollectInDescendants(_foodType);
+    }
+
+    public void checkFoodType()
+    {
+        if (grid == null || moveable == null) return;
+        if (_foodType.Count == 0 && empty && !grid.pause)
+        {
+            World.Destroy(Object);
+            grid.SpawnnewPieces(moveable.rows, moveable.column, ColumnType.EMPTY);
+            grid.routineAutoFillFun();
+        }
+        if (_foodType.Count == 3 && _foodType[1].food_Name == _foodType[0].food_Name
+            && _foodType[2].food_Name == _foodType[0].food_Name && !grid.pause)
+        {
+            grid.SpawnnewPieces(moveable.rows, moveable.column, ColumnType.EMPTY);
+            grid.routineAutoFillFun();
+            destoryGameObj();
+            World.Sounds.Play("clear");
+            if (levelOne != null && !levelOne.gameOver)
+            {
+                int n = _foodType[0].FoodNum;
+                levelOne.additem(n);
+                levelOne.scoreFun(n + 1);
+                levelOne.CoinsFun(5);
+            }
+        }
+    }
+
+    public void destoryGameObj() => World.Destroy(Object);
+
+    /// <summary>Replaces each item of the named kind on this shelf with a new random one.</summary>
+    public void foodDelete(string foodname)
+    {
+        toReplace.Clear();
+        foreach (var item in _foodType)
+            if (item.food_Name.ToString() == foodname) toReplace.Add(item);
+        if (toReplace.Count == 0) return;
+        var maker = Object.GetInDescendants<MakeFood>();
+        foreach (var item in toReplace)
+        {
+            item.destoryFood();
+            maker?.spawnSingleFood();
+        }
+    }
+}

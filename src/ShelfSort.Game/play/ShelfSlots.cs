@@ -1,0 +1,29 @@
+using System.Numerics;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>Keeps the items of a shelf in its three slots, gliding a moved or new item into place.</summary>
+public sealed class ShelfSlots : Component
+{
+    public float spacing = 72f;
+    public float baseline = -14f;
+    /// <summary>How fast an item closes on its slot; about 0.15 s to settle.</summary>
+    public float glideRate = 24f;
+
+    protected override void OnFrame()
+    {
+        int slot = 0;
+        float blend = 1f - MathF.Exp(-glideRate * World.Time.DeltaTime);
+        for (int i = 0; i < Object.ChildCount; i++)
+        {
+            var item = Object.GetChild(i);
+            if (item.PendingDestroy || !item.Has<FoodType>()) continue;
+            var target = new Vector3((slot - 1) * spacing, baseline, 0);
+            slot++;
+            item.LocalPosition = Vector3.DistanceSquared(item.LocalPosition, target) < 0.25f
+                ? target
+                : Vector3.Lerp(item.LocalPosition, target, blend);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>Arms the hand: the next tap on an item replaces every item of that kind on the board.</summary>
+public sealed class HandValue : Component
+{
+    public bool handClicked;
+    public LevelOne levelOne;
+    public Button buttonReference;
+
+    SceneObject pressedButton;
+
+    protected override void OnStarted() => handClicked = false;
+
+    public void HandBtnFunction()
+    {
+        if (handClicked) return;
+        pressedButton = World.Pointer.Selected ?? buttonReference?.Object;
+        if (pressedButton == null) return;
+        int n = PowerUpButtons.FreeUses(pressedButton);
+        int balance = World.Settings.GetInt("COINS");
+        if (n >= 1)
+        {
+            PowerUpButtons.SpendFreeUse(pressedButton, n);
+            Arm();
+            return;
+        }
+        if (balance < levelOne.powerUpCost)
+        {
+            levelOne.RewardedAd(Arm);
+            return;
+        }
+        Arm();
+        levelOne.CoinsFunUpdatingOnlyStoredCoins(-levelOne.powerUpCost);
+    }
+
+    void Arm()
+    {
+        handClicked = !handClicked;
+        if (pressedButton?.Get<Button>() is { } b) b.Interactable = false;
+    }
+}

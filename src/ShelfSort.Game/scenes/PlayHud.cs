@@ -1,0 +1,68 @@
+using System.Numerics;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>The play scene's top bar, goal bar and message box.</summary>
+public static class PlayHud
+{
+    public const float TopRowY = 868;
+
+    public static void AddTopBar(SceneObject canvas, LevelOne levelOne)
+    {
+        SceneKit.Picture(canvas, "Top Bar", "ui/topbar", 0, 860, 1080, 200, takesHits: false);
+
+        var levelPill = SceneKit.Picture(canvas, "Level Pill", "ui/coin-pill", -250, TopRowY, 230, 90, takesHits: false).Object;
+        levelOne.levelTxt = SceneKit.Label(levelPill, "Level Text", "LV #1", 0, 0, 220, 90, 50);
+
+        var timerPill = SceneKit.Picture(canvas, "Timer", "ui/timer-pill", 40, TopRowY, takesHits: false).Object;
+        SceneKit.Picture(timerPill, "Clock", "icon/clock", -78, 0, 72, 72, takesHits: false);
+        levelOne.Timer = SceneKit.Label(timerPill, "Time Text", "60", 28, 0, 150, 100, 64);
+        levelOne.timetextgo = timerPill;
+        timerPill.SetActive(false);
+
+        var coinPill = SceneKit.Picture(canvas, "Coins", "ui/coin-pill", 330, TopRowY, takesHits: false).Object;
+        SceneKit.Picture(coinPill, "Coin", "icon/coin", -105, 0, 76, 76, takesHits: false);
+        levelOne.coinsTextOther = SceneKit.Label(coinPill, "Coins Text", "0", 30, 0, 200, 90, 52);
+
+        var settings = SceneKit.Node(canvas, "Setting Menu", -460, TopRowY);
+        levelOne.settingMenu = settings;
+        var pause = SceneKit.Button(settings, "Pause Button", "ui/button-round", 0, 0, levelOne.PauseBtnFunction, 120, 120);
+        SceneKit.Picture(pause.Object, "Icon", "icon/pause", 0, 0, 70, 70, takesHits: false);
+    }
+
+    public static void AddGoalBar(SceneObject canvas, LevelOne levelOne)
+    {
+        var bar = SceneKit.Picture(canvas, "Goal Bar", "ui/goalbar", 0, 662, takesHits: false).Object;
+        for (int n = 1; n <= 6; n++)
+        {
+            var panel = SceneKit.Node(bar, "Goals " + n, 0, 8);
+            float pitch = 165;
+            for (int k = 0; k < n; k++)
+            {
+                float x = (k - (n - 1) / 2f) * pitch;
+                SceneKit.Picture(panel, "Goal Picture " + k, "item/" + foodType.Burger, x, 22, 112, 112, takesHits: false);
+                SceneKit.Label(panel, "Goal Counter " + k, "0/0", x, -58, 160, 54, 42, PlaySceneBuilder.TextInk);
+            }
+            panel.SetActive(false);
+            levelOne.itemsToCollectUI[n - 1] = panel;
+        }
+
+        var progress = SceneKit.Picture(canvas, "Progress", "ui/bar-back", -40, 532, takesHits: false).Object;
+        var fill = SceneKit.Picture(progress, "Track", "ui/bar-fill", -300, 0, takesHits: false);
+        fill.Object.Pivot = new Vector2(0, 0.5f);
+        fill.Object.LocalScale = new Vector3(0, 1, 0);
+        levelOne.track = fill;
+        float[] thresholds = { 0.33f, 0.66f, 0.99f };
+        for (int i = 0; i < 3; i++)
+            levelOne.stars[i] = SceneKit.Picture(progress, "Star " + i, "ui/star-empty", -300 + 600 * thresholds[i], 0, 84, 84, takesHits: false);
+    }
+
+    public static void AddMessage(SceneObject canvas, LevelOne levelOne, string wording)
+    {
+        var box = SceneKit.Picture(canvas, "Message", "ui/message", 0, -520, takesHits: false).Object;
+        SceneKit.Label(box, "Message Text", wording, 0, 0, 860, 140, 38);
+        box.SetActive(false);
+        levelOne.messageText = box;
+    }
+}

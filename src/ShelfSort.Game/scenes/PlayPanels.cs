@@ -1,0 +1,56 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>The win, lose and pause panels, each over a dimmed screen that keeps presses off the board.</summary>
+public static class PlayPanels
+{
+    public static void Add(SceneObject canvas, LevelOne levelOne)
+    {
+        var win = Panel(canvas, "Game Win Panel", "LEVEL COMPLETE!");
+        Results(win, levelOne, 0);
+        TextButton(win, "Next Button", "ui/button-green", "NEXT", -170, levelOne.nextBtn, "icon/next");
+        TextButton(win, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
+        levelOne.gameWinPanal = win.Root();
+
+        var lose = Panel(canvas, "Game Lose Panel", "TIME'S UP!");
+        Results(lose, levelOne, 1);
+        TextButton(lose, "Continue Button", "ui/button-green", "+60s", -170, levelOne.playAgainBtn, "icon/time");
+        TextButton(lose, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
+        levelOne.gamelosePanal = lose.Root();
+
+        var pause = Panel(canvas, "Pause Panel", "PAUSED");
+        Results(pause, levelOne, 2);
+        TextButton(pause, "Resume Button", "ui/button-green", "RESUME", -170, levelOne.ResumeBtnFunction, "icon/play");
+        TextButton(pause, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
+        levelOne.PausePanal = pause.Root();
+    }
+
+    static SceneObject Root(this SceneObject panel) => panel.Parent;
+
+    /// <summary>A dimmed full-screen layer holding a panel with a header; returns the panel.</summary>
+    static SceneObject Panel(SceneObject canvas, string name, string title)
+    {
+        var dim = SceneKit.Picture(canvas, name, "ui/white", 0, 0, 1080, 1920);
+        dim.Tint = new Rgba(0.05f, 0.03f, 0.08f, 0.62f);
+        var panel = SceneKit.Picture(dim.Object, "Panel", "ui/panel-small", 0, 60, 900, 900).Object;
+        var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, 430, takesHits: false).Object;
+        SceneKit.Label(header, "Title", title, 0, 4, 680, 120, 64);
+        dim.Object.SetActive(false);
+        return panel;
+    }
+
+    static void Results(SceneObject panel, LevelOne levelOne, int slot)
+    {
+        levelOne.scoretxt[slot] = SceneKit.Label(panel, "Score Text", "SCORE : 0", 0, 190, 760, 90, 60, PlaySceneBuilder.TextInk);
+        SceneKit.Picture(panel, "Coin", "icon/coin", -230, 60, 80, 80, takesHits: false);
+        levelOne.Coinstxt[slot] = SceneKit.Label(panel, "Coins Text", "COINS : 0", 40, 60, 520, 90, 56, PlaySceneBuilder.TextInk);
+    }
+
+    static void TextButton(SceneObject panel, string name, string picture, string text, float y, Action action, string icon)
+    {
+        var button = SceneKit.Button(panel, name, picture, 0, y, action, 460, 130);
+        SceneKit.Picture(button.Object, "Icon", icon, -160, 0, 72, 72, takesHits: false);
+        SceneKit.Label(button.Object, "Label", text, 30, 0, 320, 110, 58);
+    }
+}

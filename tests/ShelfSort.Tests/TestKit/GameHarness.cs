@@ -1,0 +1,92 @@
+using System.Numerics;
+using ShelfSort.Game;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Tests;
+
+/// <summary>
+/// The real game in a headless world: a settings file in a temporary folder, the real scenes,
+/// a fixed frame step, and the real pointer path.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    readonly TempFolder folder = new();
+    public World World { get; }
+    public List<LogLine> Log { get; }
+    public GameConfig Config { get; }
+
+    public GameHarness(Action<StoredSettings> stored = null, int seed = 7, string configJson = null, bool start = true)
+    {
+        var log = new GameLog();
+        Log = log.Capture();
+        var settings = StoredSettings.Open(folder.Path, log);
+        stored?.Invoke(settings);
+        World = new World(settings, log, new RandomSource(seed));
+        Config = configJson == null ? GameConfig.Defaults(log) : GameConfig.FromJson(configJson, log);
+        if (!start) return;
+        GameSetup.Install(World, Config);
+        Step(); // the first scene is built at the end of this frame and starts in the next
+    }
+
+    public string DataFolder => folder.Path;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Step(Frame);
+    }
+
+    public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-4f));
+
+    public LevelOne Level => World.FindObject("Game Manager").Get<LevelOne>();
+    public Grid Grid => World.FindObject("Grid").Get<Grid>();
+    public StoredSettings Settings => World.Settings;
+
+    /// <summary>Steps until the board has filled and stopped refilling.</summary>
+    public void UntilBoardSettles(int maxFrames = 600)
+    {
+        Step(2);
+        for (int i = 0; i < maxFrames && (Grid.pause || AnyMoving()); i++) Step();
+        Step(2);
+    }
+
+    bool AnyMoving() => World.FindObject("Grid").AllInDescendants<Moveable>().Any(m => m.Object.Name == "Shelf");
+
+    public IEnumerable<GetChildValues> Shelves() => World.FindObject("Grid").AllInDescendants<GetChildValues>();
+
+    public GetChildValues ShelfAt(int x, int y) => Grid.boxes[x, y].Object.Get<GetChildValues>();
+
+    public List<FoodType> ItemsOn(GetChildValues shelf) => shelf.Object.AllInDescendants<FoodType>();
+
+    // ---- the pointer, in canvas units ----
+    public void Tap(Vector2 at)
+    {
+        World.Pointer.Press(at);
+        Step();
+        World.Pointer.Release(at);
+        Step();
+    }
+
+    public void Tap(SceneObject o) => Tap(o.Position);
+
+    public void Drag(Vector2 from, Vector2 to, int moves = 4, Action whileHeld = null)
+    {
+        World.Pointer.Press(from);
+        Step();
+        for (int i = 1; i <= moves; i++)
+        {
+            World.Pointer.MoveTo(Vector2.Lerp(from, to, i / (float)moves));
+            Step();
+        }
+        whileHeld?.Invoke();
+        World.Pointer.Release(to);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        MultipleAdsManager.Instance = null;
+        folder.Dispose();
+    }
+}
