@@ -85,7 +85,7 @@ public sealed class World
     {
         foreach (var root in roots)
         {
-            if (!root.ActiveSelf || root.PendingDestroy) continue;
+            if (!root.ActiveSelf) continue;
             if (root.Name == name) return root;
             var hit = FindActive(root, name);
             if (hit != null) return hit;
@@ -129,7 +129,7 @@ public sealed class World
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (!c.started || c.destroyed || c.Object.PendingDestroy || !c.Object.ActiveInHierarchy) continue;
+            if (!c.started || c.destroyed || !c.Object.ActiveInHierarchy) continue;
             Guard(c, static x => x.OnFrame());
         }
         routines.Advance();

@@ -1,0 +1,126 @@
+using System.Numerics;
+using ShelfSort.Platform;
+using Xunit;
+
+namespace ShelfSort.Tests;
+
+public class SceneObjectTests
+{
+    readonly World world = new();
+
+    [Fact]
+    public void Lifecycle_runs_created_started_frames_in_creation_order_and_ends_at_frame_end()
+    {
+        var journal = new List<string>();
+        var a = world.Create("A").Add(new Probe { Journal = journal, Tag = "a" });
+        var child = world.Create("Child", a.Object);
+        var b = child.Add(new Probe { Journal = journal, Tag = "b" });
+        Assert.Equal(new[] { "a:created", "b:created" }, journal);
+
+        world.Step(0.016f);
+        Assert.Equal(new[] { "a:created", "b:created", "a:started", "b:started", "a:frame", "b:frame" }, journal);
+
+        journal.Clear();
+        world.Destroy(a.Object);
+        Assert.NotNull(world.FindObject("Child")); // still there until the frame ends
+        world.Step(0.016f);
+        Assert.Equal(new[] { "a:frame", "b:frame", "a:destroyed", "b:destroyed" }, journal);
+        Assert.True(child.IsDestroyed);
+
+        journal.Clear();
+        world.Step(0.016f);
+        Assert.Empty(journal);
+        Assert.Null(world.FindObject("A"));
+    }
+
+    [Fact]
+    public void Inactive_objects_are_created_when_first_activated_and_skipped_by_frames_and_finds()
+    {
+        var journal = new List<string>();
+        var template = new SceneObject("Hidden");
+        template.SetActive(false);
+        template.Add(new Probe { Journal = journal, Tag = "h" });
+        var copy = world.CopyOf(template);
+        journal = copy.Get<Probe>().Journal; // a copy owns its lists
+        world.Step(0.016f);
+        Assert.Empty(journal);
+        Assert.Null(world.FindObject("Hidden"));
+        copy.SetActive(true);
+        world.Step(0.016f);
+        Assert.Equal(new[] { "h:created", "h:started", "h:frame" }, journal);
+    }
+
+    [Fact]
+    public void Finds_by_name_on_ancestors_and_among_active_or_all_descendants()
+    {
+        var root = world.Create("Root");
+        var mid = world.Create("Mid", root);
+        var leaf = world.Create("Leaf", mid);
+        var top = root.Add(new Probe());
+        var low = leaf.Add(new Probe());
+        mid.SetActive(false);
+
+        Assert.Same(leaf, root.Find("Leaf"));
+        Assert.Same(low, leaf.GetInParents<Probe>());
+        Assert.Same(top, mid.GetInParents<Probe>());
+        Assert.Same(top, root.GetInDescendants<Probe>());
+        Assert.Equal(new[] { top }, root.AllInDescendants<Probe>());
+        Assert.Equal(new[] { top, low }, root.AllInDescendants<Probe>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_copy_is_deep_redirects_references_inside_and_shares_those_outside()
+    {
+        var outside = world.Create("Outside");
+        var template = new SceneObject("Template");
+        var part = new SceneObject("Part");
+        part.SetParent(template, keepWorldPlacement: false);
+        var partProbe = part.Add(new Probe());
+        var probe = template.Add(new Probe { Other = part, OtherProbe = partProbe });
+        var external = template.Add(new Probe { Other = outside });
+
+        var copy = world.CopyOf(template);
+        var copied = copy.Components.OfType<Probe>().ToList();
+        var copiedPart = copy.Find("Part");
+
+        Assert.NotSame(part, copiedPart);
+        Assert.Same(copiedPart, copied[0].Other);
+        Assert.Same(copiedPart.Get<Probe>(), copied[0].OtherProbe);
+        Assert.Same(outside, copied[1].Other);
+        copied[0].Numbers[0] = 99;
+        Assert.Equal(1, probe.Numbers[0]);
+        Assert.Null(template.World); // the template itself stays out of the scene
+        Assert.False(external.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(true, 100f, 50f, 0.5f)]
+    [InlineData(false, 40f, 0f, 1f)]
+    public void Reparenting_keeps_the_world_placement_or_the_local_one(bool keep, float expectX, float expectY, float expectScale)
+    {
+        var parent = world.Create("Parent");
+        parent.LocalPosition = new Vector3(60, 50, 0);
+        parent.LocalScale = new Vector3(2, 2, 1);
+        var o = world.Create("O");
+        o.LocalPosition = new Vector3(100, 50, 0);
+        o.SetParent(parent, keep);
+        Assert.Equal(expectScale, o.LocalScale.X, 3);
+        var expected = keep ? new Vector2(expectX, expectY) : new Vector2(60 + 2 * 100, 50 + 2 * 50);
+        Assert.Equal(expected.X, o.Position.X, 2);
+        Assert.Equal(expected.Y, o.Position.Y, 2);
+    }
+
+    [Fact]
+    public void Sibling_order_and_anchors_place_children()
+    {
+        var parent = world.Create("Parent");
+        parent.Size = new Vector2(200, 100);
+        var a = world.Create("A", parent);
+        var b = world.Create("B", parent);
+        b.SiblingIndex = 0;
+        Assert.Same(b, parent.GetChild(0));
+        a.AnchorMin = a.AnchorMax = new Vector2(0, 1); // top left corner
+        a.AnchoredPosition = new Vector2(10, -10);
+        Assert.Equal(new Vector2(-90, 40), a.Position);
+    }
+}
