@@ -32,3 +32,76 @@ public class LevelStartTests
         Assert.False(game.Grid.pause);
     }
 }
+
+public class LevelProgressTests
+{
+    [Theory]
+    [InlineData(14, true, false, false)]
+    [InlineData(15, true, true, false)]
+    [InlineData(25, true, true, true)]
+    [InlineData(60, true, true, true)]
+    public void Power_ups_unlock_by_stored_level_each_with_two_free_uses(int level, bool time, bool hand, bool bomb)
+    {
+        using var game = new GameHarness(s => s.SetInt("LEVEL", level));
+        game.Step();
+        var powers = game.Level.powers;
+        bool[] expected = { time, hand, bomb };
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(expected[i], powers[i].Get<Button>().Interactable);
+            Assert.Equal(expected[i], powers[i].GetChild(0).ActiveSelf);
+            if (expected[i]) Assert.Equal("2", powers[i].GetChild(0).Get<TextLabel>().Text);
+            if (i > 0) Assert.Equal(!expected[i], powers[i].GetChild(3).ActiveSelf);
+        }
+        Assert.Equal("LV #" + level, game.Level.levelTxt.Text);
+    }
+
+    [Theory]
+    [InlineData(1, 108, 118, "108:1")]
+    [InlineData(8, 13, 26, "13:2 14:2 15:1 16:1 17:1 18:1")]
+    [InlineData(10, 26, 38, "26:2 27:2 28:2 29:2 30:1 31:1")]
+    [InlineData(49, 108, 118, "108:5 109:5 110:5 111:5 112:5 113:5 114:5 115:5 116:5 117:4")]
+    public void The_level_picks_its_range_and_deals_its_quotas(int level, int min, int max, string quotas)
+    {
+        using var game = new GameHarness(s => s.SetInt("LEVEL", level));
+        game.Step();
+        var l = game.Level;
+        Assert.Equal((min, max), (l.min, l.max));
+        var dealt = string.Join(" ", Enumerable.Range(0, 128).Where(k => l.totalitems[k] > 0).Select(k => $"{k}:{l.totalitems[k]}"));
+        Assert.Equal(quotas, dealt);
+    }
+
+    [Fact]
+    public void Coins_earned_are_stored_at_once_and_a_charge_touches_only_the_stored_balance()
+    {
+        using var game = new GameHarness(s => s.SetInt("COINS", 37));
+        game.Step();
+        var l = game.Level;
+        Assert.Equal("37", l.coinsTextOther.Text);
+        Assert.Equal("COINS : 0", l.Coinstxt[0].Text); // the scene's text until the first clear
+        l.CoinsFun(5);
+        Assert.Equal(42, game.Settings.GetInt("COINS"));
+        Assert.All(l.Coinstxt, c => Assert.Equal("COINS : 5", c.Text));
+        Assert.Equal("42", l.coinsTextOther.Text);
+        l.CoinsFunUpdatingOnlyStoredCoins(-5);
+        Assert.Equal(37, game.Settings.GetInt("COINS"));
+        Assert.All(l.Coinstxt, c => Assert.Equal("COINS : 5", c.Text));
+        game.Step();
+        Assert.Equal(37, StoredSettings.Open(game.DataFolder, new GameLog()).GetInt("COINS"));
+    }
+
+    [Fact]
+    public void A_second_message_keeps_it_up_until_its_own_duration_ends()
+    {
+        using var game = new GameHarness();
+        game.Step();
+        var l = game.Level;
+        l.ShowMessage();
+        game.Seconds(1.5f);
+        l.ShowMessage();
+        game.Seconds(1.9f);
+        Assert.True(l.messageText.ActiveSelf);
+        game.Seconds(0.2f);
+        Assert.False(l.messageText.ActiveSelf);
+    }
+}

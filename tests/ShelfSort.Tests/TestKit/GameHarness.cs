@@ -59,6 +59,18 @@ public sealed class GameHarness : IDisposable
 
     public List<FoodType> ItemsOn(GetChildValues shelf) => shelf.Object.AllInDescendants<FoodType>();
 
+    /// <summary>Replaces a shelf's items with new ones of the given kinds (seen by its watcher from the next frame).</summary>
+    public void SetItems(GetChildValues shelf, params foodType[] kinds)
+    {
+        foreach (var item in ItemsOn(shelf)) World.Destroy(item.Object);
+        var dropArea = shelf.Object.GetInDescendants<Droping>().Object;
+        foreach (var kind in kinds) World.CopyOf(Level.images[(int)kind], dropArea);
+    }
+
+    public SceneObject DropArea(GetChildValues shelf) => shelf.Object.GetInDescendants<Droping>().Object;
+
+    public SceneObject Button(string name) => World.FindObject(name);
+
     // ---- the pointer, in canvas units ----
     public void Tap(Vector2 at)
     {

@@ -1,0 +1,100 @@
+using System.Numerics;
+using ShelfSort.Game;
+using ShelfSort.Platform;
+using Xunit;
+
+namespace ShelfSort.Tests;
+
+public class BoardTests
+{
+    [Fact]
+    public void Start_up_places_every_cell_and_brings_the_first_row_in_from_above()
+    {
+        using var game = new GameHarness();
+        game.Step();
+        var grid = game.Grid;
+        Assert.True(grid.pause);
+        float[] columns = { -230, 2, 234 }, rows = { 400, 198, -4, -206, -408 };
+        for (int x = 0; x < 3; x++)
+            for (int y = 1; y < 5; y++)
+            {
+                var piece = grid.boxes[x, y];
+                Assert.Equal(ColumnType.EMPTY, piece.type);
+                Assert.Equal(new Vector3(columns[x], rows[y], 0), piece.Object.LocalPosition);
+            }
+        for (int x = 0; x < 3; x++)
+        {
+            Assert.Equal(ColumnType.NORMAL, grid.boxes[x, 0].type);
+            Assert.Equal(602, grid.boxes[x, 0].Object.LocalPosition.Y); // the entry row above the board
+        }
+    }
+
+    [Fact]
+    public void The_refill_takes_five_steps_then_clears_pause_with_each_column_on_its_colour_cycle()
+    {
+        using var game = new GameHarness();
+        game.Step();           // first step at start-up
+        game.Seconds(0.95f);   // four more steps at 0.2, 0.4, 0.6, 0.8; the sixth comes at 1.0
+        Assert.True(game.Grid.pause);
+        game.Seconds(0.1f);
+        Assert.False(game.Grid.pause);
+
+        int[][] expected = { new[] { 4, 3, 2, 1, 0 }, new[] { 7, 6, 5, 4, 3 }, new[] { 0, 9, 8, 7, 6 } };
+        for (int x = 0; x < 3; x++)
+            for (int y = 0; y < 5; y++)
+                Assert.Equal((ColorType)expected[x][y], game.Grid.boxes[x, y].colorBoxesComponent.Color);
+        Assert.Equal((5, 8, 1), (game.Grid.xref, game.Grid.yref, game.Grid.zref));
+
+        game.Seconds(0.3f);
+        for (int x = 0; x < 3; x++)
+            for (int y = 0; y < 5; y++)
+            {
+                var shelf = game.Grid.boxes[x, y].Object;
+                Assert.Equal($"Box ({x},{y})", shelf.Name);
+                Assert.Equal((x, y), (shelf.Get<Moveable>().rows, shelf.Get<Moveable>().column));
+            }
+    }
+
+    [Theory]
+    [InlineData(1440, 2560, 0.32f)]
+    [InlineData(1080, 2400, PlaySceneBuilder.BoardScale)]
+    [InlineData(1282, 722, 0.004f)]
+    [InlineData(1281, 3000, PlaySceneBuilder.BoardScale)]
+    public void New_shelves_follow_the_display_scale_rule(int width, int height, float worldScale)
+    {
+        using var game = new GameHarness(start: false);
+        game.World.Display.Set(width, height);
+        GameSetup.Install(game.World, game.Config);
+        game.Step(2);
+        var shelf = game.Grid.boxes[0, 0].Object;
+        Assert.Equal(worldScale, shelf.WorldMatrix.M11, 4);
+    }
+
+    [Fact]
+    public void A_colour_list_shorter_than_the_cycle_wraps_instead_of_failing()
+    {
+        using var game = new GameHarness();
+        var shelfTemplate = game.Grid.columnTemplates.First(t => t.type == ColumnType.NORMAL).column;
+        var colours = shelfTemplate.Get<ColorBoxes>();
+        colours.colorSprites = colours.colorSprites.Take(3).ToArray();
+        game.UntilBoardSettles();
+        Assert.Equal(15, game.Shelves().Count());
+        Assert.All(game.Shelves(), s => Assert.InRange((int)s.Get<ColorBoxes>().Color, 0, 2));
+        Assert.DoesNotContain(game.Log, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Spawning_a_piece_leaves_the_previous_occupant_to_its_owner()
+    {
+        using var game = new GameHarness();
+        game.UntilBoardSettles();
+        var before = game.Grid.boxes[1, 4];
+        var piece = game.Grid.SpawnnewPieces(1, 4, ColumnType.EMPTY);
+        Assert.Equal(new Vector3(2, -408, 0), piece.Object.LocalPosition);
+        Assert.Same(piece, game.Grid.boxes[1, 4]);
+        game.Step();
+        Assert.True(before.Object.IsLive);
+        piece.X = 2; // an empty placeholder cannot move
+        Assert.Equal(1, piece.X);
+    }
+}
