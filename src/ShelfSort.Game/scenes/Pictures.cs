@@ -71,5 +71,15 @@ public static class Pictures
                      "arrow-left", "arrow-right", "check",
                  })
             Add("icon/" + icon, 96, 96);
+
+        // Rewards: the video offer's step pictures and the fortune wheel (disc cut into slices, blinking rim, pointer, hub).
+        Add("reward/vid_1", 200, 200);
+        Add("reward/vid_2", 200, 200);
+        Add("reward/vid_3", 200, 200);
+        Add("reward/wheel-disc", 760, 760);
+        Add("reward/wheel-frame-1", 860, 860);
+        Add("reward/wheel-frame-2", 860, 860);
+        Add("reward/wheel-pointer", 110, 140);
+        Add("reward/wheel-hub", 170, 170);
     }
 }

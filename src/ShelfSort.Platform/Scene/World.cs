@@ -4,7 +4,7 @@ namespace ShelfSort.Platform;
 
 /// <summary>
 /// The running game: live scene objects and the services the game uses. One frame, in order:
-/// work posted from other threads, pointer events, starts and per-frame calls (creation order),
+/// work posted from other threads, starts of new components, pointer events, per-frame calls (creation order),
 /// timed routines, value animations, then destruction, scene change and the settings write.
 /// </summary>
 public sealed class World
@@ -118,14 +118,10 @@ public sealed class World
         FrameCount++;
         Time.Advance(realSeconds);
         while (posted.TryDequeue(out var action)) Guard(action, "posted work");
+        // A new scene has started before the first event reaches it.
+        StartPending();
         Pointer.Dispatch();
-        for (int i = 0; i < live.Count; i++)
-        {
-            var c = live[i];
-            if (c.started || c.destroyed || !c.Object.ActiveInHierarchy) continue;
-            c.started = true;
-            Guard(c, static x => x.OnStarted());
-        }
+        StartPending();
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
@@ -135,6 +131,17 @@ public sealed class World
         routines.Advance();
         Animations.Advance();
         EndOfFrame();
+    }
+
+    void StartPending()
+    {
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.started || c.destroyed || !c.Object.ActiveInHierarchy) continue;
+            c.started = true;
+            Guard(c, static x => x.OnStarted());
+        }
     }
 
     void EndOfFrame()

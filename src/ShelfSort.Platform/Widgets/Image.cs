@@ -1,5 +1,6 @@
 namespace ShelfSort.Platform;
 
+/// <summary>How a partial fill cuts the picture; Radial is a pie sector about the rectangle's centre, from the top clockwise.</summary>
 public enum FillKind { None, Horizontal, Vertical, Radial }
 
 /// <summary>Draws a picture in its object's rectangle; takes pointer hits unless told not to.</summary>

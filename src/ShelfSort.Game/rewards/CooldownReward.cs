@@ -1,0 +1,156 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// A menu popup that pays coins once per cooldown on the local clock. Popup children by position:
+/// 3 countdown text, 4 the main button (claim or spin), 5 back, 6 and 7 the "noInternet" and
+/// "noVideoAd" elements, 8 the ad button shown during the cooldown.
+/// </summary>
+public abstract class CooldownReward : Component
+{
+    /// <summary>The cooldown in milliseconds, despite the name.</summary>
+    public float delayInMinutes;
+    public SceneObject rewardPopup;
+    public ulong lastRewardOpenedTick;
+    public TextLabel waitTimeText;
+    public Button backToMenuButton;
+    public Button adButton;
+    public SceneObject claimedPanel;
+    public string reward_type;
+    public bool popUpOpen;
+    public int rewardAmount;
+    /// <summary>Tells the player that no ad could be shown.</summary>
+    public TextLabel noticeText;
+
+    protected abstract string RewardKey { get; }
+    protected abstract string SkipFlagKey { get; }
+
+    Button mainButton;
+    Action mainAction, watchAd;
+    AdNotice notice;
+    string reportedBadMoment;
+    bool? shownAvailable;
+    int shownWait = -1;
+
+    protected Button MainButton => mainButton;
+
+    protected override void OnCreated()
+    {
+        reward_type = RewardKey;
+        popUpOpen = false;
+        waitTimeText = rewardPopup.GetChild(3).Get<TextLabel>();
+        backToMenuButton = rewardPopup.GetChild(5).Get<Button>();
+        mainButton = rewardPopup.GetChild(4).Get<Button>();
+        adButton = rewardPopup.GetChild(8).Get<Button>();
+        adButton.Object.SetActive(false);
+        notice = new AdNotice(rewardPopup, noticeText);
+        mainAction = MainAction;
+        watchAd = WatchAd;
+        IsRewardAvailable();
+        mainButton.ReplaceActions(mainAction);
+        backToMenuButton.AddAction(backToMenu);
+    }
+
+    protected override void OnFrame()
+    {
+        if (popUpOpen) SetUI();
+    }
+
+    /// <summary>What the main button does while the reward is available.</summary>
+    protected abstract void MainAction();
+
+    /// <summary>Extra refresh work while the reward is available.</summary>
+    protected virtual void WhileAvailable() { }
+
+    protected void Open()
+    {
+        shownAvailable = null;
+        SetUI();
+        rewardPopup.SetActive(true);
+        popUpOpen = true;
+    }
+
+    public bool IsRewardAvailable()
+    {
+        if (!RewardCooldown.TryReadMoment(World.Settings, reward_type, World.Log, ref reportedBadMoment, out var moment)) return true;
+        lastRewardOpenedTick = moment;
+        return SecondsLeft() <= 0;
+    }
+
+    float SecondsLeft()
+    {
+        if (World.Settings.GetInt(SkipFlagKey) == 1) return 0;
+        return RewardCooldown.SecondsLeft(lastRewardOpenedTick, World.Clock.NowTicks, delayInMinutes);
+    }
+
+    public string GetTimerText() => RewardCooldown.TimerText(RewardCooldown.Split(SecondsLeft()));
+
+    public void SetUI()
+    {
+        if (IsRewardAvailable())
+        {
+            if (shownAvailable != true)
+            {
+                mainButton.ReplaceActions(mainAction);
+                adButton.Object.SetActive(false);
+                mainButton.Object.SetActive(true);
+                waitTimeText.Text = "";
+                shownAvailable = true;
+                shownWait = -1;
+            }
+            WhileAvailable();
+            return;
+        }
+        // The label is rebuilt only when the shown second changes.
+        var wait = RewardCooldown.Split(SecondsLeft());
+        int waitKey = wait.Hours * 3600 + wait.Minutes * 60 + wait.Seconds;
+        if (waitKey != shownWait)
+        {
+            waitTimeText.Text = RewardCooldown.TimerText(wait);
+            shownWait = waitKey;
+        }
+        if (shownAvailable != false)
+        {
+            mainButton.Object.SetActive(false);
+            adButton.Object.SetActive(true);
+            adButton.ReplaceActions(watchAd);
+            shownAvailable = false;
+        }
+        rewardAmount = 0;
+    }
+
+    public void backToMenu()
+    {
+        rewardPopup.SetActive(false);
+        popUpOpen = false;
+        StopAnimation();
+    }
+
+    /// <summary>A rewarded ad skips the cooldown: the skip flag makes the reward available at once.</summary>
+    public void WatchAd()
+    {
+        var settings = World.Settings;
+        var key = SkipFlagKey;
+        RewardedVideo.Request(() => settings.SetInt(key, 1), ShowNoVideoAd);
+    }
+
+    void ShowNoVideoAd()
+    {
+        if (IsDestroyed) return;
+        notice.ShowNoVideoAd();
+        StopRoutine(nameof(StopAnimation));
+        CallLater(nameof(StopAnimation), AdNotice.ShowSeconds);
+    }
+
+    public void StopAnimation() => notice?.Stop();
+
+    /// <summary>Stores the current local moment under the reward's key.</summary>
+    protected void StoreMoment() => World.Settings.SetString(reward_type, RewardCooldown.MomentText(World.Clock.NowTicks));
+
+    protected void ShowClaimed(int amount)
+    {
+        claimedPanel.GetChild(2).Get<TextLabel>().Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "+{0} Coins", amount);
+        claimedPanel.SetActive(true);
+    }
+}

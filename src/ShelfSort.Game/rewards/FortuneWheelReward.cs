@@ -1,0 +1,94 @@
+using System.Collections;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// The daily spin of the prize wheel. Every finished spin starts the 24-hour cooldown, also one that pays
+/// nothing; while the wheel turns, its frame (popup child 1, its child 0) blinks between two pictures.
+/// </summary>
+public sealed class FortuneWheelReward : CooldownReward
+{
+    public const float BlinkSeconds = 0.3f;
+
+    public PrizeWheel prizeWheel;
+    public Picture spr_1, spr_2;
+    public Button spinButton;
+    /// <summary>1: the next blink shows spr_1; 2: the next shows spr_2; 3: blinking finished.</summary>
+    public int switcher;
+
+    Action<PrizeWheelSlice> spinEnded;
+
+    public FortuneWheelReward() { delayInMinutes = 86_400_000f; }
+
+    protected override string RewardKey => "FortuneWheel";
+    protected override string SkipFlagKey => "fortuneAdsWatched";
+
+    protected override void OnCreated()
+    {
+        switcher = 1;
+        spinEnded = SpinEnded;
+        base.OnCreated();
+        spinButton = MainButton;
+    }
+
+    protected override void MainAction() => SpinWheel();
+
+    /// <summary>Bound to the menu button that opens the wheel.</summary>
+    public void ShowWheelPopup() => Open();
+
+    public void SpinWheel()
+    {
+        // A second request while the wheel turns would start a second blink chain and a second payout.
+        if (prizeWheel.IsSpinning) return;
+        switcher = 1;
+        if (!prizeWheel.Spin()) return;
+        spinButton.Interactable = false;
+        StartRoutine(ChangeSprites(), nameof(ChangeSprites));
+        prizeWheel.WhenSpinEnds(spinEnded);
+    }
+
+    void SpinEnded(PrizeWheelSlice slice)
+    {
+        spinButton.Interactable = true;
+        rewardAmount = slice.Amount;
+        OpenReward();
+        switcher = 3;
+        StopRoutine(nameof(ChangeSprites));
+    }
+
+    public void OpenReward()
+    {
+        StoreMoment();
+        if (rewardAmount == 0)
+        {
+            popUpOpen = false;
+            rewardPopup.SetActive(false);
+            return;
+        }
+        rewardPopup.SetActive(false);
+        ShowClaimed(rewardAmount);
+        World.Settings.SetInt(SkipFlagKey, 0);
+        StoredCoins.Add(World.Settings, rewardAmount);
+        popUpOpen = false;
+    }
+
+    IEnumerator ChangeSprites()
+    {
+        yield return Wait.Seconds(BlinkSeconds);
+        var frame = rewardPopup.GetChild(1).GetChild(0).Get<Image>();
+        if (switcher == 1)
+        {
+            frame.Picture = spr_1;
+            frame.SetNativeSize();
+            switcher = 2;
+        }
+        else if (switcher == 2)
+        {
+            frame.Picture = spr_2;
+            frame.SetNativeSize();
+            switcher = 1;
+        }
+        StartRoutine(ChangeSprites(), nameof(ChangeSprites));
+    }
+}

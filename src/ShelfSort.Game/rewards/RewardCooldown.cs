@@ -1,0 +1,47 @@
+using System.Globalization;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// The cooldown arithmetic the timed rewards share. Moments are local-clock ticks stored as decimal text;
+/// the elapsed time wraps around as unsigned numbers, so a clock set back makes the reward available.
+/// </summary>
+public static class RewardCooldown
+{
+    /// <summary>Reads a stored moment; a value that is not a decimal tick count reads as missing, logged once per value.</summary>
+    public static bool TryReadMoment(StoredSettings settings, string key, GameLog log, ref string reportedBadValue, out ulong ticks)
+    {
+        ticks = 0;
+        var text = settings.GetString(key);
+        if (string.IsNullOrEmpty(text)) return false;
+        if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ticks)) return true;
+        if (text != reportedBadValue)
+        {
+            reportedBadValue = text;
+            log.Warning($"Stored reward moment \"{key}\" is not a tick count (\"{text}\"); the reward counts as never claimed");
+        }
+        return false;
+    }
+
+    public static string MomentText(long nowTicks) => unchecked((ulong)nowTicks).ToString(CultureInfo.InvariantCulture);
+
+    public static float SecondsLeft(ulong lastTicks, long nowTicks, float cooldownMs)
+    {
+        ulong elapsedMs = unchecked((ulong)nowTicks - lastTicks) / 10_000UL;
+        return (cooldownMs - (float)elapsedMs) / 1000f;
+    }
+
+    /// <summary>Hours, minutes and whole seconds of a wait, the way the countdown shows them.</summary>
+    public static (int Hours, int Minutes, int Seconds) Split(float secondsLeft)
+    {
+        int h = (int)secondsLeft / 3600;
+        float rest = secondsLeft - h * 3600;
+        int m = (int)rest / 60;
+        int s = (int)(rest % 60f);
+        return (h, m, s);
+    }
+
+    public static string TimerText((int Hours, int Minutes, int Seconds) wait) =>
+        string.Create(CultureInfo.InvariantCulture, $"Wait {wait.Hours:00}h:{wait.Minutes:00}m:{wait.Seconds:00}s");
+}

@@ -1,0 +1,61 @@
+using ShelfSort.Game;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Tests;
+
+/// <summary>
+/// The reward popups built by the real builder on a canvas, with a settings file in a temporary folder
+/// and a fake local clock that moves along with game time (starting half a minute before midnight).
+/// </summary>
+public sealed class RewardMenu : IDisposable
+{
+    public static readonly DateTime Start = new(2025, 3, 14, 23, 59, 30);
+
+    public GameHarness Game { get; }
+    public FakeClock Clock { get; } = new(Start);
+    public RewardPopups Popups { get; }
+
+    public RewardMenu(Action<StoredSettings> stored = null, string configJson = "{}", int seed = 7, bool facade = false)
+    {
+        MultipleAdsManager.Instance = null;
+        Game = new GameHarness(stored, seed, configJson, start: false);
+        World.Clock = Clock;
+        // Both network switches off: the facade says at once that no rewarded ad can be shown.
+        if (facade) AdsSetup.CreateFacade(World, GameConfig.FromJson("{\"networkAAdActivate\": false, \"networkBAdActivate\": false}"));
+        Popups = RewardPopupsBuilder.Add(SceneKit.Canvas(World), Game.Config);
+        Step();
+    }
+
+    public World World => Game.World;
+    public StoredSettings Settings => World.Settings;
+
+    /// <summary>Moments relative to the fake clock's start, as the stored decimal text.</summary>
+    public static string TicksAgo(double seconds) => ((ulong)(Start.Ticks - (long)(seconds * TimeSpan.TicksPerSecond))).ToString();
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(GameHarness.Frame));
+            World.Step(GameHarness.Frame);
+        }
+    }
+
+    public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / GameHarness.Frame - 1e-4f));
+
+    /// <summary>A tap through the real pointer path; the clock moves with the two frames it takes.</summary>
+    public void Tap(Button button)
+    {
+        var at = button.Object.Position;
+        World.Pointer.Press(at);
+        Step();
+        World.Pointer.Release(at);
+        Step();
+    }
+
+    public static TextLabel Text(SceneObject popup, int child) => popup.GetChild(child).Get<TextLabel>();
+    public static Button ButtonAt(SceneObject popup, int child) => popup.GetChild(child).Get<Button>();
+    public string ClaimedText => Popups.ClaimedPanel.GetChild(2).Get<TextLabel>().Text;
+
+    public void Dispose() => Game.Dispose();
+}
