@@ -12,7 +12,7 @@ public static class PlayHud
     {
         SceneKit.Picture(canvas, "Top Bar", "ui/topbar", 0, 860, 1080, 200, takesHits: false);
 
-        var levelPill = SceneKit.Picture(canvas, "Level Pill", "ui/coin-pill", -250, TopRowY, 230, 90, takesHits: false).Object;
+        var levelPill = SceneKit.Picture(canvas, "Level Pill", "ui/timer-pill", -250, TopRowY, 230, 90, takesHits: false).Object;
         levelOne.levelTxt = SceneKit.Label(levelPill, "Level Text", "LV #1", 0, 0, 220, 90, 50);
 
         var timerPill = SceneKit.Picture(canvas, "Timer", "ui/timer-pill", 40, TopRowY, takesHits: false).Object;
