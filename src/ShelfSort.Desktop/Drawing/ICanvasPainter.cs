@@ -1,0 +1,27 @@
+using System.Numerics;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Desktop.Drawing;
+
+/// <summary>
+/// Where the scene walk sends what it finds, in canvas units (y up). The window paints with Raylib;
+/// the benchmark counts.
+/// </summary>
+public interface ICanvasPainter
+{
+    /// <summary>Glyph lookup for laying out text; asked only when a label's text changes.</summary>
+    IGlyphSource Glyphs { get; }
+
+    /// <summary>The part of the picture given by the fill, stretched over the local rectangle (min, size) placed by the matrix.</summary>
+    void DrawPicture(Picture picture, in Matrix3x2 world, Vector2 min, Vector2 size, FillKind fill, float amount, Rgba tint);
+
+    /// <summary>Laid-out text; <paramref name="textToCanvas"/> maps text space (y down, one unit per pixel at <paramref name="fontSize"/>) to the canvas.</summary>
+    void DrawText(TextLayout layout, int line, in Matrix3x2 textToCanvas, float fontSize, Rgba colour);
+}
+
+/// <summary>What text layout needs from a font: glyph numbers and their advances at a font size of 1.</summary>
+public interface IGlyphSource
+{
+    int GlyphOf(int codepoint);
+    float AdvanceOf(int glyph);
+}

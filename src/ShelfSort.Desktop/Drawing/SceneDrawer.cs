@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Desktop.Drawing;
+
+/// <summary>
+/// Walks the live scene depth first (parent before children, children in order, inactive objects
+/// skipped) and hands every image and text label to a painter. Placement is composed top-down
+/// on the way, and text is laid out again only when a label's text changes.
+/// </summary>
+public sealed class SceneDrawer
+{
+    static readonly Rgba DisabledShade = new(0.45f, 0.45f, 0.48f);
+    const float OutlineWidth = 0.07f;
+    static readonly Rgba OutlineInk = new(0.16f, 0.08f, 0.24f, 0.85f);
+    const float LineHeight = 1.15f;
+
+    readonly ConditionalWeakTable<TextLabel, TextLayout> layouts = new();
+
+    public void Draw(World world, ICanvasPainter painter)
+    {
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix3x2.Identity, Vector2.Zero, Vector2.Zero, false, painter);
+    }
+
+    void Walk(SceneObject o, in Matrix3x2 parentWorld, Vector2 parentSize, Vector2 parentPivot, bool hasParent, ICanvasPainter painter)
+    {
+        if (!o.ActiveSelf || o.PendingDestroy) return;
+
+        var size = o.Size + parentSize * (o.AnchorMax - o.AnchorMin);
+        var anchor = hasParent ? -parentPivot * parentSize + parentSize * (o.AnchorMin + (o.AnchorMax - o.AnchorMin) * o.Pivot) : Vector2.Zero;
+        var local = Matrix3x2.CreateScale(o.LocalScale.X, o.LocalScale.Y)
+                  * Matrix3x2.CreateRotation(o.Rotation * (MathF.PI / 180f))
+                  * Matrix3x2.CreateTranslation(anchor.X + o.LocalPosition.X, anchor.Y + o.LocalPosition.Y);
+        var world = local * parentWorld;
+        var min = -o.Pivot * size;
+
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is Image image) DrawImage(o, image, world, min, size, painter);
+            else if (c is TextLabel label) DrawLabel(label, world, min, size, painter);
+        }
+
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], world, size, o.Pivot, true, painter);
+    }
+
+    static void DrawImage(SceneObject o, Image image, in Matrix3x2 world, Vector2 min, Vector2 size, ICanvasPainter painter)
+    {
+        if (image.Picture == null || image.Tint.A <= 0) return;
+        var tint = image.Tint;
+        var button = o.Get<Button>();
+        if (button != null && !button.Interactable) tint = new Rgba(tint.R * DisabledShade.R, tint.G * DisabledShade.G, tint.B * DisabledShade.B, tint.A);
+        painter.DrawPicture(image.Picture, world, min, size, image.Fill, image.FillAmount, tint);
+    }
+
+    void DrawLabel(TextLabel label, in Matrix3x2 world, Vector2 min, Vector2 size, ICanvasPainter painter)
+    {
+        if (label.Color.A <= 0 || label.Text.Length == 0 || label.FontSize <= 0) return;
+        var layout = layouts.GetValue(label, static _ => new TextLayout());
+        if (layout.Version != label.Version)
+        {
+            layout.Build(label.Text, painter.Glyphs);
+            layout.Version = label.Version;
+        }
+
+        // Text wider than its rectangle shrinks to fit rather than spilling over its neighbours.
+        float fontSize = label.FontSize;
+        if (size.X > 0 && layout.WidestLine * fontSize > size.X) fontSize = size.X / layout.WidestLine;
+
+        float lineStep = fontSize * LineHeight;
+        float blockTop = min.Y + size.Y / 2 + (layout.Lines.Count * lineStep - (lineStep - fontSize)) / 2;
+        for (int line = 0; line < layout.Lines.Count; line++)
+        {
+            float width = layout.Lines[line].Width * fontSize;
+            float x = label.Align switch
+            {
+                TextAlign.Left => min.X,
+                TextAlign.Right => min.X + size.X - width,
+                _ => min.X + (size.X - width) / 2,
+            };
+            float top = blockTop - line * lineStep;
+            // Text space runs y down from the line's top left corner.
+            var textToCanvas = new Matrix3x2(1, 0, 0, -1, x, top) * world;
+            if (label.Outline)
+            {
+                var ink = OutlineInk with { A = OutlineInk.A * label.Color.A };
+                float d = fontSize * OutlineWidth;
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * (MathF.PI / 4);
+                    var shifted = new Matrix3x2(1, 0, 0, -1, x + d * MathF.Cos(a), top + d * MathF.Sin(a)) * world;
+                    painter.DrawText(layout, line, shifted, fontSize, ink);
+                }
+            }
+            painter.DrawText(layout, line, textToCanvas, fontSize, label.Color);
+        }
+    }
+}

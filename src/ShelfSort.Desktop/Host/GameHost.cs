@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+using ShelfSort.Desktop.Art;
+using ShelfSort.Desktop.Audio;
+using ShelfSort.Desktop.Cli;
+using ShelfSort.Desktop.Drawing;
+using ShelfSort.Game;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Desktop.Host;
+
+/// <summary>Starts the game in a window: folders, log, settings, configuration, pictures, font and audio, then the frame loop.</summary>
+public static class GameHost
+{
+    public const int NoDisplay = 1;
+    static readonly Color Bars = new(18, 12, 30, 255);
+
+    public static int Run(HostOptions options)
+    {
+        var displayProblem = DisplayCheck.Problem();
+        if (displayProblem != null)
+        {
+            Console.Error.WriteLine(displayProblem);
+            return NoDisplay;
+        }
+
+        var dataFolder = DataFolders.Data(options.DataDir);
+        var logFolder = DataFolders.Log(dataFolder, options.DataDir != null);
+        var log = new GameLog();
+        log.AddSink(line => Console.WriteLine($"{GameLog.Tag(line.Level)} {line.Text}"));
+        log.AddFile(Path.Combine(logFolder, "shelfsort.log"));
+        log.Info($"Shelf Sort starting; data folder {dataFolder}");
+
+        var settings = StoredSettings.Open(dataFolder, log);
+        var world = new World(settings, log, new RandomSource(options.Seed));
+        var config = GameConfig.Load(GameConfig.DefaultsPath, options.ConfigFile ?? Path.Combine(dataFolder, "config.json"), log);
+
+        // Pictures bake on other cores while the window opens.
+        var fonts = ArtFonts.Open(SystemFonts.BoldText(), SystemFonts.ColorEmoji(), log);
+        var baker = new PictureBaker(fonts);
+        var baking = Task.Run(() => baker.BakeAll(Pictures.All, log));
+
+        RaylibLog.Attach(log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Shelf Sort");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error(DisplayCheck.OpenFailed);
+            Console.Error.WriteLine(DisplayCheck.OpenFailed);
+            baking.Wait();
+            fonts.Dispose();
+            return NoDisplay;
+        }
+        RaylibLog.WarningsOnly();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(Display.CanvasWidth / 8, Display.CanvasHeight / 8);
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
+
+        var textures = new PictureTextures(baking.Result, baker, log);
+        var font = GlyphFont.Load(SystemFonts.BoldText(), log);
+        var audio = AudioPlayer.Open(log);
+        var loop = new FrameLoop(world, new RaylibPainter(textures, font), audio);
+        try
+        {
+            GameSetup.Install(world, config);
+            loop.Run(options.Frames, options.ScreenshotFile);
+            world.Settings.WriteIfChanged();
+        }
+        finally
+        {
+            // Everything on the GPU or the audio device goes before the window and its context.
+            loop.Dispose();
+            audio.Dispose();
+            font.Dispose();
+            textures.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        log.Info("Shelf Sort closed");
+        return 0;
+    }
+
+    /// <summary>One pass per frame: input, the world's step, drawing into the canvas texture, the letterboxed copy, audio.</summary>
+    sealed class FrameLoop : IDisposable
+    {
+        readonly World world;
+        readonly RaylibPainter painter;
+        readonly AudioPlayer audio;
+        readonly SceneDrawer drawer = new();
+        readonly MouseInput mouse = new();
+        RenderTexture2D canvas;
+
+        public FrameLoop(World world, RaylibPainter painter, AudioPlayer audio)
+        {
+            this.world = world;
+            this.painter = painter;
+            this.audio = audio;
+        }
+
+        const int SettleFrames = 60;
+
+        public void Run(int? frames, string screenshot)
+        {
+            long frame = 0, settledBytes = 0;
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+            {
+                frame++;
+                // Start-up allocates; the frames after it should not, and the log says whether they did.
+                if (frame == SettleFrames) settledBytes = GC.GetAllocatedBytesForCurrentThread();
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                mouse.Feed(world.Pointer, box);
+                world.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
+                DrawCanvas(box);
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Bars);
+                var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
+                var target = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0, Color.White);
+                Raylib.EndBlendMode();
+                bool last = frames is { } n && frame >= n;
+                if (last && screenshot != null) Screenshot.Save(screenshot, world.Log);
+                Raylib.EndDrawing();
+
+                audio.Update(world);
+                if (last) break;
+            }
+            if (frame > SettleFrames)
+                world.Log.Info($"{frame} frames; after start-up each allocated {(GC.GetAllocatedBytesForCurrentThread() - settledBytes) / (double)(frame - SettleFrames):F0} bytes on average");
+        }
+
+        void DrawCanvas(in Letterbox box)
+        {
+            int w = Math.Max(1, (int)MathF.Round(box.Width)), h = Math.Max(1, (int)MathF.Round(box.Height));
+            if (canvas.Id == 0 || canvas.Texture.Width != w || canvas.Texture.Height != h)
+            {
+                if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
+                canvas = Raylib.LoadRenderTexture(w, h);
+                Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+            }
+            Raylib.BeginTextureMode(canvas);
+            Raylib.ClearBackground(Bars);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            painter.Begin(w / (float)Display.CanvasWidth);
+            drawer.Draw(world, painter);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+
+        public void Dispose()
+        {
+            if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Desktop.Host;
+
+/// <summary>Sends Raylib's own log lines to the game's log.</summary>
+public static unsafe class RaylibLog
+{
+    static GameLog target;
+
+    /// <summary>Must run before the window opens so start-up lines are caught too.</summary>
+    public static void Attach(GameLog log)
+    {
+        target = log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&Write);
+    }
+
+    /// <summary>After start-up only warnings and errors are worth a line; Raylib reports every texture otherwise.</summary>
+    public static void WarningsOnly() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Write(int level, sbyte* text, sbyte* args)
+    {
+        var log = target;
+        if (log == null) return;
+        string message;
+        try { message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args); }
+        catch (Exception) { message = Marshal.PtrToStringUTF8((IntPtr)text) ?? ""; }
+        var kind = (TraceLogLevel)level switch
+        {
+            TraceLogLevel.Warning => LogLevel.Warning,
+            TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
+            _ => LogLevel.Info,
+        };
+        log.Write(kind, "raylib: " + message);
+    }
+}

@@ -1,0 +1,26 @@
+using Raylib_cs;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Desktop.Host;
+
+/// <summary>Saves what the window shows to a PNG file; called after drawing and before the frame is shown.</summary>
+public static class Screenshot
+{
+    public static void Save(string path, GameLog log)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = Raylib.LoadImageFromScreen();
+            bool saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (saved) log.Info($"Screenshot saved to {full}");
+            else log.Error($"Screenshot could not be written to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot could not be written to {full} ({e.Message})");
+        }
+    }
+}
