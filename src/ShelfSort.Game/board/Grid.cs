@@ -33,6 +33,12 @@ public sealed class Grid : Component
     protected override void OnStarted()
     {
         pause = true;
+        RebuildEmpty();
+    }
+
+    /// <summary>A fresh board of empty placeholders, refilled from the top.</summary>
+    void RebuildEmpty()
+    {
         BuildTemplateMap();
         boxes = new GameBoxes[xdem, ydem];
         for (int x = 0; x < xdem; x++)
@@ -141,12 +147,7 @@ public sealed class Grid : Component
         // The placeholders of the old array are no longer referenced by any cell; remove them too.
         foreach (var piece in boxes)
             if (piece != null && piece.type == ColumnType.EMPTY) World.Destroy(piece.Object);
-        BuildTemplateMap();
-        boxes = new GameBoxes[xdem, ydem];
-        for (int x = 0; x < xdem; x++)
-            for (int y = 0; y < ydem; y++)
-                SpawnnewPieces(x, y, ColumnType.EMPTY);
-        routineAutoFillFun();
+        RebuildEmpty();
     }
 
     /// <summary>Replaces every resting item of the named kind, on every shelf of the board.</summary>

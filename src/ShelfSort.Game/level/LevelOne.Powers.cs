@@ -6,25 +6,7 @@ public sealed partial class LevelOne
 {
     const float ExtraSeconds = 30;
 
-    public void time_increase_buttonFun()
-    {
-        var button = powers[0];
-        int n = PowerUpButtons.FreeUses(button);
-        playerStoredCoins = Stored.GetInt("COINS");
-        if (n >= 1)
-        {
-            PowerUpButtons.SpendFreeUse(button, n);
-            time += ExtraSeconds;
-            return;
-        }
-        if (playerStoredCoins < powerUpCost)
-        {
-            RewardedAd(() => time += ExtraSeconds);
-            return;
-        }
-        time += ExtraSeconds;
-        CoinsFunUpdatingOnlyStoredCoins(-powerUpCost);
-    }
+    public void time_increase_buttonFun() => PowerUpButtons.Use(powers[0], this, () => time += ExtraSeconds);
 
     public void skipButtonFun()
     {

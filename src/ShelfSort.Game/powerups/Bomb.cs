@@ -24,22 +24,7 @@ public sealed class Bomb : Component
     {
         if (!loadbomb) return;
         var button = World.Pointer.Selected ?? buttonReference?.Object;
-        if (button == null) return;
-        int n = PowerUpButtons.FreeUses(button);
-        int balance = World.Settings.GetInt("COINS");
-        if (n >= 1)
-        {
-            PowerUpButtons.SpendFreeUse(button, n);
-            Fire();
-            return;
-        }
-        if (balance < levelOne.powerUpCost)
-        {
-            levelOne.RewardedAd(Fire);
-            return;
-        }
-        Fire();
-        levelOne.CoinsFunUpdatingOnlyStoredCoins(-levelOne.powerUpCost);
+        if (button != null) PowerUpButtons.Use(button, levelOne, Fire);
     }
 
     void Fire()

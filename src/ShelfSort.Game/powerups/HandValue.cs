@@ -17,22 +17,7 @@ public sealed class HandValue : Component
     {
         if (handClicked) return;
         pressedButton = World.Pointer.Selected ?? buttonReference?.Object;
-        if (pressedButton == null) return;
-        int n = PowerUpButtons.FreeUses(pressedButton);
-        int balance = World.Settings.GetInt("COINS");
-        if (n >= 1)
-        {
-            PowerUpButtons.SpendFreeUse(pressedButton, n);
-            Arm();
-            return;
-        }
-        if (balance < levelOne.powerUpCost)
-        {
-            levelOne.RewardedAd(Arm);
-            return;
-        }
-        Arm();
-        levelOne.CoinsFunUpdatingOnlyStoredCoins(-levelOne.powerUpCost);
+        if (pressedButton != null) PowerUpButtons.Use(pressedButton, levelOne, Arm);
     }
 
     void Arm()

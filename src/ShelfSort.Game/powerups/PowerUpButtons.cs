@@ -4,7 +4,8 @@ namespace ShelfSort.Game;
 
 /// <summary>
 /// A power-up button keeps its free uses in the label of child 0; child 1 is the marker shown once
-/// they are spent, child 3 the lock overlay.
+/// they are spent, child 3 the lock overlay. Once the free uses are gone a use costs coins, or a
+/// rewarded ad when the player cannot pay.
 /// </summary>
 public static class PowerUpButtons
 {
@@ -22,5 +23,25 @@ public static class PowerUpButtons
             label.SetActive(false);
         }
         label.Get<TextLabel>().Text = (n - 1).ToString();
+    }
+
+    /// <summary>Runs the power-up's effect for a free use, for coins (charged after it), or after a rewarded ad.</summary>
+    public static void Use(SceneObject button, LevelOne levelOne, Action effect)
+    {
+        int n = FreeUses(button);
+        levelOne.playerStoredCoins = levelOne.World.Settings.GetInt("COINS");
+        if (n >= 1)
+        {
+            SpendFreeUse(button, n);
+            effect();
+            return;
+        }
+        if (levelOne.playerStoredCoins < levelOne.powerUpCost)
+        {
+            levelOne.RewardedAd(effect);
+            return;
+        }
+        effect();
+        levelOne.CoinsFunUpdatingOnlyStoredCoins(-levelOne.powerUpCost);
     }
 }
