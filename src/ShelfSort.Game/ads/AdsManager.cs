@@ -1,16 +1,329 @@
+using System.Globalization;
 using ShelfSort.Platform;
+using ShelfSort.Platform.Ads.NetworkA;
 
 namespace ShelfSort.Game;
 
-// Network A's adapter: the operations the facade relies on. Until the network is wired up it has nothing ready.
+/// <summary>
+/// Network A's adapter: picks the unit ids of the player's audience group, declares consent for the
+/// mediated network, keeps one ad of each format it uses loaded, and logs every ad event. Network A
+/// may report from another thread, so each report is posted to the main thread before it is handled.
+/// </summary>
 public sealed class AdsManager : Component
 {
+    public string bannarId18Plus;
+    public string interstatialId18Plus;
+    public string rewardedId18Plus;
+    public string rewardedInterstatialId18Plus;
+    public string appopenAdId18Plus;
+    public string bannarId18Below;
+    public string interstatialId18Below;
+    public string rewardedId18Below;
+    public string rewardedInterstatialId18Below;
+    public string appopenAdId18Below;
+
+    public string bannarUnitId;
+    public string interstitialadUnitId;
+    public string rewardedAdUnitId;
+    public string rewardedInterstitialAdUnitId;
+    public string appOpemUnitId;
+
+    public BannerView bannarView;
+    public InterstitialAd _interstitialAd;
+    public RewardedAd _rewardedAd;
+    public RewardedInterstitialAd _rewardedInterstitialAd;
+    public AppOpenAd appOpenAd;
+    public Action _onInterstitialClosed;
+    public Action _onRewardedClosed;
     public int childAge = 13;
 
-    public void InitializeAdNetwork() { }
-    public void BannarLoadAd() { }
-    public bool IsInterstitialAvailble() => false;
-    public void ShowInterstitialAd(Action onClosed) { }
-    public bool IsRewardedVideoAvailble() => false;
-    public void ShowRewardedAd(Action onClosed) { }
+    /// <summary>Network A's SDK.</summary>
+    public NetworkAAds network;
+
+    GameLog Log => World.Log;
+
+    /// <summary>Network A's reports run here, on the main thread, between frames.</summary>
+    void OnMain(Action handle) => World.Post(handle);
+
+    public void InitializeAdNetwork()
+    {
+        network.Initialize(states => OnMain(() =>
+        {
+            foreach (var (name, state) in states)
+            {
+                if (state == AdapterState.NotReady) Log.Info("Adapter: " + name + " not ready.");
+                else if (state == AdapterState.Ready) Log.Info("Adapter: " + name + " is initialized.");
+            }
+        }));
+        if (World.Settings.HasKey("UserAge")) SetConfiguration();
+    }
+
+    public void SetConfiguration()
+    {
+        bool adult = World.Settings.GetInt("UserAge") > childAge;
+        bannarUnitId = adult ? bannarId18Plus : bannarId18Below;
+        interstitialadUnitId = adult ? interstatialId18Plus : interstatialId18Below;
+        rewardedAdUnitId = adult ? rewardedId18Plus : rewardedId18Below;
+        rewardedInterstitialAdUnitId = adult ? rewardedInterstatialId18Plus : rewardedInterstatialId18Below;
+        appOpemUnitId = adult ? appopenAdId18Plus : appopenAdId18Below;
+        InatalizeAds();
+    }
+
+    public void InatalizeAds()
+    {
+        InitializeMediationConsent();
+        LoadAppOpenAd();
+        CreateBannerView();
+        LoadInterstitialAd();
+        LoadRewardedAd();
+    }
+
+    public void InitializeMediationConsent()
+    {
+        network.SetMediatedConsent("gdpr.consent", true);
+        network.SetMediatedConsent("privacy.consent", true);
+    }
+
+    // ---- app open ----
+    public void LoadAppOpenAd()
+    {
+        if (appOpenAd != null)
+        {
+            appOpenAd.Destroy();
+            appOpenAd = null;
+        }
+        Log.Info("Loading the app open ad.");
+        network.LoadAppOpen(appOpemUnitId, new AdRequest(), (ad, error) => OnMain(() =>
+        {
+            if (ad == null || error != null)
+            {
+                Log.Error("app open ad failed to load an ad with error : " + error);
+                return;
+            }
+            Log.Info("App open ad loaded with response : " + ad.GetResponseInfo());
+            appOpenAd = ad;
+            RegisterEventHandlers(ad);
+            ShowAppOpenAd();
+        }));
+    }
+
+    public void ShowAppOpenAd()
+    {
+        if (appOpenAd != null && appOpenAd.CanShowAd())
+        {
+            Log.Info("Showing app open ad.");
+            appOpenAd.Show();
+        }
+        else Log.Error("App open ad is not ready yet.");
+    }
+
+    // ---- banner ----
+    public void CreateBannerView()
+    {
+        Log.Info("Creating banner view");
+        if (bannarView != null) BannarDestroyAd();
+        bannarView = network.CreateBannerView(bannarUnitId, AdSize.Banner, AdPosition.Bottom);
+        BannarLoadAd();
+    }
+
+    public void BannarLoadAd()
+    {
+        if (bannarView != null)
+        {
+            BannarDestroyAd();
+            bannarView = network.CreateBannerView(bannarUnitId, AdSize.Banner, AdPosition.Bottom);
+        }
+        else CreateBannerView();
+        bannarView.LoadAd(new AdRequest());
+    }
+
+    public void BannarDestroyAd()
+    {
+        if (bannarView == null) return;
+        Log.Info("Destroying banner view.");
+        bannarView.Destroy();
+        bannarView = null;
+    }
+
+    public bool IsBannarAvailable() => bannarView != null;
+
+    // ---- interstitial ----
+    public void LoadInterstitialAd()
+    {
+        if (_interstitialAd != null)
+        {
+            _interstitialAd.Destroy();
+            _interstitialAd = null;
+        }
+        network.LoadInterstitial(interstitialadUnitId, new AdRequest(), (ad, error) => OnMain(() =>
+        {
+            if (ad == null || error != null)
+            {
+                Log.Error("interstitial ad failed to load an ad with error : " + error);
+                return;
+            }
+            Log.Info("Interstitial ad loaded with response : " + ad.GetResponseInfo());
+            _interstitialAd = ad;
+            InterstitialRegisterEventHandlers(ad);
+        }));
+    }
+
+    public bool IsInterstitialAvailble() => _interstitialAd != null && _interstitialAd.CanShowAd();
+
+    public void ShowInterstitialAd(Action onClosed)
+    {
+        bool ready = IsInterstitialAvailble();
+        Log.Info("show velto " + ready);
+        if (ready)
+        {
+            Log.Info("Showing interstitial ad.");
+            _onInterstitialClosed = onClosed;
+            _interstitialAd.Show();
+        }
+        else
+        {
+            onClosed?.Invoke();
+            Log.Error("Interstitial ad is not ready yet.");
+        }
+    }
+
+    // ---- rewarded ----
+    public void LoadRewardedAd()
+    {
+        if (_rewardedAd != null)
+        {
+            _rewardedAd.Destroy();
+            _rewardedAd = null;
+        }
+        Log.Info("Loading the rewarded ad.");
+        network.LoadRewarded(rewardedAdUnitId, new AdRequest(), (ad, error) => OnMain(() =>
+        {
+            if (ad == null || error != null)
+            {
+                Log.Error("Rewarded ad failed to load an ad with error : " + error);
+                return;
+            }
+            Log.Info("Rewarded ad loaded with response : " + ad.GetResponseInfo());
+            _rewardedAd = ad;
+            RewardedRegisterEventHandlers(ad);
+        }));
+    }
+
+    public bool IsRewardedVideoAvailble() => _rewardedAd != null && _rewardedAd.CanShowAd();
+
+    public void ShowRewardedAd(Action onClosed)
+    {
+        if (IsRewardedVideoAvailble())
+        {
+            _onRewardedClosed = onClosed;
+            _rewardedAd.Show(reward => OnMain(() =>
+                Log.Info($"Rewarded ad rewarded the user. Type: {reward.Type}, amount: {Amount(reward.Amount)}.")));
+        }
+        else onClosed?.Invoke();
+    }
+
+    // ---- rewarded interstitial ----
+    public void LoadRewardedInterstitialAd()
+    {
+        if (_rewardedInterstitialAd != null)
+        {
+            _rewardedInterstitialAd.Destroy();
+            _rewardedInterstitialAd = null;
+        }
+        Log.Info("Loading the rewarded interstitial ad.");
+        network.LoadRewardedInterstitial(rewardedInterstitialAdUnitId, new AdRequest("pirek-velto-sample"), (ad, error) => OnMain(() =>
+        {
+            if (ad == null || error != null)
+            {
+                Log.Error("rewarded interstitial ad failed to load an ad with error : " + error);
+                return;
+            }
+            Log.Info("Rewarded interstitial ad loaded with response : " + ad.GetResponseInfo());
+            _rewardedInterstitialAd = ad;
+            RewardedInterstitialRegisterEventHandlers(ad);
+        }));
+    }
+
+    public bool IsRewardedInterstitiralAvailable() => _rewardedInterstitialAd != null && _rewardedInterstitialAd.CanShowAd();
+
+    public void ShowRewardedInterstitialAd()
+    {
+        if (!IsRewardedInterstitiralAvailable()) return;
+        _rewardedInterstitialAd.Show(reward => OnMain(() =>
+            Log.Info($"Rewarded interstitial ad rewarded the user. Type: {reward.Type}, amount: {Amount(reward.Amount)}.")));
+    }
+
+    static string Amount(double amount) => amount.ToString(CultureInfo.InvariantCulture);
+
+    // ---- event handlers: paid, impression, clicked, opened, closed, failed to open ----
+    public void InterstitialRegisterEventHandlers(InterstitialAd ad)
+    {
+        ad.Paid += value => OnMain(() => Log.Info($"Interstitial ad paid {value.Value} {value.CurrencyCode}."));
+        ad.ImpressionRecorded += () => OnMain(() => Log.Info("Interstitial ad recorded an impression."));
+        ad.Clicked += () => OnMain(() => Log.Info("Interstitial ad was clicked."));
+        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("Interstitial ad full screen content opened."));
+        ad.FullScreenContentClosed += () => OnMain(() =>
+        {
+            Log.Info("Interstitial ad full screen content closed.");
+            var closed = _onInterstitialClosed;
+            _onInterstitialClosed = null;
+            closed?.Invoke();
+            LoadInterstitialAd();
+        });
+        ad.FullScreenContentFailedToOpen += error => OnMain(() =>
+        {
+            Log.Error("Interstitial ad failed to open full screen content with error : " + error);
+            LoadInterstitialAd();
+        });
+    }
+
+    public void RewardedRegisterEventHandlers(RewardedAd ad)
+    {
+        ad.Paid += value => OnMain(() => Log.Info($"Rewarded ad paid {value.Value} {value.CurrencyCode}."));
+        ad.ImpressionRecorded += () => OnMain(() => Log.Info("Rewarded ad recorded an impression."));
+        ad.Clicked += () => OnMain(() => Log.Info("Rewarded ad was clicked."));
+        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("Rewarded ad full screen content opened."));
+        ad.FullScreenContentClosed += () => OnMain(() =>
+        {
+            Log.Info("Rewarded ad full screen content closed.");
+            var closed = _onRewardedClosed;
+            _onRewardedClosed = null;
+            closed?.Invoke();
+            LoadRewardedAd();
+        });
+        ad.FullScreenContentFailedToOpen += error => OnMain(() =>
+        {
+            Log.Error("Rewarded ad failed to open full screen content with error : " + error);
+            LoadRewardedAd();
+        });
+    }
+
+    public void RewardedInterstitialRegisterEventHandlers(RewardedInterstitialAd ad)
+    {
+        ad.Paid += value => OnMain(() => Log.Info($"Rewarded interstitial ad paid {value.Value} {value.CurrencyCode}."));
+        ad.ImpressionRecorded += () => OnMain(() => Log.Info("Rewarded interstitial ad recorded an impression."));
+        ad.Clicked += () => OnMain(() => Log.Info("Rewarded interstitial ad was clicked."));
+        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("Rewarded interstitial ad full screen content opened."));
+        ad.FullScreenContentClosed += () => OnMain(() =>
+        {
+            Log.Info("Rewarded interstitial ad full screen content closed.");
+            LoadRewardedInterstitialAd();
+        });
+        ad.FullScreenContentFailedToOpen += error => OnMain(() =>
+        {
+            Log.Error("Rewarded interstitial ad failed to open full screen content with error : " + error);
+            LoadRewardedInterstitialAd();
+        });
+    }
+
+    public void RegisterEventHandlers(AppOpenAd ad)
+    {
+        ad.Paid += value => OnMain(() => Log.Info($"App open ad paid {value.Value} {value.CurrencyCode}."));
+        ad.ImpressionRecorded += () => OnMain(() => Log.Info("App open ad recorded an impression."));
+        ad.Clicked += () => OnMain(() => Log.Info("App open ad was clicked."));
+        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("App open ad full screen content opened."));
+        ad.FullScreenContentClosed += () => OnMain(() => Log.Info("App open ad full screen content closed."));
+        ad.FullScreenContentFailedToOpen += error => OnMain(() =>
+            Log.Error("App open ad failed to open full screen content with error : " + error));
+    }
 }

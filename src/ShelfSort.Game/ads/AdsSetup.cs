@@ -1,28 +1,80 @@
+using System.Numerics;
 using ShelfSort.Platform;
+using ShelfSort.Platform.Ads;
+using ShelfSort.Platform.Ads.NetworkA;
+using ShelfSort.Platform.Ads.NetworkB;
 
 namespace ShelfSort.Game;
 
-/// <summary>Builds the ad facade object with its adapters as children, from the configuration.</summary>
+/// <summary>
+/// Builds the ad facade object with its two adapters from the configuration: switches, child age,
+/// unit ids, network B's application key and how the simulated networks behave. The code holds no
+/// unit id or key of its own: a missing one is empty, and the network then loads nothing.
+/// </summary>
 public static class AdsSetup
 {
-    public static MultipleAdsManager CreateFacade(World world, GameConfig config)
+    public static MultipleAdsManager CreateFacade(World world, GameConfig config) =>
+        CreateFacade(world, config, new BackgroundAdTimer(world.Log));
+
+    /// <summary>The same, with the networks' events delivered by the timer given (tests drive one by hand).</summary>
+    public static MultipleAdsManager CreateFacade(World world, GameConfig config, IAdTimer timer)
     {
+        var layer = AdLayer.Open(world, new AdLook(Pictures.Get("ui/white"), Pictures.Get("icon/close"), Pictures.Get("ui/button-blue")));
+        var networkA = new NetworkAAds(AdSimulationSettings.NetworkA(config, world.Log), timer, layer);
+        var networkB = new NetworkBAds(AdSimulationSettings.NetworkB(config, world.Log), timer, layer);
+
         // Adapters are children of the facade so they survive scene loads with it.
         var root = new SceneObject("Ads");
-        var networkA = SceneKit.Node(root, "AdsManager");
-        networkA.SetActive(false);
-        var networkB = SceneKit.Node(root, "MediationAdsManager");
-        networkB.SetActive(false);
+        var adsManagerObject = SceneKit.Node(root, "AdsManager");
+        adsManagerObject.SetActive(false);
+        var mediationObject = SceneKit.Node(root, "MediationAdsManager");
+        mediationObject.SetActive(false);
         var facade = root.Add(new MultipleAdsManager
         {
             networkAAdActivate = config.GetBool("networkAAdActivate", false),
             networkBAdActivate = config.GetBool("networkBAdActivate", false),
             disableAdsOnChild = config.GetBool("disableAdsOnChild", true),
             childAge = config.GetInt("childAge", 13),
-            adsManager = networkA.Add(new AdsManager()),
-            mediationAdsManager = networkB.Add(new MediationAdsManager()),
+            adsManager = adsManagerObject.Add(new AdsManager
+            {
+                network = networkA,
+                bannarId18Plus = config.GetString("bannarId18Plus", ""),
+                interstatialId18Plus = config.GetString("interstatialId18Plus", ""),
+                rewardedId18Plus = config.GetString("rewardedId18Plus", ""),
+                rewardedInterstatialId18Plus = config.GetString("rewardedInterstatialId18Plus", ""),
+                appopenAdId18Plus = config.GetString("appopenAdId18Plus", ""),
+                bannarId18Below = config.GetString("bannarId18Below", ""),
+                interstatialId18Below = config.GetString("interstatialId18Below", ""),
+                rewardedId18Below = config.GetString("rewardedId18Below", ""),
+                rewardedInterstatialId18Below = config.GetString("rewardedInterstatialId18Below", ""),
+                appopenAdId18Below = config.GetString("appopenAdId18Below", ""),
+            }),
+            mediationAdsManager = mediationObject.Add(new MediationAdsManager
+            {
+                network = networkB,
+                APP_KEY = config.GetString("APP_KEY", ""),
+                noVideoAvailableText = NoVideoNotice(world, layer, config),
+            }),
         });
         world.CopyOf(root);
         return MultipleAdsManager.Instance ?? facade;
+    }
+
+    // Drawn in the ad layer so it shows above whichever scene is up; it grows in from nothing.
+    static TextLabel NoVideoNotice(World world, AdLayer layer, GameConfig config)
+    {
+        var notice = world.Create("No Video Notice", layer.NoticeArea);
+        notice.LocalPosition = new Vector3(0, 260, 0);
+        notice.Size = new Vector2(900, 160);
+        notice.LocalScale = Vector3.Zero;
+        notice.Add(new Image { Picture = Pictures.Get("ui/message"), TakesHits = false });
+        var label = notice.Add(new TextLabel
+        {
+            Text = config.GetString("noVideoAvailableText", "No video available right now. Try again soon!"),
+            FontSize = 44,
+            Color = Rgba.Hex(0x4A2C12),
+        });
+        notice.SetActive(false);
+        return label;
     }
 }

@@ -64,35 +64,44 @@ public sealed class MultipleAdsManager : Component
         if (networkAAdActivate) adsManager?.BannarLoadAd();
     }
 
+    /// <summary>
+    /// Shows an interstitial where one is ready, then continues. With both networks on, network B is
+    /// asked first and network A only when B has none, and the game continues exactly once.
+    /// </summary>
     public void InterstitialAds(Action callBack)
     {
-        if (networkBAdActivate)
+        var outcome = new OneOutcome(callBack, null);
+        if (networkBAdActivate && mediationAdsManager != null && mediationAdsManager.IsInterstitialAvailable())
         {
-            if (mediationAdsManager != null && mediationAdsManager.IsInterstitialAvailable()) mediationAdsManager.ShowInterstitial(callBack);
-            else callBack();
-        }
-        if (networkAAdActivate)
-        {
-            if (adsManager != null && adsManager.IsInterstitialAvailble()) adsManager.ShowInterstitialAd(callBack);
-            else callBack();
+            mediationAdsManager.ShowInterstitial(outcome.Continue);
             return;
         }
-        if (!networkBAdActivate) callBack();
+        if (networkAAdActivate && adsManager != null && adsManager.IsInterstitialAvailble())
+        {
+            adsManager.ShowInterstitialAd(outcome.Continue);
+            return;
+        }
+        outcome.Continue();
     }
 
+    /// <summary>
+    /// Shows a rewarded ad: <paramref name="callBack"/> grants the reward, <paramref name="secondCallback"/>
+    /// says no ad could be shown. With both networks on, network A is asked only when network B has
+    /// nothing loaded, and at most one of the two callbacks runs, once.
+    /// </summary>
     public void RewardedAds(Action callBack, Action secondCallback)
     {
-        if (networkBAdActivate)
+        var outcome = new OneOutcome(callBack, secondCallback);
+        if (networkBAdActivate && mediationAdsManager != null && mediationAdsManager.IsRewardedVideoAvailable())
         {
-            if (mediationAdsManager != null && mediationAdsManager.IsRewardedVideoAvailable()) mediationAdsManager.ShowRewardedVideo(callBack);
-            else secondCallback();
-        }
-        if (networkAAdActivate)
-        {
-            if (adsManager != null && adsManager.IsRewardedVideoAvailble()) adsManager.ShowRewardedAd(callBack);
-            else secondCallback();
+            mediationAdsManager.ShowRewardedVideo(outcome.Continue);
             return;
         }
-        if (!networkBAdActivate) secondCallback();
+        if (networkAAdActivate && adsManager != null && adsManager.IsRewardedVideoAvailble())
+        {
+            adsManager.ShowRewardedAd(outcome.Continue);
+            return;
+        }
+        outcome.NoAd();
     }
 }
