@@ -11,7 +11,7 @@ const float FrameTime = 1 / 60f;
 
 var log = new GameLog();
 var world = new World(StoredSettings.InMemory(log), log, new RandomSource(1));
-GameSetup.Install(world, GameConfig.Defaults(log));
+GameSetup.Install(world, GameConfig.Defaults(log), GameSetup.PlayScene);
 var drawer = new SceneDrawer();
 var painter = new CountingPainter();
 for (int i = 0; i < Warmup; i++) { world.Step(FrameTime); drawer.Draw(world, painter); }

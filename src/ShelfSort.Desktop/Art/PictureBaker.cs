@@ -56,6 +56,7 @@ public sealed class PictureBaker
         else if (name == "slot/empty") ShelfArt.DrawEmptySlot(c, w, h);
         else if (name.StartsWith("icon/") && IconArt.TryDraw(c, name, w, h)) { }
         else if (name.StartsWith("ui/") && UiArt.TryDraw(c, name, w, h, fonts)) { }
+        else if (name.StartsWith("reward/") && RewardArt.TryDraw(c, name, w, h)) { }
         else PlaceholderArt.Draw(c, name, w, h, fonts.Text);
     }
 }

@@ -33,6 +33,8 @@ public static class GameHost
 
         var settings = StoredSettings.Open(dataFolder, log);
         var world = new World(settings, log, new RandomSource(options.Seed));
+        // Which screen the player was on is the first question about a bug report.
+        world.Scenes.Loaded += name => log.Info($"Scene {name} opened");
         var config = GameConfig.Load(GameConfig.DefaultsPath, options.ConfigFile ?? Path.Combine(dataFolder, "config.json"), log);
 
         // Pictures bake on other cores while the window opens.
@@ -97,16 +99,22 @@ public static class GameHost
             this.audio = audio;
         }
 
-        const int SettleFrames = 60;
+        // The level fills its shelves for about a second after it opens; counted in frames, a fast
+        // machine would still be filling when the count began.
+        const double SettleSeconds = 3;
 
         public void Run(int? frames, string screenshot)
         {
-            long frame = 0, settledBytes = 0;
+            long frame = 0, settledFrame = 0, settledBytes = 0;
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 frame++;
                 // Start-up allocates; the frames after it should not, and the log says whether they did.
-                if (frame == SettleFrames) settledBytes = GC.GetAllocatedBytesForCurrentThread();
+                if (settledFrame == 0 && world.Time.RealTotal >= SettleSeconds)
+                {
+                    settledFrame = frame;
+                    settledBytes = GC.GetAllocatedBytesForCurrentThread();
+                }
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 mouse.Feed(world.Pointer, box);
                 world.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
@@ -126,8 +134,8 @@ public static class GameHost
                 audio.Update(world);
                 if (last) break;
             }
-            if (frame > SettleFrames)
-                world.Log.Info($"{frame} frames; after start-up each allocated {(GC.GetAllocatedBytesForCurrentThread() - settledBytes) / (double)(frame - SettleFrames):F0} bytes on average");
+            if (settledFrame != 0 && frame > settledFrame)
+                world.Log.Info($"{frame} frames; after the first {SettleSeconds} s each allocated {(GC.GetAllocatedBytesForCurrentThread() - settledBytes) / (double)(frame - settledFrame):F0} bytes on average");
         }
 
         void DrawCanvas(in Letterbox box)

@@ -52,8 +52,8 @@ public class FacadeTests
         var ads = new AdsWorld(Both.TrimEnd('}', ' ') + $$""", "networkBSimulation": {{simulationB}} }""", userAge: 30);
         ads.Facade.AdsInitialization();
         ads.Seconds(2.7f);
-        ads.ShownAd?.Close(); // network A's app-open ad
-        ads.Step(2);
+        ads.ShownAd?.Close(); // network A's app-open ad, under which the game stood still
+        ads.Seconds(2.5f);
         return ads;
     }
 
