@@ -38,8 +38,9 @@ public static class UiArt
             case "ui/slider-back": Track(c, full); return true;
             case "ui/slider-fill": TrackFill(c, full, Sk.Rgb(0xFFB02E)); return true;
             case "ui/slider-handle": Knob(c, full); return true;
-            case "ui/coin-pill": Pill(c, full, withCoin: true); return true;
-            case "ui/timer-pill": Pill(c, full, withCoin: false); return true;
+            case "ui/coin-pill": Pill(c, full, PillIcon.Coin); return true;
+            case "ui/timer-pill": Pill(c, full, PillIcon.Stopwatch); return true;
+            case "ui/pill": Pill(c, full, PillIcon.None); return true;
             case "ui/message": Message(c, full); return true;
             case "ui/goal-cell": GoalCell(c, full); return true;
             case "ui/logo": Logo(c, full, fonts.Text); return true;
@@ -210,13 +211,15 @@ public static class UiArt
         using (var p = Sk.Stroke(Purple, full.Width * 0.06f)) c.DrawCircle(cx, cy, radius * 0.45f, p);
     }
 
-    static void Pill(SKCanvas c, SKRect full, bool withCoin)
+    enum PillIcon { None, Coin, Stopwatch }
+
+    static void Pill(SKCanvas c, SKRect full, PillIcon icon)
     {
         var r = Inset(full, full.Height * 0.08f);
         Sk.RoundRect(c, r, r.Height / 2, Sk.Fill(new SKColor(35, 20, 70, 170)));
         using (var p = Sk.Stroke(SKColors.White.WithAlpha(110), 3)) Sk.RoundRect(c, r, r.Height / 2, p);
-        if (withCoin) IconArt.Coin(c, r.Left + r.Height * 0.5f, r.MidY, r.Height * 0.46f);
-        else IconArt.Stopwatch(c, r.Left + r.Height * 0.52f, r.MidY + r.Height * 0.04f, r.Height * 0.4f, SKColors.White);
+        if (icon == PillIcon.Coin) IconArt.Coin(c, r.Left + r.Height * 0.5f, r.MidY, r.Height * 0.46f);
+        else if (icon == PillIcon.Stopwatch) IconArt.Stopwatch(c, r.Left + r.Height * 0.52f, r.MidY + r.Height * 0.04f, r.Height * 0.4f, SKColors.White);
     }
 
     static void Message(SKCanvas c, SKRect full)

@@ -35,7 +35,8 @@ public static class GameHost
         var world = new World(settings, log, new RandomSource(options.Seed));
         // Which screen the player was on is the first question about a bug report.
         world.Scenes.Loaded += name => log.Info($"Scene {name} opened");
-        var config = GameConfig.Load(GameConfig.DefaultsPath, options.ConfigFile ?? Path.Combine(dataFolder, "config.json"), log);
+        var config = GameConfig.Load(GameConfig.DefaultsPath, options.ConfigFile ?? Path.Combine(dataFolder, "config.json"), log,
+            userFileNamed: options.ConfigFile != null);
 
         // Pictures bake on other cores while the window opens.
         var fonts = ArtFonts.Open(SystemFonts.BoldText(), SystemFonts.ColorEmoji(), log);
@@ -56,7 +57,7 @@ public static class GameHost
         RaylibLog.WarningsOnly();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Display.CanvasWidth / 8, Display.CanvasHeight / 8);
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var textures = new PictureTextures(baking.Result, baker, log);
         var font = GlyphFont.Load(SystemFonts.BoldText(), log);
@@ -66,7 +67,7 @@ public static class GameHost
         {
             GameSetup.Install(world, config);
             loop.Run(options.Frames, options.ScreenshotFile);
-            world.Settings.WriteIfChanged();
+            world.Settings.Flush();
         }
         finally
         {
@@ -90,6 +91,7 @@ public static class GameHost
         readonly AudioPlayer audio;
         readonly SceneDrawer drawer = new();
         readonly MouseInput mouse = new();
+        readonly WindowKeys keys = new();
         RenderTexture2D canvas;
 
         public FrameLoop(World world, RaylibPainter painter, AudioPlayer audio)
@@ -117,6 +119,7 @@ public static class GameHost
                 }
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 mouse.Feed(world.Pointer, box);
+                keys.Feed(world);
                 world.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
                 DrawCanvas(box);
 

@@ -11,6 +11,9 @@ namespace ShelfSort.Game;
 public sealed class GameConfig
 {
     JsonObject values = new();
+    // The shipped values, kept apart so that a broken user value falls back to them.
+    JsonObject shipped = new();
+    readonly HashSet<string> reported = new();
     GameLog log;
 
     public static GameConfig Defaults(GameLog log = null) => Load(DefaultsPath, null, log ?? new GameLog());
@@ -18,11 +21,13 @@ public sealed class GameConfig
     public static string DefaultsPath => Path.Combine(AppContext.BaseDirectory, "config", "defaults.json");
 
     /// <summary>Reads the defaults file and then the user file over it; either may be missing.</summary>
-    public static GameConfig Load(string defaultsPath, string userPath, GameLog log)
+    /// <param name="userFileNamed">True when the player named the user file (--config): then a missing file is reported.</param>
+    public static GameConfig Load(string defaultsPath, string userPath, GameLog log, bool userFileNamed = false)
     {
         var config = new GameConfig { log = log };
         config.Merge(defaultsPath, required: true);
-        if (userPath != null) config.Merge(userPath, required: false);
+        config.shipped = (JsonObject)config.values.DeepClone();
+        if (userPath != null) config.Merge(userPath, required: userFileNamed);
         return config;
     }
 
@@ -69,14 +74,42 @@ public sealed class GameConfig
     T Read<T>(string key, T fallback, Func<JsonNode, T> convert)
     {
         var node = values[key];
-        if (node == null) return fallback;
-        try { return convert(node); }
-        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        if (node == null)
         {
-            log.Warning($"Configuration value \"{key}\" is not a valid {typeof(T).Name.ToLowerInvariant()} ({node.ToJsonString()}); using {fallback}");
+            Report(key, $"Configuration value \"{key}\" is missing; using {Shown(fallback)}");
             return fallback;
         }
+        if (TryConvert(node, convert, out var value)) return value;
+        // A broken override falls back to the shipped value, and that to the built-in one.
+        var shippedNode = shipped[key];
+        bool useShipped = shippedNode != null && !ReferenceEquals(shippedNode, node) && shippedNode.ToJsonString() != node.ToJsonString()
+                          && TryConvert(shippedNode, convert, out value);
+        if (!useShipped) value = fallback;
+        Report(key, $"Configuration value \"{key}\" is not a valid {typeof(T).Name.ToLowerInvariant()} ({node.ToJsonString()}); using {Shown(value)}");
+        return value;
     }
+
+    static bool TryConvert<T>(JsonNode node, Func<JsonNode, T> convert, out T value)
+    {
+        try
+        {
+            value = convert(node);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            value = default;
+            return false;
+        }
+    }
+
+    // Scenes read their values at every load; each problem is told once.
+    void Report(string key, string text)
+    {
+        if (reported.Add(key)) log.Warning(text);
+    }
+
+    static string Shown<T>(T value) => value is string s ? $"\"{s}\"" : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)?.ToLowerInvariant();
 
     static float Finite(float f) => float.IsFinite(f) ? f : throw new FormatException("not a finite number");
 }

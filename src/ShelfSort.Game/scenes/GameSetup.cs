@@ -5,14 +5,19 @@ namespace ShelfSort.Game;
 /// <summary>Registers the scenes and opens the first one; the desktop host and the tests both start here.</summary>
 public static class GameSetup
 {
+    public const string SplashScene = "Splash";
+    public const string MenuScene = "MainMenu";
     public const string PlayScene = "Level-1";
 
-    public static void Install(World world, GameConfig config)
+    /// <param name="firstScene">The splash unless a test starts further in; the ad facade then exists all the same.</param>
+    public static void Install(World world, GameConfig config, string firstScene = SplashScene)
     {
-        // The ad facade exists before any scene asks for it, and outlives scene loads.
         MultipleAdsManager.Instance = null;
-        AdsSetup.CreateFacade(world, config);
+        world.Scenes.Register(SplashScene, 0, w => SplashSceneBuilder.Build(w, config));
+        world.Scenes.Register(MenuScene, 1, w => MainMenuSceneBuilder.Build(w, config));
         world.Scenes.Register(PlayScene, 2, w => PlaySceneBuilder.Build(w, config));
-        world.Scenes.Load(PlayScene);
+        // The splash makes the facade; a start past it makes it here, before any scene asks for ads.
+        if (firstScene != SplashScene) AdsSetup.CreateFacade(world, config);
+        world.Scenes.Load(firstScene);
     }
 }

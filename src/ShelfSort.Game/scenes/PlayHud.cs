@@ -12,23 +12,51 @@ public static class PlayHud
     {
         SceneKit.Picture(canvas, "Top Bar", "ui/topbar", 0, 860, 1080, 200, takesHits: false);
 
-        var levelPill = SceneKit.Picture(canvas, "Level Pill", "ui/timer-pill", -250, TopRowY, 230, 90, takesHits: false).Object;
+        var levelPill = SceneKit.Picture(canvas, "Level Pill", "ui/pill", -250, TopRowY, 230, 90, takesHits: false).Object;
         levelOne.levelTxt = SceneKit.Label(levelPill, "Level Text", "LV #1", 0, 0, 220, 90, 50);
 
-        var timerPill = SceneKit.Picture(canvas, "Timer", "ui/timer-pill", 40, TopRowY, takesHits: false).Object;
+        var timerPill = SceneKit.Picture(canvas, "Timer", "ui/pill", 40, TopRowY, 260, 110, takesHits: false).Object;
         SceneKit.Picture(timerPill, "Clock", "icon/clock", -78, 0, 72, 72, takesHits: false);
         levelOne.Timer = SceneKit.Label(timerPill, "Time Text", "60", 28, 0, 150, 100, 64);
         levelOne.timetextgo = timerPill;
         timerPill.SetActive(false);
 
-        var coinPill = SceneKit.Picture(canvas, "Coins", "ui/coin-pill", 330, TopRowY, takesHits: false).Object;
+        var coinPill = SceneKit.Picture(canvas, "Coins", "ui/pill", 330, TopRowY, takesHits: false).Object;
         SceneKit.Picture(coinPill, "Coin", "icon/coin", -105, 0, 76, 76, takesHits: false);
         levelOne.coinsTextOther = SceneKit.Label(coinPill, "Coins Text", "0", 30, 0, 200, 90, 52);
+    }
 
-        var settings = SceneKit.Node(canvas, "Setting Menu", -460, TopRowY);
+    /// <summary>
+    /// The fan-out settings menu at the top left of the safe area: the gear (child 0), then pause and the
+    /// music toggle, which unfold downwards. Added after the board so the open menu is drawn over it.
+    /// </summary>
+    public static SettingsMenu AddSettingsMenu(SceneObject safeArea, LevelOne levelOne, MusicControllerPlayScene music)
+    {
+        var settings = SceneKit.Node(safeArea, "Setting Menu", 80, TopRowY - Display.CanvasHeight / 2f);
+        settings.AnchorMin = settings.AnchorMax = new Vector2(0, 1);
+        var menu = settings.Add(new SettingsMenu());
         levelOne.settingMenu = settings;
-        var pause = SceneKit.Button(settings, "Pause Button", "ui/button-round", 0, 0, levelOne.PauseBtnFunction, 120, 120);
-        SceneKit.Picture(pause.Object, "Icon", "icon/pause", 0, 0, 70, 70, takesHits: false);
+
+        var gear = SceneKit.Button(settings, "Settings Button", "ui/button-round", 0, 0, width: 120, height: 120);
+        SceneKit.Picture(gear.Object, "Icon", "icon/settings", 0, 0, 76, 76, takesHits: false);
+
+        MenuItem(settings, "Pause Item", "icon/pause");
+        var toggle = MenuItem(settings, "Music Item", "icon/sound-on");
+        var item = toggle.Object.Add(new MusicToggleItem
+        {
+            music = music, icon = toggle.icon,
+            soundOn = Pictures.Get("icon/sound-on"), soundOff = Pictures.Get("icon/sound-off"),
+        });
+        toggle.button.AddAction(item.Toggle);
+        return menu;
+    }
+
+    static SettingsMenuItem MenuItem(SceneObject menu, string name, string icon)
+    {
+        var image = SceneKit.Picture(menu, name, "ui/button-round", 0, 0, 110, 110);
+        image.Object.Add(new Button());
+        var iconImage = SceneKit.Picture(image.Object, "Icon", icon, 0, 0, 66, 66, takesHits: false);
+        return image.Object.Add(new SettingsMenuItem { icon = iconImage });
     }
 
     public static void AddGoalBar(SceneObject canvas, LevelOne levelOne)

@@ -46,7 +46,15 @@ public static class PlaySceneBuilder
         var powers = PowerUpBar.Add(canvas, levelOne);
         PlayHud.AddMessage(canvas, levelOne, config.GetString("noCoinsMessage",
             "Not enough coins, and no video is ready right now. Try again soon!"));
+        var music = SceneKit.Node(canvas, "Main Camera").Add(new AudioSource { Clip = "music/level", Loop = true, PlayWhenCreated = true });
+        var musicController = manager.Add(new MusicControllerPlayScene { CamraAudioSource = music });
+        var safeArea = SceneKit.Node(canvas, "Safe Area");
+        safeArea.Add(new SafeAreaLimiter());
+        PlayHud.AddSettingsMenu(safeArea, levelOne, musicController);
         PlayPanels.Add(canvas, levelOne);
+        // The panels' boxes stay clear of notches; their dimmers still cover the whole screen.
+        foreach (var panel in new[] { levelOne.gameWinPanal, levelOne.gamelosePanal, levelOne.PausePanal }) KeepInSafeArea(panel);
+        manager.Add(new LevelWindowSignals { levelOne = levelOne });
 
         var bomb = manager.Add(new Bomb { buttonReference = powers.Bomb });
         var hand = manager.Add(new HandValue { levelOne = levelOne, buttonReference = powers.Hand });
@@ -54,6 +62,13 @@ public static class PlaySceneBuilder
         powers.Hand.AddAction(hand.HandBtnFunction);
         powers.Bomb.AddAction(bomb.bombButtonFun);
         powers.Skip.AddAction(levelOne.skipButtonFun);
+    }
+
+    static void KeepInSafeArea(SceneObject dimmer)
+    {
+        var safe = SceneKit.Node(dimmer, "Safe Area");
+        safe.Add(new SafeAreaLimiter());
+        while (dimmer.GetChild(0) != safe) dimmer.GetChild(0).SetParent(safe, keepWorldPlacement: false);
     }
 
     internal static Rgba TextInk => Ink;

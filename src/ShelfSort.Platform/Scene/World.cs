@@ -27,6 +27,9 @@ public sealed class World
     public IClock Clock { get; set; }
     public Display Display { get; } = new();
     public SoundBoard Sounds { get; } = new();
+    public HostSignals Host { get; }
+    public WebRequests Web { get; }
+    public LinkOpener Links { get; set; }
     public long FrameCount { get; private set; }
     public bool QuitRequested { get; private set; }
 
@@ -40,6 +43,9 @@ public sealed class World
         Pointer = new PointerInput(this);
         Scenes = new Scenes(this);
         Animations = new ValueAnimations(this);
+        Host = new HostSignals(this);
+        Web = new WebRequests(this);
+        Links = new LinkOpener(Log);
     }
 
     public IReadOnlyList<SceneObject> Roots => roots;

@@ -83,6 +83,13 @@ public sealed class StoredSettings
         }
     }
 
+    /// <summary>Writes now if anything changed, without waiting out a retry pause; for the end of the run.</summary>
+    public void Flush()
+    {
+        retryAfter = 0;
+        WriteIfChanged();
+    }
+
     byte[] Serialize()
     {
         var entries = new JsonObject();

@@ -64,7 +64,7 @@ public class BoardTests
     {
         using var game = new GameHarness(start: false);
         game.World.Display.Set(width, height);
-        GameSetup.Install(game.World, game.Config);
+        GameSetup.Install(game.World, game.Config, GameSetup.PlayScene);
         game.Step(2);
         var shelf = game.Grid.boxes[0, 0].Object;
         Assert.Equal(worldScale, shelf.WorldMatrix.M11, 4);

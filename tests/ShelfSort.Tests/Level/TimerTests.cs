@@ -37,7 +37,7 @@ public class TimerTests
         game.Seconds(0.5f);
         Assert.Equal("59", l.Timer.Text);
 
-        game.Tap(game.Button("Pause Button"));
+        game.Pause();
         Assert.True(l.PausePanal.ActiveSelf);
         game.Seconds(10);
         Assert.Equal("59", l.Timer.Text);
@@ -89,11 +89,11 @@ public class TimerTests
         Assert.Equal("LV #2", game.Level.levelTxt.Text);
         Assert.Equal((118, 128), (game.Level.min, game.Level.max));
 
-        game.Tap(game.Button("Pause Button"));
+        game.Pause();
         Assert.Equal(0, game.World.Time.TimeScale);
         game.Level.mainMenuBtnFun();
         Assert.Equal(1, game.World.Time.TimeScale);
         game.Step();
-        Assert.Contains(game.Log, line => line.Level == LogLevel.Error && line.Text.Contains("MainMenu"));
+        Assert.Equal(GameSetup.MenuScene, game.World.Scenes.Current);
     }
 }

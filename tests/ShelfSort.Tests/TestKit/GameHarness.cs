@@ -17,7 +17,9 @@ public sealed class GameHarness : IDisposable
     public List<LogLine> Log { get; }
     public GameConfig Config { get; }
 
-    public GameHarness(Action<StoredSettings> stored = null, int seed = 7, string configJson = null, bool start = true)
+    /// <param name="firstScene">The scene the game opens on; the level unless a test wants the splash or the menu.</param>
+    public GameHarness(Action<StoredSettings> stored = null, int seed = 7, string configJson = null, bool start = true,
+                       string firstScene = GameSetup.PlayScene)
     {
         var log = new GameLog();
         Log = log.Capture();
@@ -26,7 +28,7 @@ public sealed class GameHarness : IDisposable
         World = new World(settings, log, new RandomSource(seed));
         Config = configJson == null ? GameConfig.Defaults(log) : GameConfig.FromJson(configJson, log);
         if (!start) return;
-        GameSetup.Install(World, Config);
+        GameSetup.Install(World, Config, firstScene);
         Step(); // the first scene is built at the end of this frame and starts in the next
     }
 
@@ -70,6 +72,17 @@ public sealed class GameHarness : IDisposable
     public SceneObject DropArea(GetChildValues shelf) => shelf.Object.GetInDescendants<Droping>().Object;
 
     public SceneObject Button(string name) => World.FindObject(name);
+
+    /// <summary>Pauses the level the player's way: open the settings menu, then tap its pause item once it has fanned out.</summary>
+    public void Pause()
+    {
+        Tap(Button("Settings Button"));
+        var item = Button("Pause Item");
+        var menu = item.Parent.Get<SettingsMenu>();
+        var slot = menu.mainButtonPosition + menu.spacing;
+        for (int i = 0; i < 120 && Vector2.Distance(item.AnchoredPosition, slot) > 1; i++) Step();
+        Tap(item);
+    }
 
     // ---- the pointer, in canvas units ----
     public void Tap(Vector2 at)

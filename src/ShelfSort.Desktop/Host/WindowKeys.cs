@@ -1,0 +1,21 @@
+using Raylib_cs;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Desktop.Host;
+
+/// <summary>The window's own keys and focus: Esc is the game's back key, F11 and Alt+Enter toggle fullscreen.</summary>
+public sealed class WindowKeys
+{
+    bool hadFocus = true;
+
+    public void Feed(World world)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Host.PressBack();
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+
+        bool focused = Raylib.IsWindowFocused();
+        if (hadFocus && !focused) world.Host.LoseFocus();
+        hadFocus = focused;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// Builds the main menu: coin total, logo, play / music / quit, the reward buttons down the right side,
+/// the continue and music panels, the reward popups and, above everything, the one-time age screen.
+/// </summary>
+public static class MainMenuSceneBuilder
+{
+    static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
+    static readonly Rgba Shade = new(0.05f, 0.03f, 0.08f, 0.62f);
+    static readonly Rgba AgeShade = new(0.08f, 0.05f, 0.16f, 0.86f);
+
+    public const float AgeMax = 100;
+
+    public static void Build(World world, GameConfig config)
+    {
+        var canvas = SceneKit.Canvas(world);
+        SceneKit.Picture(canvas, "Background", "ui/background-menu", 0, 0, takesHits: false);
+
+        var music = SceneKit.Node(canvas, "Main Camera").Add(new AudioSource { Clip = "music/menu", Loop = true, PlayWhenCreated = true });
+        var ui = new MainMenuUiManager
+        {
+            camraAudioSource = music,
+            buttonimage = new[] { Pictures.Get("icon/sound-on"), Pictures.Get("icon/sound-off") },
+            privacyPolicyAddress = config.GetString("privacyPolicyAddress", ""),
+            termsOfUseAddress = config.GetString("termsOfUseAddress", ""),
+        };
+        var back = new MenuBackKey();
+
+        var safe = SceneKit.Node(canvas, "Safe Area");
+        safe.Add(new SafeAreaLimiter());
+        MainColumn(safe, ui, world.Log.FilePath);
+
+        ui.confirmpanal = ConfirmPanel(canvas, ui, out var cancel);
+        ui.musicPanal = MusicPanel(canvas, ui, out var musicBack);
+
+        var rewards = RewardPopupsBuilder.Add(canvas, config);
+        // The reward buttons run down the right-hand side, clear of the central column.
+        rewards.Buttons.SetParent(safe, keepWorldPlacement: false);
+        rewards.Buttons.AnchorMin = rewards.Buttons.AnchorMax = new Vector2(1, 0.5f);
+        rewards.Buttons.LocalPosition = new Vector3(-140, -150, 0);
+
+        ui.AgeScreen = AgeScreen(canvas, ui);
+
+        // Topmost first: a reward popup drawn later covers the ones before it.
+        var popups = rewards.Layer;
+        for (int i = popups.ChildCount - 1; i >= 0; i--)
+        {
+            var popup = popups.GetChild(i);
+            back.Add(popup, (popup.Find("Back Button") ?? popup.Find("OK Button"))?.Get<Button>());
+        }
+        back.Add(ui.musicPanal, musicBack);
+        back.Add(ui.confirmpanal, cancel);
+        back.ageScreen = ui.AgeScreen;
+
+        var manager = SceneKit.Node(canvas, "Menu Manager");
+        manager.Add(ui);
+        manager.Add(back);
+        manager.Add(new Connection
+        {
+            probeAddress = config.GetString("probeAddress", "https://www.google.com/generate_204"),
+            timeoutSeconds = config.GetFloat("probeTimeoutSeconds", 10),
+        });
+    }
+
+    /// <summary>Coin total and music button along the top, the logo, play and quit in the middle, the log's place at the bottom.</summary>
+    static void MainColumn(SceneObject safe, MainMenuUiManager ui, string logFile)
+    {
+        var top = SceneKit.Node(safe, "Top Row", 0, -100, 1080, 140);
+        top.AnchorMin = top.AnchorMax = new Vector2(0.5f, 1);
+        var coins = SceneKit.Picture(top, "Coins", "ui/message", 40, 0, 640, 110, takesHits: false).Object;
+        SceneKit.Picture(coins, "Coin", "icon/coin", -262, 0, 84, 84, takesHits: false);
+        ui.coinText = SceneKit.Label(coins, "Coins Text", "TOTAL COINS : 0", 34, 0, 500, 90, 50);
+        var musicButton = SceneKit.Button(top, "Music Button", "ui/button-round", -430, 0, ui.musicBtnClicked, 130, 130);
+        SceneKit.Picture(musicButton.Object, "Icon", "icon/music", 0, 0, 80, 80, takesHits: false);
+
+        SceneKit.Picture(safe, "Logo", "ui/logo", 0, 420, 600, 332, takesHits: false);
+
+        var play = SceneKit.Button(safe, "Play Button", "ui/button-green", 0, -40, ui.playBtn, 500, 170);
+        SceneKit.Picture(play.Object, "Icon", "icon/play", -150, 0, 100, 100, takesHits: false);
+        SceneKit.Label(play.Object, "Label", "PLAY", 40, 0, 300, 130, 84);
+
+        var quit = SceneKit.Button(safe, "Quit Button", "ui/button-red", 0, -250, ui.quitBtn, 380, 120);
+        SceneKit.Picture(quit.Object, "Icon", "icon/close", -120, 0, 64, 64, takesHits: false);
+        SceneKit.Label(quit.Object, "Label", "QUIT", 30, 0, 220, 100, 56);
+
+        var logLine = SceneKit.Label(safe, "Log File", LogText(logFile), 0, 60, 1000, 80, 28, new Rgba(1, 1, 1, 0.85f));
+        logLine.Object.AnchorMin = logLine.Object.AnchorMax = new Vector2(0.5f, 0);
+    }
+
+    static string LogText(string logFile) =>
+        logFile == null ? "The log is written to the console only" : "For bug reports, the log is at\n" + logFile;
+
+    /// <summary>Offered by the play button when a level beyond 1 is stored.</summary>
+    static SceneObject ConfirmPanel(SceneObject canvas, MainMenuUiManager ui, out Button cancel)
+    {
+        var panel = Panel(canvas, "Confirm Panel", "CONTINUE?", 860, Shade, out var dim);
+        SceneKit.Label(panel, "Question", "Pick up where you left off,\nor start again from level 1?", 0, 210, 780, 160, 50, Ink);
+        TextButton(panel, "Resume Button", "ui/button-green", "RESUME", "icon/play", 20, ui.resumeBtn);
+        TextButton(panel, "Start Over Button", "ui/button-yellow", "START OVER", "icon/retry", -140, ui.startBtn);
+        cancel = TextButton(panel, "Cancel Button", "ui/button-red", "CANCEL", "icon/close", -300, ui.cancleBtn);
+        return dim;
+    }
+
+    /// <summary>Volume slider (heard at once), the mute toggle and the back button that stores the volume.</summary>
+    static SceneObject MusicPanel(SceneObject canvas, MainMenuUiManager ui, out Button back)
+    {
+        var panel = Panel(canvas, "Music Panel", "MUSIC", 760, Shade, out var dim);
+        SceneKit.Label(panel, "Volume Label", "VOLUME", 0, 200, 600, 80, 52, Ink);
+        ui.musicSlider = Slider(panel, "Music Slider", 0, 100, 640, 0, 1, wholeNumbers: false);
+
+        var holder = SceneKit.Picture(panel, "Mute Holder", "ui/button-round", 0, -80, 150, 150, takesHits: false).Object;
+        var mute = SceneKit.Button(holder, "Mute Button", "icon/sound-on", 0, 0, ui.muteFunction, 130, 130);
+        ui.mutebutton = mute;
+
+        back = TextButton(panel, "Back Button", "ui/button-green", "BACK", "icon/check", -260, ui.musicPanalbackBtn);
+        return dim;
+    }
+
+    /// <summary>The first launch's screen: the age picker, the two policy links and the agree button.</summary>
+    static SceneObject AgeScreen(SceneObject canvas, MainMenuUiManager ui)
+    {
+        var panel = Panel(canvas, "Age Screen", "WELCOME!", 1140, AgeShade, out var screen);
+        SceneKit.Label(panel, "Question", "How old are you?", 0, 400, 780, 90, 58, Ink);
+        ui.ageText = SceneKit.Label(panel, "Age Text", "0", 0, 270, 300, 140, 120, Ink);
+
+        var slider = Slider(panel, "Age Slider", 0, 140, 460, 0, AgeMax, wholeNumbers: true);
+        ui.ageSlider = slider;
+        var left = SceneKit.Button(panel, "Left Button", "ui/button-round", -330, 140, ui.ageScreenLeftBtn, 120, 120);
+        SceneKit.Picture(left.Object, "Icon", "icon/arrow-left", 0, 0, 72, 72, takesHits: false);
+        var right = SceneKit.Button(panel, "Right Button", "ui/button-round", 330, 140, ui.ageScreenRightBtn, 120, 120);
+        SceneKit.Picture(right.Object, "Icon", "icon/arrow-right", 0, 0, 72, 72, takesHits: false);
+
+        SceneKit.Label(panel, "Terms", "By tapping AGREE you accept our\nPrivacy Policy and Terms of Use.", 0, -10, 800, 140, 42, Ink);
+        LinkButton(panel, "Privacy Button", "PRIVACY POLICY", -200, -150, ui.ageScreenPrivicyHyperLink);
+        LinkButton(panel, "Terms Button", "TERMS OF USE", 200, -150, ui.ageScreenTermOfUseHyperLink);
+        TextButton(panel, "Agree Button", "ui/button-green", "AGREE", "icon/check", -350, ui.ageScreenAgreeBtn);
+
+        // The advertising age rides on the same answer. It lives outside the hidden screen, so that at
+        // every later start it is created, starts the ads and removes itself.
+        ui.adAge = SceneKit.Node(canvas, "Ad Age").Add(new Age { age = slider, ageText = ui.ageText });
+        return screen;
+    }
+
+    /// <summary>A hidden full-screen dimmer (keeping presses off the menu) with a panel and its title; returns the panel.</summary>
+    static SceneObject Panel(SceneObject canvas, string name, string title, float height, Rgba shade, out SceneObject dim)
+    {
+        var backdrop = SceneKit.Picture(canvas, name, "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
+        backdrop.Tint = shade;
+        dim = backdrop.Object;
+        var panel = SceneKit.Picture(dim, "Panel", "ui/panel-small", 0, 0, 900, height).Object;
+        var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, height / 2 - 20, takesHits: false).Object;
+        SceneKit.Label(header, "Title", title, 0, 4, 680, 120, 64);
+        dim.SetActive(false);
+        return panel;
+    }
+
+    static Slider Slider(SceneObject parent, string name, float x, float y, float width, float min, float max, bool wholeNumbers)
+    {
+        var back = SceneKit.Picture(parent, name, "ui/slider-back", x, y, width, 40).Object;
+        var fill = SceneKit.Picture(back, "Fill", "ui/slider-fill", 0, 0, width, 40, takesHits: false);
+        fill.Fill = FillKind.Horizontal;
+        var handle = SceneKit.Picture(back, "Handle", "ui/slider-handle", 0, 0, 84, 84, takesHits: false).Object;
+        return back.Add(new Slider { MinValue = min, MaxValue = max, WholeNumbers = wholeNumbers, FillImage = fill, Handle = handle });
+    }
+
+    static Button TextButton(SceneObject panel, string name, string picture, string text, string icon, float y, Action action)
+    {
+        var button = SceneKit.Button(panel, name, picture, 0, y, action, 480, 130);
+        SceneKit.Picture(button.Object, "Icon", icon, -170, 0, 72, 72, takesHits: false);
+        SceneKit.Label(button.Object, "Label", text, 30, 0, 340, 110, 54);
+        return button;
+    }
+
+    static void LinkButton(SceneObject panel, string name, string text, float x, float y, Action action)
+    {
+        var button = SceneKit.Button(panel, name, "ui/button-blue", x, y, action, 360, 100);
+        SceneKit.Label(button.Object, "Label", text, 0, 0, 320, 80, 38);
+    }
+}

@@ -1,0 +1,42 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// The level's answer to the window: the back key opens the pause panel (and closes it again),
+/// and a window that loses focus pauses a running level so no time is lost while away.
+/// </summary>
+public sealed class LevelWindowSignals : Component
+{
+    public LevelOne levelOne;
+
+    protected override void OnStarted()
+    {
+        World.Host.BackPressed += OnBack;
+        World.Host.FocusLost += OnFocusLost;
+    }
+
+    protected override void OnDestroyed()
+    {
+        World.Host.BackPressed -= OnBack;
+        World.Host.FocusLost -= OnFocusLost;
+    }
+
+    bool Paused => levelOne.PausePanal != null && levelOne.PausePanal.ActiveSelf;
+
+    // The settings menu is hidden once the level is won or lost; then there is nothing to pause.
+    bool CanPause => levelOne.settingMenu == null || levelOne.settingMenu.ActiveSelf;
+
+    void OnBack()
+    {
+        if (levelOne == null || !Object.ActiveInHierarchy) return;
+        if (Paused) levelOne.ResumeBtnFunction();
+        else if (CanPause) levelOne.PauseBtnFunction();
+    }
+
+    void OnFocusLost()
+    {
+        if (levelOne == null || !Object.ActiveInHierarchy) return;
+        if (!levelOne.gameOver && !Paused && CanPause) levelOne.PauseBtnFunction();
+    }
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// The main menu: coin total, the one-time age and terms screen, the menu music (volume and mute,
+/// remembered across launches), play / resume / start over, the two policy links and quitting.
+/// </summary>
+public sealed class MainMenuUiManager : Component
+{
+    public SceneObject confirmpanal;
+    public TextLabel coinText;
+    public Slider ageSlider;
+    public TextLabel ageText;
+    public int termAndPolicy;
+    public int age;
+    public SceneObject AgeScreen;
+    public SceneObject musicPanal;
+    public AudioSource camraAudioSource;
+    public Slider musicSlider;
+    public bool musicmuted;
+    public Picture[] buttonimage = new Picture[2];
+    public Button mutebutton;
+
+    /// <summary>The advertising age confirmation, driven by the same agree action and slider value.</summary>
+    public Age adAge;
+    public string privacyPolicyAddress;
+    public string termsOfUseAddress;
+
+    int shownCoins = int.MinValue;
+
+    StoredSettings Stored => World.Settings;
+
+    protected override void OnStarted()
+    {
+        volumecheck();
+        musicPanal?.SetActive(false);
+        age = Stored.GetInt("AGE");
+        termAndPolicy = Stored.GetInt("termsandpolicy");
+        agescreenActive();
+        ShowCoins();
+        if (musicSlider != null && camraAudioSource != null) musicSlider.Value = camraAudioSource.Volume;
+        if (ageSlider != null) ageSlider.ValueChanged += OnAgeSliderChanged;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ageSlider != null) ageSlider.ValueChanged -= OnAgeSliderChanged;
+    }
+
+    void OnAgeSliderChanged(float _) => AgeSliderChange();
+
+    protected override void OnFrame()
+    {
+        // Coins earned in a reward popup show at once; the text is rebuilt only when the number changes.
+        ShowCoins();
+        if (musicPanal != null && musicPanal.ActiveSelf && musicSlider != null && camraAudioSource != null)
+            camraAudioSource.Volume = musicSlider.Value;
+    }
+
+    void ShowCoins()
+    {
+        int coins = Stored.GetInt("COINS");
+        if (coins == shownCoins || coinText == null) return;
+        shownCoins = coins;
+        coinText.Text = "TOTAL COINS : " + coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void volumecheck()
+    {
+        if (camraAudioSource == null) return;
+        if (Stored.HasKey("MUSIC"))
+        {
+            camraAudioSource.Volume = Stored.GetFloat("MUSIC");
+            if (Stored.HasKey("MUSICMUTE") && Stored.GetInt("MUSICMUTE") == 1)
+            {
+                camraAudioSource.Mute = true;
+                ShowMute(true);
+                return;
+            }
+            camraAudioSource.Mute = false;
+        }
+        else
+        {
+            camraAudioSource.Volume = 1f;
+            Stored.SetFloat("MUSIC", 1f);
+        }
+        ShowMute(false);
+    }
+
+    void ShowMute(bool muted)
+    {
+        musicmuted = muted;
+        var picture = buttonimage[muted ? 1 : 0];
+        if (mutebutton != null && picture != null && mutebutton.Get<Image>() is { } image) image.Picture = picture;
+    }
+
+    void agescreenActive()
+    {
+        if (AgeScreen == null) return;
+        AgeScreen.SetActive(age == 0 && termAndPolicy == 0);
+    }
+
+    public void playBtn()
+    {
+        int level = Stored.GetInt("LEVEL");
+        if (level == 0 || level == 1) World.Scenes.Load(GameSetup.PlayScene);
+        else confirmpanal?.SetActive(true);
+    }
+
+    public void resumeBtn() => World.Scenes.Load(GameSetup.PlayScene);
+
+    public void startBtn()
+    {
+        Stored.SetInt("LEVEL", 1);
+        World.Scenes.Load(GameSetup.PlayScene);
+    }
+
+    public void cancleBtn() => confirmpanal?.SetActive(false);
+
+    public void quitBtn() => World.Quit();
+
+    public void musicBtnClicked()
+    {
+        if (musicSlider != null && camraAudioSource != null) musicSlider.Value = camraAudioSource.Volume;
+        musicPanal?.SetActive(true);
+    }
+
+    public void musicPanalbackBtn()
+    {
+        musicPanal?.SetActive(false);
+        if (camraAudioSource != null) Stored.SetFloat("MUSIC", camraAudioSource.Volume);
+    }
+
+    public void muteFunction()
+    {
+        bool mute = !musicmuted;
+        if (camraAudioSource != null) camraAudioSource.Mute = mute;
+        ShowMute(mute);
+        Stored.SetInt("MUSICMUTE", mute ? 1 : 0);
+    }
+
+    public void AgeSliderChange()
+    {
+        if (ageText != null && ageSlider != null) ageText.Text = ageSlider.Value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ageScreenLeftBtn()
+    {
+        if (ageSlider != null) ageSlider.Value -= 1;
+    }
+
+    public void ageScreenRightBtn()
+    {
+        if (ageSlider != null) ageSlider.Value += 1;
+    }
+
+    public void ageScreenAgreeBtn()
+    {
+        if (ageSlider == null) return;
+        int accepted = (int)ageSlider.Value;
+        if (accepted < 1) return;
+        AgeScreen?.SetActive(false);
+        age = accepted;
+        Stored.SetInt("isChild", 1);
+        Stored.SetInt("ageSet", 1);
+        // The menu stays alive after the agree (coin label, music preview); only the age screen goes.
+        Stored.SetInt("Accept", 1);
+        Stored.SetInt("Age", age);
+        Stored.SetInt("AGE", age);
+        Stored.SetInt("termsandpolicy", 1);
+        termAndPolicy = 1;
+        if (adAge != null && !adAge.IsDestroyed) adAge.Confirm();
+    }
+
+    public void ageScreenPrivicyHyperLink() => World.Links.Open(privacyPolicyAddress);
+
+    public void ageScreenTermOfUseHyperLink() => World.Links.Open(termsOfUseAddress);
+}

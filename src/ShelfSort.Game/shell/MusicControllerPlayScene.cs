@@ -1,0 +1,34 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>Plays the level's music at the volume and mute state chosen in the main menu; mutes and unmutes for the level's buttons.</summary>
+public sealed class MusicControllerPlayScene : Component
+{
+    public AudioSource CamraAudioSource;
+
+    StoredSettings Stored => World.Settings;
+
+    protected override void OnStarted()
+    {
+        if (CamraAudioSource == null) return;
+        CamraAudioSource.Volume = Stored.GetFloat("MUSIC");
+        if (Stored.GetInt("MUSICMUTE") == 1) CamraAudioSource.Mute = true;
+    }
+
+    public bool IsMuted => CamraAudioSource != null && CamraAudioSource.Mute;
+
+    public void muteBtnClicked() => SetMute(true);
+
+    public void unMutebtnClicked() => SetMute(false);
+
+    void SetMute(bool mute)
+    {
+        if (CamraAudioSource != null)
+        {
+            CamraAudioSource.Volume = Stored.GetFloat("MUSIC");
+            CamraAudioSource.Mute = mute;
+        }
+        Stored.SetInt("MUSICMUTE", mute ? 1 : 0);
+    }
+}
