@@ -87,7 +87,8 @@ public static class MainMenuSceneBuilder
         SceneKit.Picture(quit.Object, "Icon", "icon/close", -120, 0, 64, 64, takesHits: false);
         SceneKit.Label(quit.Object, "Label", "QUIT", 30, 0, 220, 100, 56);
 
-        var logLine = SceneKit.Label(safe, "Log File", LogText(logFile), 0, 60, 1000, 80, 28, new Rgba(1, 1, 1, 0.85f));
+        // Above the banner strip at the bottom of the screen.
+        var logLine = SceneKit.Label(safe, "Log File", LogText(logFile), 0, 170, 1000, 80, 28, new Rgba(1, 1, 1, 0.85f));
         logLine.Object.AnchorMin = logLine.Object.AnchorMax = new Vector2(0.5f, 0);
     }
 

@@ -43,8 +43,8 @@ public static class PlayPanels
     static void Results(SceneObject panel, LevelOne levelOne, int slot)
     {
         levelOne.scoretxt[slot] = SceneKit.Label(panel, "Score Text", "SCORE : 0", 0, 190, 760, 90, 60, PlaySceneBuilder.TextInk);
-        SceneKit.Picture(panel, "Coin", "icon/coin", -230, 60, 80, 80, takesHits: false);
-        levelOne.Coinstxt[slot] = SceneKit.Label(panel, "Coins Text", "COINS : 0", 40, 60, 520, 90, 56, PlaySceneBuilder.TextInk);
+        SceneKit.Picture(panel, "Coin", "icon/coin", -170, 60, 80, 80, takesHits: false);
+        levelOne.Coinstxt[slot] = SceneKit.Label(panel, "Coins Text", "COINS : 0", 110, 60, 440, 90, 56, PlaySceneBuilder.TextInk, TextAlign.Left);
     }
 
     static void TextButton(SceneObject panel, string name, string picture, string text, float y, Action action, string icon)
