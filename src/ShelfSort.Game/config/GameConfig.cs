@@ -85,7 +85,7 @@ public sealed class GameConfig
         bool useShipped = shippedNode != null && !ReferenceEquals(shippedNode, node) && shippedNode.ToJsonString() != node.ToJsonString()
                           && TryConvert(shippedNode, convert, out value);
         if (!useShipped) value = fallback;
-        Report(key, $"Configuration value \"{key}\" is not a valid {typeof(T).Name.ToLowerInvariant()} ({node.ToJsonString()}); using {Shown(value)}");
+        Report(key, $"Configuration value \"{key}\" is not a valid {typeof(T).Name.ToLowerInvariant()} (it is {Describe(node)}); using {Shown(value)}");
         return value;
     }
 
@@ -109,7 +109,18 @@ public sealed class GameConfig
         if (reported.Add(key)) log.Warning(text);
     }
 
-    static string Shown<T>(T value) => value is string s ? $"\"{s}\"" : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)?.ToLowerInvariant();
+    // Texts are not echoed: a configured text may be a key.
+    static string Shown<T>(T value) => value is string ? "its default text" : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)?.ToLowerInvariant();
+
+    static string Describe(JsonNode node) => node.GetValueKind() switch
+    {
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        _ => "empty",
+    };
 
     static float Finite(float f) => float.IsFinite(f) ? f : throw new FormatException("not a finite number");
 }

@@ -38,7 +38,9 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
     public void OnDragEnd(PointerEvent e)
     {
         var target = IsGone(parentAfterDrag) ? ShelfToFallBackOn(e) : parentAfterDrag;
+        if (target == null && !IsGone(startParent)) target = startParent;
         if (target != null) Object.SetParent(target);
+        else World.Destroy(Object); // no shelf left anywhere: never leave it loose above the board
         image.TakesHits = true;
         if (ShelfAlive(getChildValues)) getChildValues.empty = true;
         World.Sounds.Play(target == startParent ? "refuse" : "drop");
@@ -79,7 +81,7 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
             for (int y = 0; y < grid.ydem; y++)
             {
                 var area = grid.boxes[x, y]?.Object.GetInDescendants<Droping>();
-                if (area == null || IsGone(area.Object)) continue;
+                if (area?.getChildValues == null || IsGone(area.Object)) continue;
                 if (area.Accepts) return area.Object;
                 if (fewest == null || area.getChildValues._foodType.Count < fewest.getChildValues._foodType.Count) fewest = area;
             }

@@ -26,14 +26,14 @@ public abstract class CooldownReward : Component
     protected abstract string RewardKey { get; }
     protected abstract string SkipFlagKey { get; }
 
-    Button mainButton;
+    public Button openButton;
     Action mainAction, watchAd;
     AdNotice notice;
     string reportedBadMoment;
     bool? shownAvailable;
     int shownWait = -1;
 
-    protected Button MainButton => mainButton;
+    protected Button MainButton => openButton;
 
     protected override void OnCreated()
     {
@@ -41,14 +41,14 @@ public abstract class CooldownReward : Component
         popUpOpen = false;
         waitTimeText = rewardPopup.GetChild(3).Get<TextLabel>();
         backToMenuButton = rewardPopup.GetChild(5).Get<Button>();
-        mainButton = rewardPopup.GetChild(4).Get<Button>();
+        openButton = rewardPopup.GetChild(4).Get<Button>();
         adButton = rewardPopup.GetChild(8).Get<Button>();
         adButton.Object.SetActive(false);
         notice = new AdNotice(rewardPopup, noticeText);
         mainAction = MainAction;
         watchAd = WatchAd;
         IsRewardAvailable();
-        mainButton.ReplaceActions(mainAction);
+        openButton.ReplaceActions(mainAction);
         backToMenuButton.AddAction(backToMenu);
     }
 
@@ -92,9 +92,9 @@ public abstract class CooldownReward : Component
         {
             if (shownAvailable != true)
             {
-                mainButton.ReplaceActions(mainAction);
+                openButton.ReplaceActions(mainAction);
                 adButton.Object.SetActive(false);
-                mainButton.Object.SetActive(true);
+                openButton.Object.SetActive(true);
                 waitTimeText.Text = "";
                 shownAvailable = true;
                 shownWait = -1;
@@ -112,7 +112,7 @@ public abstract class CooldownReward : Component
         }
         if (shownAvailable != false)
         {
-            mainButton.Object.SetActive(false);
+            openButton.Object.SetActive(false);
             adButton.Object.SetActive(true);
             adButton.ReplaceActions(watchAd);
             shownAvailable = false;

@@ -12,13 +12,11 @@ public sealed class FullScreenAdView : Component
 
     public bool Watched { get; private set; }
     public bool IsClosed { get; private set; }
-    float gameSpeedBefore;
 
     protected internal override void OnCreated()
     {
         // The ad covers the game, so the game stands still under it, as a phone app is paused by one.
-        gameSpeedBefore = World.Time.TimeScale;
-        World.Time.TimeScale = 0;
+        World.Time.Hold();
         CloseButton.AddAction(Close);
         LearnMore.AddAction(() => Content.Clicked?.Invoke());
         if (Content.WatchSeconds > 0) StartRoutine(CountDown());
@@ -46,13 +44,13 @@ public sealed class FullScreenAdView : Component
         if (IsClosed) return;
         IsClosed = true;
         StopAllRoutines();
-        World.Time.TimeScale = gameSpeedBefore;
+        World.Time.Release();
         World.Destroy(Object);
         Content.Closed?.Invoke(Watched);
     }
 
     protected internal override void OnDestroyed()
     {
-        if (!IsClosed) World.Time.TimeScale = gameSpeedBefore;
+        if (!IsClosed) World.Time.Release();
     }
 }

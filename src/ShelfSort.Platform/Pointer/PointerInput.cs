@@ -14,6 +14,7 @@ public sealed class PointerInput
     readonly World world;
     readonly Queue<(Kind Kind, Vector2 Position)> queue = new();
     readonly PointerEvent e = new();
+    readonly List<Component> handlers = new();
     bool down, dragging;
     SceneObject pressed, dragTarget;
 
@@ -115,7 +116,10 @@ public sealed class PointerInput
     void ForEach<T>(SceneObject o, Action<T, PointerEvent> call) where T : class
     {
         if (o == null || !o.IsLive) return;
-        foreach (var c in o.components.ToArray())
+        // A handler may add or remove components; the ones present at the event get it.
+        handlers.Clear();
+        handlers.AddRange(o.components);
+        foreach (var c in handlers)
             if (c is T h && !c.IsDestroyed)
             {
                 try { call(h, e); }

@@ -4,6 +4,7 @@ namespace ShelfSort.Platform;
 public sealed class GameTime
 {
     float timeScale = 1f;
+    int holds;
 
     /// <summary>1 is normal speed; 0 freezes every countdown, wait and animation that counts game time.</summary>
     public float TimeScale
@@ -11,6 +12,14 @@ public sealed class GameTime
         get => timeScale;
         set => timeScale = float.IsFinite(value) && value >= 0 ? value : 1f;
     }
+
+    /// <summary>
+    /// Stops game time while something covers the game (a full-screen ad, say), whatever the time
+    /// scale; each hold is released once, and the scale set meanwhile applies afterwards.
+    /// </summary>
+    public void Hold() => holds++;
+    public void Release() => holds = Math.Max(0, holds - 1);
+    public bool IsHeld => holds > 0;
 
     /// <summary>Game seconds of the current frame.</summary>
     public float DeltaTime { get; private set; }
@@ -23,7 +32,7 @@ public sealed class GameTime
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
         RealDeltaTime = realSeconds;
-        DeltaTime = realSeconds * timeScale;
+        DeltaTime = holds > 0 ? 0 : realSeconds * timeScale;
         Total += DeltaTime;
         RealTotal += realSeconds;
     }

@@ -55,7 +55,6 @@ public sealed class PointerDragTests : IDisposable
 
     // The main menu at 540 × 960: the first run's age question (slider, agree) and the play button.
     static readonly SKPointI AgeSliderStart = new(155, 410), AgeSliderEnd = new(380, 410), Agree = new(270, 655), Play = new(270, 500);
-    static readonly SKPointI CloseAd = new(460, 175);
 
     /// <summary>Gets from a started game to a level ready to play, as a new player would; returns its screenshot.</summary>
     SKBitmap EnterLevel(string window)
@@ -63,19 +62,10 @@ public sealed class PointerDragTests : IDisposable
         WaitForLine("Scene MainMenu opened");
         Settled(window, until: _ => true).Dispose();
         Drag(window, AgeSliderStart, AgeSliderEnd);
-        Click(window, Agree);
+        // A busy machine can miss a click; a player clicks again, and so does the test.
+        Retry(() => Click(window, Agree), () => File.Exists(SettingsFile) && File.ReadAllText(SettingsFile).Contains("termsandpolicy"));
         Settled(window, until: _ => true).Dispose();
-        Click(window, Play);
-        WaitForLine("Scene Level-1 opened");
-        Settled(window, until: _ => true).Dispose();
-        // The app open ad may cover the level as it opens; a player closes it.
-        if (Logged("Showing app open ad"))
-        {
-            WaitForLine("App open ad full screen content opened");
-            Settled(window, until: _ => true).Dispose();
-            Click(window, CloseAd);
-            WaitForLine("App open ad full screen content closed");
-        }
+        Retry(() => Click(window, Play), () => Logged("Scene Level-1 opened"));
         return Settled(window, until: _ => true);
     }
 
@@ -87,6 +77,24 @@ public sealed class PointerDragTests : IDisposable
         Xdotool("mousemove", "--window", window, $"{at.X}", $"{at.Y}", "mousedown", "1");
         Thread.Sleep(100);
         Xdotool("mouseup", "1");
+    }
+
+    string SettingsFile => Path.Combine(folder, "data", "settings.json");
+
+    void Retry(Action act, Func<bool> done)
+    {
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            act();
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                AssertGameRunning();
+                if (done()) return;
+                Thread.Sleep(50);
+            }
+        }
+        throw new TimeoutException($"five clicks had no effect\n{Log()}");
     }
 
     void WaitForLine(string text)
@@ -180,8 +188,13 @@ public sealed class PointerDragTests : IDisposable
         }
     }
 
-    void StartGame() =>
-        Start("dotnet", [Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll"), "--data-dir", Path.Combine(folder, "data"), "--seed", "7"], folder, capture: true);
+    // Ads switched off: a test ad opening at its own moment would cover the board between two screenshots.
+    void StartGame()
+    {
+        var config = Path.Combine(folder, "no-ads.json");
+        File.WriteAllText(config, "{ \"networkAAdActivate\": false, \"networkBAdActivate\": false }");
+        Start("dotnet", [Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll"), "--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--config", config], folder, capture: true);
+    }
 
     Process Start(string file, string[] args, string workingDirectory, bool capture = false)
     {

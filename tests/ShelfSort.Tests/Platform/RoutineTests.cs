@@ -104,3 +104,22 @@ public class RoutineTests
             Assert.Equal((0f, 1f), (EasingCurves.Apply(e, 0), EasingCurves.Apply(e, 1)));
     }
 }
+
+public class GameTimeHoldTests
+{
+    [Fact]
+    public void A_hold_stops_game_time_and_a_pause_set_meanwhile_survives_its_release()
+    {
+        var world = new World();
+        world.Time.Hold();
+        world.Step(0.5f);
+        Assert.Equal(0, world.Time.Total);
+        world.Time.TimeScale = 0; // the player pauses under the covering ad
+        world.Time.Release();
+        world.Step(0.5f);
+        Assert.Equal(0, world.Time.Total);
+        world.Time.TimeScale = 1;
+        world.Step(0.5f);
+        Assert.Equal(0.5, world.Time.Total, 3);
+    }
+}

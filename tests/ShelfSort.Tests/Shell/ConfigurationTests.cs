@@ -47,6 +47,17 @@ public class ConfigurationTests
     }
 
     [Fact]
+    public void A_broken_text_value_is_reported_without_echoing_either_text()
+    {
+        using var f = new Files();
+        var config = GameConfig.Load(f.Write("defaults.json", """{ "APP_KEY": "0123456789abcdef" }"""), f.Write("config.json", """{ "APP_KEY": 42 }"""), f.Log);
+        Assert.Equal("0123456789abcdef", config.GetString("APP_KEY", ""));
+        var line = Assert.Single(f.Lines, l => l.Text.Contains("\"APP_KEY\""));
+        Assert.DoesNotContain("0123456789abcdef", line.Text);
+        Assert.DoesNotContain("42", line.Text);
+    }
+
+    [Fact]
     public void A_missing_value_is_reported_by_key_and_the_built_in_default_is_used()
     {
         using var f = new Files();
