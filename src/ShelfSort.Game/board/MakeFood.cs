@@ -43,7 +43,11 @@ public sealed class MakeFood : Component
     public void spawnFoodMinMaxValue()
     {
         int count = 0;
-        for (int pass = 0; pass < World.Settings.GetInt("LEVEL"); pass++)
+        // The flags come round every 48 passes, so only the passes within the last cycle count;
+        // a huge stored level cannot stall the shelf.
+        int level = World.Settings.GetInt("LEVEL");
+        int passes = level < 1 ? 0 : (level - 1) % 48 + 1;
+        for (int pass = 0; pass < passes; pass++)
         {
             int current = CurrentFlag();
             if (current < 0) continue;

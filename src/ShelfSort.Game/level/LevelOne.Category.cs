@@ -9,12 +9,11 @@ public sealed partial class LevelOne
         var category = ItemCategories.Of(storedLevel);
         min = category.Min;
         max = category.Max;
-        int lastQuotaKind = min + category.QuotaKinds - 1;
-        int k = min;
-        for (int i = 0; i < storedLevel; i++)
-        {
-            totalitems[k]++;
-            k = k == lastQuotaKind ? min : k + 1;
-        }
+        // The level's units dealt in turn over the quota kinds: each gets L / q, the first L % q one more.
+        // Worked out directly so that a huge stored level cannot stall the start.
+        int quotaKinds = category.QuotaKinds;
+        int units = Math.Max(storedLevel, 0);
+        for (int i = 0; i < quotaKinds; i++)
+            totalitems[min + i] = units / quotaKinds + (i < units % quotaKinds ? 1 : 0);
     }
 }

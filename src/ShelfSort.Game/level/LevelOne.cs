@@ -115,7 +115,8 @@ public sealed partial class LevelOne : Component
 
     public void CoinsFunUpdatingOnlyStoredCoins(int i)
     {
-        playerStoredCoins = Stored.GetInt("COINS") + i;
+        // Saturates rather than wrapping, so a huge (or tampered) balance never turns negative.
+        playerStoredCoins = (int)Math.Clamp((long)Stored.GetInt("COINS") + i, int.MinValue, int.MaxValue);
         if (coinsTextOther != null) coinsTextOther.Text = playerStoredCoins.ToString();
         Stored.SetInt("COINS", playerStoredCoins);
     }

@@ -105,3 +105,19 @@ public class LevelProgressTests
         Assert.False(l.messageText.ActiveSelf);
     }
 }
+
+public class TamperedLevelTests
+{
+    [Fact]
+    public void A_huge_stored_level_starts_at_once_with_its_category_and_quotas()
+    {
+        const int level = 2_000_000_017; // (level - 1) mod 48 = 0: the first category
+        using var game = new GameHarness(s => s.SetInt("LEVEL", level));
+        game.UntilBoardSettles();
+        var l = game.Level;
+        Assert.Equal((108, 118), (l.min, l.max));
+        Assert.Equal(level / 10 + 1, l.totalitems[108]);
+        Assert.Equal(level / 10, l.totalitems[117]);
+        Assert.All(game.Shelves().SelectMany(game.ItemsOn), i => Assert.InRange((int)i.food_Name, 108, 117));
+    }
+}
