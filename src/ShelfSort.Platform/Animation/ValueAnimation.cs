@@ -3,7 +3,7 @@ using System.Numerics;
 namespace ShelfSort.Platform;
 
 /// <summary>
-/// One value animated over a duration of game time (or real time) with an easing. The start value
+/// One value animated over a duration of game time with an easing. The start value
 /// is read when the animation begins, after its delay; it ends with its owner object.
 /// </summary>
 public sealed class ValueAnimation
@@ -20,7 +20,6 @@ public sealed class ValueAnimation
     public float Target { get; }
     public Easing Easing { get; private set; } = Easing.OutQuad;
     public float Delay { get; private set; }
-    public bool RealTime { get; private set; }
     public bool IsFinished { get; private set; }
 
     internal ValueAnimation(SceneObject owner, Func<float> read, Action<float> write, float target, float duration)
@@ -34,7 +33,6 @@ public sealed class ValueAnimation
 
     public ValueAnimation SetEase(Easing easing) { Easing = easing; return this; }
     public ValueAnimation SetDelay(float seconds) { Delay = Math.Max(0, seconds); return this; }
-    public ValueAnimation UseRealTime() { RealTime = true; return this; }
     public ValueAnimation OnStart(Action action) { onStart += action; return this; }
     public ValueAnimation OnComplete(Action action) { onComplete += action; return this; }
 
@@ -58,10 +56,9 @@ public sealed class ValueAnimation
         onStart?.Invoke();
     }
 
-    internal void Advance(float gameDelta, float realDelta)
+    internal void Advance(float dt)
     {
         if (IsFinished) return;
-        float dt = RealTime ? realDelta : gameDelta;
         if (!begun)
         {
             waited += dt;
@@ -85,8 +82,6 @@ public sealed class ValueAnimations
 
     internal ValueAnimations(World world) { this.world = world; }
 
-    public int Count => running.Count;
-
     public ValueAnimation Start(SceneObject owner, Func<float> read, Action<float> write, float target, float duration)
     {
         var a = new ValueAnimation(owner, read, write, target, duration) { createdFrame = world.FrameCount };
@@ -96,14 +91,14 @@ public sealed class ValueAnimations
 
     internal void Advance()
     {
-        float dt = world.Time.DeltaTime, real = world.Time.RealDeltaTime;
+        float dt = world.Time.DeltaTime;
         for (int i = 0; i < running.Count; i++)
         {
             var a = running[i];
             // An animation made during this frame starts moving in the next one.
             if (a.createdFrame == world.FrameCount) continue;
             if (a.owner != null && a.owner.IsDestroyed) { a.Kill(); continue; }
-            a.Advance(dt, real);
+            a.Advance(dt);
         }
         running.RemoveAll(a => a.IsFinished);
     }

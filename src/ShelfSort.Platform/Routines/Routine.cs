@@ -85,8 +85,6 @@ internal sealed class RoutineRunner
 
     public RoutineRunner(World world) { this.world = world; }
 
-    public int Count => running.Count;
-
     public void Start(Routine routine)
     {
         running.Add(routine);

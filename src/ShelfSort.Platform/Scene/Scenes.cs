@@ -14,8 +14,6 @@ public sealed class Scenes
 
     public void Register(string name, int buildIndex, Action<World> build) => registered.Add((name, buildIndex, build));
 
-    public bool IsRegistered(string name) => registered.Exists(s => s.Name == name);
-
     public void Load(string name)
     {
         var i = registered.FindIndex(s => s.Name == name);
@@ -29,8 +27,6 @@ public sealed class Scenes
         if (i < 0) { world.Log.Error($"Scene {buildIndex} cannot be loaded: no scene has that build index"); return; }
         pending = (registered[i].Name, registered[i].Build);
     }
-
-    public bool HasPendingLoad => pending != null;
 
     internal void ApplyPending()
     {

@@ -84,8 +84,6 @@ public sealed class World
     }
     readonly HashSet<SceneObject> keep = new();
 
-    public bool IsKeptAcrossLoads(SceneObject o) => keep.Contains(o);
-
     /// <summary>First active live object with the name, searched from the roots depth first.</summary>
     public SceneObject FindObject(string name)
     {
@@ -115,8 +113,6 @@ public sealed class World
     public void Post(Action action) => posted.Enqueue(action);
 
     public void Quit() => QuitRequested = true;
-
-    public int LiveComponentCount => live.Count;
 
     /// <summary>Runs one frame of the given real duration.</summary>
     public void Step(float realSeconds)

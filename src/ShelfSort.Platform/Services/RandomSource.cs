@@ -3,11 +3,9 @@ namespace ShelfSort.Platform;
 /// <summary>Uniform random numbers from a seedable source.</summary>
 public sealed class RandomSource
 {
-    Random random;
+    readonly Random random;
 
     public RandomSource(int? seed = null) { random = seed is { } s ? new Random(s) : new Random(); }
-
-    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>An integer from min (inclusive) to max (exclusive); min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
