@@ -9,6 +9,7 @@ public static class PlayPanels
     {
         var win = Panel(canvas, "Game Win Panel", "LEVEL COMPLETE!");
         Results(win, levelOne, 0);
+        EarnedStars(win, levelOne);
         TextButton(win, "Next Button", "ui/button-green", "NEXT", -170, levelOne.nextBtn, "icon/next");
         TextButton(win, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
         levelOne.gameWinPanal = win.Root();
@@ -38,6 +39,15 @@ public static class PlayPanels
         SceneKit.Label(header, "Title", title, 0, 4, 680, 120, 64);
         dim.Object.SetActive(false);
         return panel;
+    }
+
+    static void EarnedStars(SceneObject panel, LevelOne levelOne)
+    {
+        var row = SceneKit.Node(panel, "Stars", 0, 300);
+        var shown = new Image[3];
+        for (int i = 0; i < 3; i++)
+            shown[i] = SceneKit.Picture(row, "Star " + i, "ui/star-empty", (i - 1) * 130, i == 1 ? 16 : 0, 110, 110, takesHits: false);
+        row.Add(new ResultStars { levelOne = levelOne, stars = shown });
     }
 
     static void Results(SceneObject panel, LevelOne levelOne, int slot)

@@ -71,6 +71,12 @@ public class TimerTests
         Assert.Equal(bar, l.track.Object.LocalScale.X, 3);
         Assert.Equal(stars, l.stars.Count(s => s.Picture == l.starFilled));
         Assert.Equal(complete == 3, l.gameWinPanal.ActiveSelf);
+        if (complete == 3)
+        {
+            game.Step();
+            var shown = l.gameWinPanal.Find("Stars").AllInDescendants<Image>();
+            Assert.All(shown, star => Assert.Same(l.starFilled, star.Picture));
+        }
         Assert.Equal(complete == 3 ? 6 : 5, game.Settings.GetInt("LEVEL"));
     }
 
