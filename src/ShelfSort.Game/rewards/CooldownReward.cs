@@ -44,7 +44,7 @@ public abstract class CooldownReward : Component
         openButton = rewardPopup.GetChild(4).Get<Button>();
         adButton = rewardPopup.GetChild(8).Get<Button>();
         adButton.Object.SetActive(false);
-        notice = new AdNotice(rewardPopup, noticeText);
+        notice = new AdNotice(this, rewardPopup, noticeText);
         mainAction = MainAction;
         watchAd = WatchAd;
         IsRewardAvailable();
@@ -132,15 +132,7 @@ public abstract class CooldownReward : Component
     {
         var settings = World.Settings;
         var key = SkipFlagKey;
-        RewardedVideo.Request(() => settings.SetInt(key, 1), ShowNoVideoAd);
-    }
-
-    void ShowNoVideoAd()
-    {
-        if (IsDestroyed) return;
-        notice.ShowNoVideoAd();
-        StopRoutine(nameof(StopAnimation));
-        CallLater(nameof(StopAnimation), AdNotice.ShowSeconds);
+        RewardedVideo.Request(() => settings.SetInt(key, 1), notice.ShowForAWhile);
     }
 
     public void StopAnimation() => notice?.Stop();

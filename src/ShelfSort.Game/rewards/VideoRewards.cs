@@ -49,7 +49,7 @@ public sealed class VideoRewards : Component
         backToMenuButton = rewardPopup.GetChild(3).Get<Button>();
         backToMenuButton.AddAction(backToMenu);
         rewardAmountText = rewardPopup.GetChild(4).Get<TextLabel>();
-        notice = new AdNotice(rewardPopup, noticeText);
+        notice = new AdNotice(this, rewardPopup, noticeText);
         shownCount = 0;
         SetUI();
         popUpOpen = false;
@@ -81,7 +81,7 @@ public sealed class VideoRewards : Component
     public void WatchVideo()
     {
         awaitingReward = true;
-        RewardedVideo.Request(VideoWatched, ShowNoVideoAd);
+        RewardedVideo.Request(VideoWatched, notice.ShowForAWhile);
     }
 
     /// <summary>Pays the step shown, once per request, and moves the offer on.</summary>
@@ -102,14 +102,6 @@ public sealed class VideoRewards : Component
             claimedPanel.GetChild(2).Get<TextLabel>().Text = string.Format(CultureInfo.InvariantCulture, "+{0} Coins", amount);
             claimedPanel.SetActive(true);
         }
-    }
-
-    void ShowNoVideoAd()
-    {
-        if (IsDestroyed) return;
-        notice.ShowNoVideoAd();
-        StopRoutine(nameof(StopAnimation));
-        CallLater(nameof(StopAnimation), AdNotice.ShowSeconds);
     }
 
     public void StopAnimation() => notice?.Stop();

@@ -38,27 +38,8 @@ public static class RewardPopupsBuilder
         result.Layer = SceneKit.Node(canvas, "Reward Popups", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
         result.ClaimedPanel = ClaimedPanel(result.Layer);
 
-        var daily = CoinPopup(result.Layer, "Daily Reward Popup", "DAILY REWARD", "icon/gift", out var dailyNotice);
-        var dailyButton = MenuButton(result.Buttons, "Daily Button", 0, "icon/gift", "DAILY");
-        result.Daily = dailyButton.Object.Add(new DailyReward
-        {
-            reward_amount = RewardConfig.DailyAmount(config, log),
-            rewardPopup = daily, claimedPanel = result.ClaimedPanel, noticeText = dailyNotice,
-        });
-        ShowAmount(daily, result.Daily.reward_amount);
-        dailyButton.AddAction(result.Daily.OpenHourly);
-        result.DailyButton = dailyButton;
-
-        var hourly = CoinPopup(result.Layer, "Hourly Reward Popup", "HOURLY REWARD", "icon/clock", out var hourlyNotice);
-        var hourlyButton = MenuButton(result.Buttons, "Hourly Button", 1, "icon/clock", "HOURLY");
-        result.Hourly = hourlyButton.Object.Add(new HourlyReward
-        {
-            reward_amount = RewardConfig.HourlyAmount(config, log),
-            rewardPopup = hourly, claimedPanel = result.ClaimedPanel, noticeText = hourlyNotice,
-        });
-        ShowAmount(hourly, result.Hourly.reward_amount);
-        hourlyButton.AddAction(result.Hourly.OpenHourly);
-        result.HourlyButton = hourlyButton;
+        (result.Daily, result.DailyButton) = CoinReward<DailyReward>(result, "Daily", "DAILY REWARD", "icon/gift", 0, RewardConfig.DailyAmount(config, log));
+        (result.Hourly, result.HourlyButton) = CoinReward<HourlyReward>(result, "Hourly", "HOURLY REWARD", "icon/clock", 1, RewardConfig.HourlyAmount(config, log));
 
         var wheel = WheelPopup(result.Layer, config, log, out var prizeWheel, out var wheelNotice);
         var wheelButton = MenuButton(result.Buttons, "Wheel Button", 2, "icon/wheel", "SPIN");
@@ -93,6 +74,22 @@ public static class RewardPopupsBuilder
     }
 
     /// <summary>Daily or hourly popup, children by position: 1 picture, 2 title, 3 countdown, 4 claim, 5 back, 6 and 7 flags, 8 ad button.</summary>
+    /// <summary>A coin popup and the menu button that opens it, with its reward component on the button.</summary>
+    static (T Reward, Button Button) CoinReward<T>(RewardPopups result, string name, string title, string icon, int slot, int amount)
+        where T : TimedCoinReward, new()
+    {
+        var popup = CoinPopup(result.Layer, name + " Reward Popup", title, icon, out var notice);
+        var button = MenuButton(result.Buttons, name + " Button", slot, icon, name.ToUpperInvariant());
+        var reward = button.Object.Add(new T
+        {
+            reward_amount = amount,
+            rewardPopup = popup, claimedPanel = result.ClaimedPanel, noticeText = notice,
+        });
+        ShowAmount(popup, amount);
+        button.AddAction(reward.OpenHourly);
+        return (reward, button);
+    }
+
     static SceneObject CoinPopup(SceneObject layer, string name, string title, string icon, out TextLabel notice)
     {
         var popup = Popup(layer, name, "ui/panel-small", 900);
