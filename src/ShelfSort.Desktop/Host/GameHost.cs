@@ -57,6 +57,7 @@ public static class GameHost
         RaylibLog.WarningsOnly();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Display.CanvasWidth / 8, Display.CanvasHeight / 8);
+        WindowIcon.Set();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var textures = new PictureTextures(baking.Result, baker, log);
