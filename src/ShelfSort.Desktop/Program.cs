@@ -1,4 +1,4 @@
 using ShelfSort.Desktop.Cli;
 using ShelfSort.Desktop.Host;
 
-return CommandLine.Run(args, GameHost.Run);
+return CommandLine.Run(args, options => options.IconFolder != null ? IconExport.Run(options.IconFolder) : GameHost.Run(options));

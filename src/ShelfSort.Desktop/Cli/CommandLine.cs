@@ -22,6 +22,7 @@ public static class CommandLine
         var config = new Option<string>("--config") { Description = "User configuration file (default: config.json in the data folder)", HelpName = "FILE" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the window to this PNG file after the frames given by --frames, then quit", HelpName = "FILE" };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then quit", HelpName = "N" };
+        var exportIcons = new Option<string>("--export-icons") { Description = "Write the icon in the desktop icon theme's sizes under DIR, then quit (used by install.sh)", HelpName = "DIR" };
 
         Positive(width);
         Positive(height);
@@ -29,7 +30,7 @@ public static class CommandLine
 
         var root = new RootCommand("Shelf Sort: sort the items on the shelves, three of a kind at a time.")
         {
-            dataDir, width, height, fullscreen, seed, config, screenshot, frames,
+            dataDir, width, height, fullscreen, seed, config, screenshot, frames, exportIcons,
         };
         root.SetAction(result => run(new HostOptions
         {
@@ -41,6 +42,7 @@ public static class CommandLine
             ConfigFile = result.GetValue(config),
             ScreenshotFile = result.GetValue(screenshot),
             Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) != null ? 60 : null),
+            IconFolder = result.GetValue(exportIcons),
         }));
 
         var parsed = root.Parse(args);

@@ -13,4 +13,6 @@ public sealed record HostOptions
     public string ScreenshotFile { get; init; }
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
+    /// <summary>Write the icon files here and quit, opening no window.</summary>
+    public string IconFolder { get; init; }
 }

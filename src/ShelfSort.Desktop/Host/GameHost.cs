@@ -29,7 +29,7 @@ public static class GameHost
         var log = new GameLog();
         log.AddSink(line => Console.WriteLine($"{GameLog.Tag(line.Level)} {line.Text}"));
         log.AddFile(Path.Combine(logFolder, "shelfsort.log"));
-        log.Info($"Shelf Sort starting; data folder {dataFolder}");
+        log.Info($"Shelf Sort {GameVersion.Text} starting; data folder {dataFolder}");
 
         var settings = StoredSettings.Open(dataFolder, log);
         var world = new World(settings, log, new RandomSource(options.Seed));
@@ -57,6 +57,7 @@ public static class GameHost
         RaylibLog.WarningsOnly();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Display.CanvasWidth / 8, Display.CanvasHeight / 8);
+        WindowIcon.Set();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var textures = new PictureTextures(baking.Result, baker, log);

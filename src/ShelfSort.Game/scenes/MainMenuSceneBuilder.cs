@@ -66,7 +66,7 @@ public static class MainMenuSceneBuilder
         });
     }
 
-    /// <summary>Coin total and music button along the top, the logo, play and quit in the middle, the log's place at the bottom.</summary>
+    /// <summary>Coin total and music button along the top, the logo, play and quit in the middle, the log's place and the version at the bottom.</summary>
     static void MainColumn(SceneObject safe, MainMenuUiManager ui, string logFile)
     {
         var top = SceneKit.Node(safe, "Top Row", 0, -100, 1080, 140);
@@ -90,6 +90,10 @@ public static class MainMenuSceneBuilder
         // Above the banner strip at the bottom of the screen.
         var logLine = SceneKit.Label(safe, "Log File", LogText(logFile), 0, 170, 1000, 80, 28, new Rgba(1, 1, 1, 0.85f));
         logLine.Object.AnchorMin = logLine.Object.AnchorMax = new Vector2(0.5f, 0);
+
+        // In the bottom left corner, beside a banner ad rather than under it.
+        var version = SceneKit.Label(safe, "Version", "v" + GameVersion.Text, 120, 40, 180, 44, 26, new Rgba(1, 1, 1, 0.7f), TextAlign.Left);
+        version.Object.AnchorMin = version.Object.AnchorMax = Vector2.Zero;
     }
 
     static string LogText(string logFile) =>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace ShelfSort.Platform;
 
@@ -6,6 +7,10 @@ namespace ShelfSort.Platform;
 /// Behaviour attached to a scene object. Lifecycle: created (when its object first joins the live
 /// world while active) → started (before its first per-frame call) → per-frame calls → destroyed.
 /// </summary>
+// Template copies read every field of a component, and CallLater finds methods by name: a trimmed
+// release keeps those members on every component type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+    | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     internal bool created, started, destroyed;

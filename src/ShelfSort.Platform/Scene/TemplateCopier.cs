@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ShelfSort.Platform;
@@ -71,7 +72,7 @@ internal static class TemplateCopier
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                var copy = NewListLike(list);
                 foreach (var e in list) copy.Add(e == null ? null : Map(e, objects, components, out _));
                 changed = true; return copy;
             }
@@ -80,7 +81,11 @@ internal static class TemplateCopier
         }
     }
 
-    static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A list's parameterless constructor is used throughout the framework, so no release trims it away.")]
+    static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType())!;
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type walked up to Component is a component type, and Component keeps the fields of all of them.")]
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
     {
         lock (fieldsByType)
         {

@@ -101,7 +101,10 @@ public sealed class StoredSettings
                 _ => new JsonObject { ["string"] = (string)value },
             };
         var doc = new JsonObject { ["format"] = 1, ["values"] = entries };
-        return JsonSerializer.SerializeToUtf8Bytes(doc, new JsonSerializerOptions { WriteIndented = true });
+        // Written node by node: the serializer's reflection is not there in a trimmed release.
+        var bytes = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true })) doc.WriteTo(writer);
+        return bytes.ToArray();
     }
 
     void Load()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ShelfSort.Game;
 using SkiaSharp;
 using Xunit;
 
@@ -14,19 +15,8 @@ public class WindowTests : IDisposable
 
     static string Executable => Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll");
 
-    static (int Code, string Out, string Err) Run(string wrapper, IEnumerable<string> args, Action<ProcessStartInfo> environment = null)
-    {
-        var start = new ProcessStartInfo(wrapper ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (wrapper != null) { start.ArgumentList.Add("-a"); start.ArgumentList.Add("dotnet"); }
-        start.ArgumentList.Add(Executable);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        environment?.Invoke(start);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000)) { process.Kill(entireProcessTree: true); throw new TimeoutException("the game did not quit"); }
-        return (process.ExitCode, output.Result, error.Result);
-    }
+    static (int Code, string Out, string Err) Run(string wrapper, IEnumerable<string> args, Action<ProcessStartInfo> environment = null) =>
+        ChildProcess.Run(wrapper ?? "dotnet", (wrapper != null ? new[] { "-a", "dotnet", Executable } : new[] { Executable }).Concat(args), environment);
 
     static bool HaveVirtualDisplay => File.Exists("/usr/bin/xvfb-run");
 
@@ -48,7 +38,9 @@ public class WindowTests : IDisposable
         for (int y = 0; y < bitmap.Height; y += 8) for (int x = 0; x < bitmap.Width; x += 8) colours.Add(bitmap.GetPixel(x, y));
         Assert.True(colours.Count > 200, $"only {colours.Count} colours in the screenshot");
 
-        var log = File.ReadAllText(Path.Combine(data, "shelfsort.log"));
+        var logFile = Path.Combine(data, "shelfsort.log");
+        Assert.Contains($"Shelf Sort {GameVersion.Text} starting", File.ReadLines(logFile).First());
+        var log = File.ReadAllText(logFile);
         Assert.Contains("Baked ", log);
         Assert.Contains("raylib: ", log);
         Assert.Contains("Screenshot saved to " + png, log);

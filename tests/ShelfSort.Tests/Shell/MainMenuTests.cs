@@ -164,6 +164,15 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_footer_shows_the_version_in_its_corner()
+    {
+        using var game = MenuGame.Open(MenuGame.Agreed);
+        var version = game.Button("Version");
+        Assert.Equal("v" + GameVersion.Text, version.Get<TextLabel>().Text);
+        Assert.Equal(Vector2.Zero, version.AnchorMin);
+    }
+
+    [Fact]
     public void The_policy_links_open_the_configured_addresses_as_one_argument()
     {
         using var game = MenuGame.Open();
