@@ -8,26 +8,34 @@ namespace ShelfSort.Desktop.Art;
 /// <summary>A picture drawn into memory: premultiplied RGBA rows, top row first.</summary>
 public sealed record BakedPicture(string Name, int Width, int Height, byte[] Pixels);
 
-/// <summary>Draws every picture of the catalogue once, in parallel, before the first frame.</summary>
+/// <summary>Draws pictures into memory at a scale: pixels per canvas unit of the picture's native size.</summary>
 public sealed class PictureBaker
 {
     readonly ArtFonts fonts;
 
     public PictureBaker(ArtFonts fonts) { this.fonts = fonts; }
 
-    public BakedPicture[] BakeAll(IReadOnlyCollection<Picture> pictures, GameLog log)
+    /// <summary>Bakes them all in parallel and logs how long it took.</summary>
+    public BakedPicture[] BakeAll(IReadOnlyCollection<Picture> pictures, GameLog log, float scale = 1f)
     {
         var watch = Stopwatch.StartNew();
         var list = pictures.ToArray();
         var baked = new BakedPicture[list.Length];
-        Parallel.For(0, list.Length, i => baked[i] = Bake(list[i], log));
-        log.Info($"Baked {baked.Length} pictures in {watch.ElapsedMilliseconds} ms{(fonts.Emoji == null ? " (items without the emoji font)" : "")}");
+        Parallel.For(0, list.Length, i => baked[i] = Bake(list[i], log, scale));
+        LogBaked(log, baked.Length, watch.Elapsed);
         return baked;
     }
 
-    public BakedPicture Bake(Picture picture, GameLog log)
+    public void LogBaked(GameLog log, int count, TimeSpan took) =>
+        log.Info($"Baked {count} pictures in {took.TotalMilliseconds:F0} ms{(fonts.Emoji == null ? " (items without the emoji font)" : "")}");
+
+    /// <summary>The size in pixels a picture is baked at.</summary>
+    public static (int Width, int Height) PixelSize(Picture picture, float scale) =>
+        (Math.Max(1, (int)MathF.Round(picture.Width * scale)), Math.Max(1, (int)MathF.Round(picture.Height * scale)));
+
+    public BakedPicture Bake(Picture picture, GameLog log, float scale = 1f)
     {
-        int w = Math.Max(1, picture.Width), h = Math.Max(1, picture.Height);
+        var (w, h) = PixelSize(picture, scale);
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pixels = new byte[w * h * 4];
         unsafe
