@@ -79,7 +79,7 @@ public sealed class BakeRun
     /// <summary>Returns once the pictures are in <see cref="Done"/>: the unclaimed ones baked here, in parallel, the rest awaited.</summary>
     public void BakeNow(IReadOnlyList<Picture> pictures)
     {
-        Parallel.For(0, pictures.Count, k =>
+        Parallel.For(0, pictures.Count, new ParallelOptions { MaxDegreeOfParallelism = workers.Length }, k =>
         {
             if (indexOf.TryGetValue(pictures[k].Name, out int i) && Claim(i)) BakeOne(i);
         });

@@ -62,6 +62,8 @@ public sealed unsafe class GlyphFont : IGlyphSource, IDisposable
         font = new Font { BaseSize = LoadSize, GlyphCount = array.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
         ownsGlyphs = true;
         atlas = MipmappedPremultiplied(image);
+        // The size is known before the upload, so text can be laid out and recorded without a window.
+        font.Texture = new Texture2D { Width = atlas.Width, Height = atlas.Height };
         return true;
     }
 
@@ -100,10 +102,11 @@ public sealed unsafe class GlyphFont : IGlyphSource, IDisposable
         font.Texture = texture;
     }
 
-    public int GlyphOf(int codepoint) => Raylib.GetGlyphIndex(font, codepoint);
+    public int GlyphOf(int codepoint) => font.GlyphCount == 0 ? 0 : Raylib.GetGlyphIndex(font, codepoint);
 
     public float AdvanceOf(int glyph)
     {
+        if (font.GlyphCount == 0) return 0;
         var info = font.Glyphs[glyph];
         float advance = info.AdvanceX != 0 ? info.AdvanceX : font.Recs[glyph].Width;
         return advance / font.BaseSize;

@@ -12,6 +12,10 @@ namespace ShelfSort.Desktop.Drawing;
 /// </summary>
 public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
 {
+    // A few threads are enough to have the menus' pictures long before the splash ends, and each one
+    // more holds its own share of the drawing's working memory.
+    static readonly int BakingThreads = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+
     // Bilinear filtering looks right from about 0.8 to 1.25 times the baked size.
     const float RebakeRatio = 1.25f;
 
@@ -40,7 +44,7 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
 
     BakeRun Start(float scale)
     {
-        var started = new BakeRun(baker, catalogue.OrderBy(BakeOrder), scale, log, Math.Max(1, Environment.ProcessorCount - 1));
+        var started = new BakeRun(baker, catalogue.OrderBy(BakeOrder), scale, log, BakingThreads);
         runs.Add(started);
         return started;
     }
@@ -100,6 +104,7 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
             Raylib.UnloadTexture(old);
             Version++;
         }
+        using (p)
         fixed (byte* pixels = p.Pixels)
         {
             var image = new Raylib_cs.Image { Data = pixels, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

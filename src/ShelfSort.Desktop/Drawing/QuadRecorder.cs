@@ -83,7 +83,7 @@ public sealed unsafe class QuadRecorder : ICanvasPainter
     {
         var f = font.Font;
         var (start, count, _) = layout.Lines[line];
-        if (count == 0 || font.Texture == 0) return;
+        if (count == 0 || f.GlyphCount == 0) return;
         float k = fontSize / f.BaseSize, pad = f.GlyphPadding;
         float tw = f.Texture.Width, th = f.Texture.Height;
         uint ink = Colour(colour);
