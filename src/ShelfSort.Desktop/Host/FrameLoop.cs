@@ -19,6 +19,9 @@ public sealed class FrameLoop : IDisposable
     const float LongestStep = 0.1f;
     // A scene animates itself in; the frames after that are the steady ones.
     const double SettleSeconds = 3;
+    // An unchanged picture is shown again now and then all the same, to repair a window another
+    // one covered (without a compositor nothing keeps its pixels meanwhile).
+    const double ShowAgainSeconds = 0.25;
     static readonly Color Bars = new(18, 12, 30, 255);
 
     readonly World world;
@@ -35,6 +38,8 @@ public sealed class FrameLoop : IDisposable
     RenderTexture2D canvas;
     int drawnVersion = -1;
     string statsScene;
+    long lastShown;
+    bool wasMinimised;
 
     /// <param name="drawEveryFrame">Draws the canvas every frame even when nothing changed (to measure what drawing costs).</param>
     public FrameLoop(World world, PictureTextures textures, GlyphFont font, AudioPlayer audio, bool drawEveryFrame)
@@ -64,8 +69,10 @@ public sealed class FrameLoop : IDisposable
 
             bool final = frames is { } n && frame >= n;
             // Minimised: nothing to draw, but the window's events still come in.
-            if (Raylib.IsWindowMinimized()) Raylib.PollInputEvents();
+            bool minimised = Raylib.IsWindowMinimized();
+            if (minimised) Raylib.PollInputEvents();
             else Show(box, capture, final ? screenshot : null);
+            wasMinimised = minimised;
 
             audio.Update(world);
             if (frame == 1) world.Log.Info($"First frame shown {FrameStats.SecondsSinceProcessStart():F2} s after the process started");
@@ -97,12 +104,26 @@ public sealed class FrameLoop : IDisposable
             Record(pixelsPerUnit);
         }
         bool resized = EnsureCanvas(w, h);
-        if (resized || drawEveryFrame || textures.Version != drawnVersion || !next.SameAs(shown))
+        bool changed = resized || drawEveryFrame || textures.Version != drawnVersion || !next.SameAs(shown);
+        if (changed)
         {
             DrawCanvas();
             (next, shown) = (shown, next);
             drawnVersion = textures.Version;
         }
+
+        // Showing the same picture again costs the copy and the swap: skipped unless something asks for it.
+        // Keys are read when a frame is shown (F12 saves a screenshot then).
+        long now = Stopwatch.GetTimestamp();
+        bool keyPressed = false;
+        while (Raylib.GetKeyPressed() != 0) keyPressed = true;
+        if (!changed && !keyPressed && screenshot == null && !wasMinimised && !Raylib.IsWindowResized()
+            && now - lastShown < ShowAgainSeconds * Stopwatch.Frequency)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+        lastShown = now;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
