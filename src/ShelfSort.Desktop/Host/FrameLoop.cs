@@ -70,9 +70,9 @@ public sealed class FrameLoop : IDisposable
             bool final = frames is { } n && frame >= n;
             // Minimised: nothing to draw, but the window's events still come in.
             bool minimised = Raylib.IsWindowMinimized();
-            if (minimised) Raylib.PollInputEvents();
-            else Show(box, capture, final ? screenshot : null);
+            if (!minimised) Show(box, capture, final ? screenshot : null);
             wasMinimised = minimised;
+            Raylib.PollInputEvents();
 
             audio.Update(world);
             if (frame == 1) world.Log.Info($"First frame shown {FrameStats.SecondsSinceProcessStart():F2} s after the process started");
@@ -113,16 +113,12 @@ public sealed class FrameLoop : IDisposable
         }
 
         // Showing the same picture again costs the copy and the swap: skipped unless something asks for it.
-        // Keys are read when a frame is shown (F12 saves a screenshot then).
+        // The loop runs Raylib's frame itself (swap, then the events), so no input waits for a shown frame.
         long now = Stopwatch.GetTimestamp();
-        bool keyPressed = false;
-        while (Raylib.GetKeyPressed() != 0) keyPressed = true;
-        if (!changed && !keyPressed && screenshot == null && !wasMinimised && !Raylib.IsWindowResized()
+        bool snapshot = keys.TakeScreenshotRequest();
+        if (!changed && !snapshot && screenshot == null && !wasMinimised && !Raylib.IsWindowResized()
             && now - lastShown < ShowAgainSeconds * Stopwatch.Frequency)
-        {
-            Raylib.PollInputEvents();
             return;
-        }
         lastShown = now;
 
         Raylib.BeginDrawing();
@@ -133,7 +129,9 @@ public sealed class FrameLoop : IDisposable
         Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0, Color.White);
         Raylib.EndBlendMode();
         if (screenshot != null) Screenshot.Save(screenshot, world.Log);
-        Raylib.EndDrawing();
+        if (snapshot) Screenshot.Save(Screenshot.NextNumbered(), world.Log);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
     }
 
     void Record(float pixelsPerUnit)
