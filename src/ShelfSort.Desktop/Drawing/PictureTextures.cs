@@ -1,5 +1,6 @@
 using Raylib_cs;
 using ShelfSort.Desktop.Art;
+using ShelfSort.Desktop.Host;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Desktop.Drawing;
@@ -28,6 +29,7 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
     readonly List<Picture> missing = new();
     readonly List<BakeRun> runs = new();
     BakeRun run;
+    bool heapApart;
 
     public PictureTextures(PictureBaker baker, IReadOnlyCollection<Picture> catalogue, float scale, GameLog log)
     {
@@ -44,6 +46,8 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
 
     BakeRun Start(float scale)
     {
+        NativeHeap.KeepLargeBlocksApart(true);
+        heapApart = true;
         var started = new BakeRun(baker, catalogue.OrderBy(BakeOrder), scale, log, BakingThreads);
         runs.Add(started);
         return started;
@@ -88,6 +92,11 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
     public void UploadFinished()
     {
         while (run.Done.TryDequeue(out var baked)) Upload(baked);
+        if (heapApart && run.Finished && run.Done.IsEmpty)
+        {
+            NativeHeap.KeepLargeBlocksApart(false);
+            heapApart = false;
+        }
     }
 
     /// <summary>Bakes and uploads everything of the current scale before returning (capture mode draws nothing half done).</summary>

@@ -5,7 +5,7 @@ namespace ShelfSort.Desktop.Host;
 /// <summary>
 /// Holds the loop to the display's refresh rate when showing a frame does not wait for the display
 /// (vsync not honoured, as under a virtual display, or a minimised window). A swap that does wait
-/// takes most of a period, and then the display paces the loop and this waits for nothing.
+/// makes each frame last a whole period, and then the display paces the loop and this waits for nothing.
 /// </summary>
 public sealed class FramePacer
 {
@@ -27,7 +27,7 @@ public sealed class FramePacer
     public void Wait(long frameStart)
     {
         long now = Stopwatch.GetTimestamp();
-        quickFrames = now - frameStart < period / 2 ? quickFrames + 1 : 0;
+        quickFrames = now - frameStart < period * 9 / 10 ? quickFrames + 1 : 0;
         if (quickFrames < QuickFramesBeforePacing)
         {
             next = now;

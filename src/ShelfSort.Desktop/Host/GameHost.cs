@@ -22,7 +22,6 @@ public static class GameHost
             return NoDisplay;
         }
 
-        NativeHeap.KeepLargeBlocksApart();
         var dataFolder = DataFolders.Data(options.DataDir);
         var logFolder = DataFolders.Log(dataFolder, options.DataDir != null);
         var log = new GameLog();
