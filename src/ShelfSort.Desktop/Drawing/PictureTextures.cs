@@ -20,8 +20,6 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
     // Bilinear filtering looks right from about 0.8 to 1.25 times the baked size.
     const float RebakeRatio = 1.25f;
 
-    const int WrapS = 0x2802, WrapT = 0x2803, ClampToBorder = 0x812D;
-
     readonly Dictionary<string, Texture2D> byName = new();
     readonly PictureBaker baker;
     readonly IReadOnlyCollection<Picture> catalogue;
@@ -119,9 +117,9 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
             var image = new Raylib_cs.Image { Data = pixels, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            // Outside the picture is transparent: a scaled edge fades out, and never picks up the opposite edge's colour.
-            Rlgl.TextureParameters(texture.Id, WrapS, ClampToBorder);
-            Rlgl.TextureParameters(texture.Id, WrapT, ClampToBorder);
+            // Clamped, so an edge never picks up the opposite edge's colour (nor fades out: a tiny
+            // plain picture stretched over the whole canvas must reach its edges).
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             byName[p.Name] = texture;
         }
     }
