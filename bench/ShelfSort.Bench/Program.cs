@@ -1,33 +1,55 @@
-using System.Diagnostics;
-using ShelfSort.Bench;
-using ShelfSort.Desktop.Drawing;
-using ShelfSort.Game;
-using ShelfSort.Platform;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Perfolizer.Horology;
+using ShelfSort.Bench.Headless;
+using ShelfSort.Bench.Window;
 
-// Allocation and time per frame of the two halves of a steady frame on the real play scene:
-// the world's step and the drawing walk (headless; the painter only counts).
-const int Warmup = 300, Frames = 3000;
-const float FrameTime = 1 / 60f;
-
-var log = new GameLog();
-var world = new World(StoredSettings.InMemory(log), log, new RandomSource(1));
-GameSetup.Install(world, GameConfig.Defaults(log), GameSetup.PlayScene);
-var drawer = new SceneDrawer();
-var painter = new CountingPainter();
-for (int i = 0; i < Warmup; i++) { world.Step(FrameTime); drawer.Draw(world, painter); }
-
-Measure("world.Step", () => world.Step(FrameTime));
-painter.Pictures = painter.Glyphs = 0;
-Measure("drawing walk", () => drawer.Draw(world, painter));
-Console.WriteLine($"per frame: {painter.Pictures / (double)Frames:F0} pictures, {painter.Glyphs / (double)Frames:F0} glyphs");
-
-static void Measure(string what, Action frame)
+// The whole suite in one run: the headless benchmarks, then the window beside the hand-written loop.
+// Options: --headless or --window for one half; --game PATH (ShelfSort.dll or a published executable;
+// default: the Release build next to this program); --rounds N for the window (default 3);
+// --write-replay DIR only writes the hand-written loop's files (the level's draw list and pictures).
+string game = Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll");
+string handLoop = Path.Combine(AppContext.BaseDirectory, "ShelfSort.HandLoop.dll");
+int rounds = 3;
+bool headless = true, window = true;
+for (int i = 0; i < args.Length; i++)
 {
-    GC.Collect();
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    var watch = Stopwatch.StartNew();
-    for (int i = 0; i < Frames; i++) frame();
-    watch.Stop();
-    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    Console.WriteLine($"{what,-14} {watch.Elapsed.TotalMicroseconds / Frames,8:F1} µs/frame {bytes / (double)Frames,10:F1} bytes/frame");
+    switch (args[i])
+    {
+        case "--headless": window = false; break;
+        case "--window": headless = false; break;
+        case "--game" when i + 1 < args.Length: game = Path.GetFullPath(args[++i]); break;
+        case "--write-replay" when i + 1 < args.Length:
+            Console.WriteLine($"{ReplayFrame.Write(args[++i], WindowBench.WindowScale, WindowBench.Seed)} quads written to {args[i]}");
+            return 0;
+        case "--rounds" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: rounds = n; i++; break;
+        default:
+            Console.Error.WriteLine($"unknown option {args[i]}; options: --headless, --window, --game PATH, --rounds N, --write-replay DIR");
+            return 2;
+    }
 }
+
+if (headless)
+{
+    Console.WriteLine($"Headless: the play scene holds {LevelContent.ObjectCount(LevelContent.Build(1))} objects at 1×.");
+    // In this process, so no project is generated and built; tiered compilation has finished before measuring starts.
+    var job = Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithIterationTime(TimeInterval.FromMilliseconds(100))
+        .WithWarmupCount(8).WithIterationCount(15);
+    BenchmarkRunner.Run<LevelBenchmarks>(DefaultConfig.Instance.AddJob(job).WithOptions(ConfigOptions.DisableLogFile));
+}
+
+if (window)
+{
+    if (!VirtualDisplay.Available)
+    {
+        Console.WriteLine("Window: skipped, Xvfb and xdotool are needed (see the README).");
+        return 0;
+    }
+    var work = Path.Combine(Path.GetTempPath(), "shelfsort-bench-" + Environment.ProcessId);
+    using var display = VirtualDisplay.Start();
+    try { new WindowBench(game, handLoop, work, new Launcher(display.Name)).Run(rounds); }
+    finally { try { Directory.Delete(work, recursive: true); } catch (IOException) { } }
+}
+return 0;

@@ -1,51 +1,86 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using ShelfSort.Game;
 using ShelfSort.Platform;
 using SkiaSharp;
 
 namespace ShelfSort.Desktop.Art;
 
-/// <summary>A picture drawn into memory: premultiplied RGBA rows, top row first.</summary>
-public sealed record BakedPicture(string Name, int Width, int Height, byte[] Pixels);
+/// <summary>
+/// A picture drawn into memory: premultiplied RGBA rows, top row first. The pixels live outside the
+/// managed heap so that disposing (once they are on the GPU) gives the memory back at once.
+/// </summary>
+public sealed unsafe class BakedPicture : IDisposable
+{
+    byte* pixels;
 
-/// <summary>Draws every picture of the catalogue once, in parallel, before the first frame.</summary>
+    public BakedPicture(string name, int width, int height)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        pixels = (byte*)NativeMemory.AllocZeroed((nuint)width * (nuint)height * 4);
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public Span<byte> Pixels => pixels == null ? throw new ObjectDisposedException(Name) : new(pixels, Width * Height * 4);
+    internal IntPtr Address => (IntPtr)pixels;
+
+    public void Dispose()
+    {
+        NativeMemory.Free(pixels);
+        pixels = null;
+        GC.SuppressFinalize(this);
+    }
+
+    ~BakedPicture() => NativeMemory.Free(pixels);
+}
+
+/// <summary>Draws pictures into memory at a scale: pixels per canvas unit of the picture's native size.</summary>
 public sealed class PictureBaker
 {
     readonly ArtFonts fonts;
 
     public PictureBaker(ArtFonts fonts) { this.fonts = fonts; }
 
-    public BakedPicture[] BakeAll(IReadOnlyCollection<Picture> pictures, GameLog log)
+    /// <summary>Bakes them all in parallel and logs how long it took.</summary>
+    public BakedPicture[] BakeAll(IReadOnlyCollection<Picture> pictures, GameLog log, float scale = 1f)
     {
         var watch = Stopwatch.StartNew();
         var list = pictures.ToArray();
         var baked = new BakedPicture[list.Length];
-        Parallel.For(0, list.Length, i => baked[i] = Bake(list[i], log));
-        log.Info($"Baked {baked.Length} pictures in {watch.ElapsedMilliseconds} ms{(fonts.Emoji == null ? " (items without the emoji font)" : "")}");
+        Parallel.For(0, list.Length, i => baked[i] = Bake(list[i], log, scale));
+        LogBaked(log, baked.Length, watch.Elapsed);
         return baked;
     }
 
-    public BakedPicture Bake(Picture picture, GameLog log)
+    public void LogBaked(GameLog log, int count, TimeSpan took) =>
+        log.Info($"Baked {count} pictures in {took.TotalMilliseconds:F0} ms{(fonts.Emoji == null ? " (items without the emoji font)" : "")}");
+
+    /// <summary>The size in pixels a picture is baked at.</summary>
+    public static (int Width, int Height) PixelSize(Picture picture, float scale) =>
+        (Math.Max(1, (int)MathF.Round(picture.Width * scale)), Math.Max(1, (int)MathF.Round(picture.Height * scale)));
+
+    public BakedPicture Bake(Picture picture, GameLog log, float scale = 1f)
     {
-        int w = Math.Max(1, picture.Width), h = Math.Max(1, picture.Height);
+        var (w, h) = PixelSize(picture, scale);
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = new byte[w * h * 4];
-        unsafe
+        var baked = new BakedPicture(picture.Name, w, h);
+        using var surface = SKSurface.Create(info, baked.Address, w * 4);
+        try { Paint(surface.Canvas, picture, w, h); }
+        catch (Exception e)
         {
-            fixed (byte* p = pixels)
-            {
-                using var surface = SKSurface.Create(info, (IntPtr)p, w * 4);
-                try { Paint(surface.Canvas, picture, w, h); }
-                catch (Exception e)
-                {
-                    log.Error($"Picture {picture.Name} could not be drawn ({e.Message}); showing a placeholder");
-                    surface.Canvas.Clear();
-                    PlaceholderArt.Draw(surface.Canvas, picture.Name, w, h, fonts.Text);
-                }
-                surface.Canvas.Flush();
-            }
+            log.Error($"Picture {picture.Name} could not be drawn ({e.Message}); showing a placeholder");
+            surface.Canvas.Clear();
+            PlaceholderArt.Draw(surface.Canvas, picture.Name, w, h, fonts.Text);
         }
-        return new BakedPicture(picture.Name, w, h, pixels);
+        surface.Canvas.Flush();
+        // Skia keeps glyphs and shadow results for reuse; nothing here is drawn twice, and what it
+        // kept would only raise the memory the game peaks at.
+        SKGraphics.PurgeAllCaches();
+        return baked;
     }
 
     void Paint(SKCanvas c, Picture picture, int w, int h)

@@ -28,12 +28,8 @@ public sealed class SceneDrawer
     {
         if (!o.ActiveSelf || o.PendingDestroy) return;
 
-        var size = o.Size + parentSize * (o.AnchorMax - o.AnchorMin);
-        var anchor = hasParent ? -parentPivot * parentSize + parentSize * (o.AnchorMin + (o.AnchorMax - o.AnchorMin) * o.Pivot) : Vector2.Zero;
-        var local = Matrix3x2.CreateScale(o.LocalScale.X, o.LocalScale.Y)
-                  * Matrix3x2.CreateRotation(o.Rotation * (MathF.PI / 180f))
-                  * Matrix3x2.CreateTranslation(anchor.X + o.LocalPosition.X, anchor.Y + o.LocalPosition.Y);
-        var world = local * parentWorld;
+        var size = o.RectSizeIn(parentSize);
+        var world = o.LocalMatrixIn(parentSize, parentPivot, hasParent) * parentWorld;
         var min = -o.Pivot * size;
 
         var components = o.Components;

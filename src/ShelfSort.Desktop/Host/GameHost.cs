@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using ShelfSort.Desktop.Art;
 using ShelfSort.Desktop.Audio;
@@ -13,7 +12,6 @@ namespace ShelfSort.Desktop.Host;
 public static class GameHost
 {
     public const int NoDisplay = 1;
-    static readonly Color Bars = new(18, 12, 30, 255);
 
     public static int Run(HostOptions options)
     {
@@ -38,19 +36,23 @@ public static class GameHost
         var config = GameConfig.Load(GameConfig.DefaultsPath, options.ConfigFile ?? Path.Combine(dataFolder, "config.json"), log,
             userFileNamed: options.ConfigFile != null);
 
-        // Pictures bake on other cores while the window opens.
+        // Pictures bake on other cores while the window opens, at the size the window will draw them;
+        // the text font's atlas is made meanwhile too.
         var fonts = ArtFonts.Open(SystemFonts.BoldText(), SystemFonts.ColorEmoji(), log);
         var baker = new PictureBaker(fonts);
-        var baking = Task.Run(() => baker.BakeAll(Pictures.All, log));
+        var textures = new PictureTextures(baker, Pictures.All, PixelsPerUnit(options.Width, options.Height), log);
+        var rasterising = Task.Run(() => GlyphFont.Load(SystemFonts.BoldText(), log));
 
         RaylibLog.Attach(log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Shelf Sort");
+        var font = rasterising.Result;
         if (!Raylib.IsWindowReady())
         {
             log.Error(DisplayCheck.OpenFailed);
             Console.Error.WriteLine(DisplayCheck.OpenFailed);
-            baking.Wait();
+            font.Dispose();
+            textures.Dispose();
             fonts.Dispose();
             return NoDisplay;
         }
@@ -60,10 +62,9 @@ public static class GameHost
         WindowIcon.Set();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        var textures = new PictureTextures(baking.Result, baker, log);
-        var font = GlyphFont.Load(SystemFonts.BoldText(), log);
+        font.Upload();
         var audio = AudioPlayer.Open(log);
-        var loop = new FrameLoop(world, new RaylibPainter(textures, font), audio);
+        var loop = new FrameLoop(world, textures, font, audio, drawEveryFrame: Environment.GetEnvironmentVariable(DrawEveryFrameVariable) == "1");
         try
         {
             GameSetup.Install(world, config);
@@ -84,85 +85,8 @@ public static class GameHost
         return 0;
     }
 
-    /// <summary>One pass per frame: input, the world's step, drawing into the canvas texture, the letterboxed copy, audio.</summary>
-    sealed class FrameLoop : IDisposable
-    {
-        readonly World world;
-        readonly RaylibPainter painter;
-        readonly AudioPlayer audio;
-        readonly SceneDrawer drawer = new();
-        readonly MouseInput mouse = new();
-        readonly WindowKeys keys = new();
-        RenderTexture2D canvas;
+    /// <summary>Set to 1, the canvas is drawn every frame, changed or not: for measuring what drawing costs.</summary>
+    public const string DrawEveryFrameVariable = "SHELFSORT_DRAW_EVERY_FRAME";
 
-        public FrameLoop(World world, RaylibPainter painter, AudioPlayer audio)
-        {
-            this.world = world;
-            this.painter = painter;
-            this.audio = audio;
-        }
-
-        // The level fills its shelves for about a second after it opens; counted in frames, a fast
-        // machine would still be filling when the count began.
-        const double SettleSeconds = 3;
-
-        public void Run(int? frames, string screenshot)
-        {
-            long frame = 0, settledFrame = 0, settledBytes = 0;
-            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
-            {
-                frame++;
-                // Start-up allocates; the frames after it should not, and the log says whether they did.
-                if (settledFrame == 0 && world.Time.RealTotal >= SettleSeconds)
-                {
-                    settledFrame = frame;
-                    settledBytes = GC.GetAllocatedBytesForCurrentThread();
-                }
-                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                mouse.Feed(world.Pointer, box);
-                keys.Feed(world);
-                world.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
-                DrawCanvas(box);
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Bars);
-                var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
-                var target = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
-                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0, Color.White);
-                Raylib.EndBlendMode();
-                bool last = frames is { } n && frame >= n;
-                if (last && screenshot != null) Screenshot.Save(screenshot, world.Log);
-                Raylib.EndDrawing();
-
-                audio.Update(world);
-                if (last) break;
-            }
-            if (settledFrame != 0 && frame > settledFrame)
-                world.Log.Info($"{frame} frames; after the first {SettleSeconds} s each allocated {(GC.GetAllocatedBytesForCurrentThread() - settledBytes) / (double)(frame - settledFrame):F0} bytes on average");
-        }
-
-        void DrawCanvas(in Letterbox box)
-        {
-            int w = Math.Max(1, (int)MathF.Round(box.Width)), h = Math.Max(1, (int)MathF.Round(box.Height));
-            if (canvas.Id == 0 || canvas.Texture.Width != w || canvas.Texture.Height != h)
-            {
-                if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
-                canvas = Raylib.LoadRenderTexture(w, h);
-                Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-            }
-            Raylib.BeginTextureMode(canvas);
-            Raylib.ClearBackground(Bars);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            painter.Begin(w / (float)Display.CanvasWidth);
-            drawer.Draw(world, painter);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-        }
-
-        public void Dispose()
-        {
-            if (canvas.Id != 0) Raylib.UnloadRenderTexture(canvas);
-        }
-    }
+    static float PixelsPerUnit(int windowWidth, int windowHeight) => Letterbox.Fit(windowWidth, windowHeight).Width / Display.CanvasWidth;
 }

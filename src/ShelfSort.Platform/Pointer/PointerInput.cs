@@ -144,21 +144,24 @@ public sealed class PointerInput
     {
         for (int i = world.roots.Count - 1; i >= 0; i--)
         {
-            var hit = HitTest(world.roots[i], p);
+            var hit = HitTest(world.roots[i], p, Matrix3x2.Identity, Vector2.Zero, Vector2.Zero, false);
             if (hit != null) return hit;
         }
         return null;
     }
 
-    static SceneObject HitTest(SceneObject o, Vector2 p)
+    // Placement is composed on the way down, each object's once, rather than rebuilt up the parent chain.
+    static SceneObject HitTest(SceneObject o, Vector2 p, in Matrix3x2 parentWorld, Vector2 parentSize, Vector2 parentPivot, bool hasParent)
     {
         if (!o.ActiveSelf || o.PendingDestroy) return null;
+        var world = o.LocalMatrixIn(parentSize, parentPivot, hasParent) * parentWorld;
+        var size = o.RectSizeIn(parentSize);
         for (int i = o.children.Count - 1; i >= 0; i--)
         {
-            var hit = HitTest(o.children[i], p);
+            var hit = HitTest(o.children[i], p, world, size, o.Pivot, true);
             if (hit != null) return hit;
         }
         var image = o.Get<Image>();
-        return image != null && image.TakesHits && o.ContainsWorldPoint(p) ? o : null;
+        return image != null && image.TakesHits && o.Contains(p, world, size) ? o : null;
     }
 }

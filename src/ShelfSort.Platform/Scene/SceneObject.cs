@@ -199,29 +199,27 @@ public sealed class SceneObject
     public Vector2 ParentSize => Parent?.RectSize ?? Vector2.Zero;
 
     /// <summary>The rectangle's size after stretching between the anchors.</summary>
-    public Vector2 RectSize => Size + ParentSize * (AnchorMax - AnchorMin);
+    public Vector2 RectSize => RectSizeIn(ParentSize);
 
     /// <summary>The parent-local point that the local position is measured from.</summary>
-    public Vector2 AnchorReference
-    {
-        get
-        {
-            if (Parent == null) return Vector2.Zero;
-            var parentSize = Parent.RectSize;
-            var parentMin = -Parent.Pivot * parentSize;
-            return parentMin + parentSize * (AnchorMin + (AnchorMax - AnchorMin) * Pivot);
-        }
-    }
+    public Vector2 AnchorReference => Parent == null ? Vector2.Zero : AnchorIn(Parent.RectSize, Parent.Pivot);
 
-    public Matrix3x2 LocalMatrix
+    Vector2 AnchorIn(Vector2 parentSize, Vector2 parentPivot) =>
+        -parentPivot * parentSize + parentSize * (AnchorMin + (AnchorMax - AnchorMin) * Pivot);
+
+    public Matrix3x2 LocalMatrix => LocalMatrixIn(Parent?.RectSize ?? Vector2.Zero, Parent?.Pivot ?? Vector2.Zero, Parent != null);
+
+    /// <summary>The size after stretching, inside a parent rectangle of the given size.</summary>
+    public Vector2 RectSizeIn(Vector2 parentSize) => Size + parentSize * (AnchorMax - AnchorMin);
+
+    /// <summary>The local matrix inside a parent of the given size and pivot, for walks that go top-down.</summary>
+    public Matrix3x2 LocalMatrixIn(Vector2 parentSize, Vector2 parentPivot, bool hasParent)
     {
-        get
-        {
-            var t = AnchorReference + new Vector2(LocalPosition.X, LocalPosition.Y);
-            return Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
-                 * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
-                 * Matrix3x2.CreateTranslation(t);
-        }
+        var anchor = hasParent ? AnchorIn(parentSize, parentPivot) : Vector2.Zero;
+        var t = anchor + new Vector2(LocalPosition.X, LocalPosition.Y);
+        return Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
+             * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
+             * Matrix3x2.CreateTranslation(t);
     }
 
     public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
@@ -251,11 +249,13 @@ public sealed class SceneObject
         return Vector2.Transform(local, WorldMatrix);
     }
 
-    public bool ContainsWorldPoint(Vector2 point)
+    public bool ContainsWorldPoint(Vector2 point) => Contains(point, WorldMatrix, RectSize);
+
+    /// <summary>Whether the rectangle of the given size, placed by the world matrix, holds the point.</summary>
+    internal bool Contains(Vector2 point, in Matrix3x2 world, Vector2 size)
     {
-        if (!Matrix3x2.Invert(WorldMatrix, out var inv)) return false;
+        if (!Matrix3x2.Invert(world, out var inv)) return false;
         var local = Vector2.Transform(point, inv);
-        var size = RectSize;
         var min = -Pivot * size;
         var max = min + size;
         return local.X >= min.X && local.X <= max.X && local.Y >= min.Y && local.Y <= max.Y;

@@ -30,7 +30,7 @@ public class RewardArtTests
         foreach (var (x, y) in new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f), (0.9f, 0.1f) }) Assert.Equal(0, Alpha(disc, x, y));
         // Slices are tinted by multiplying, so the middle is (near) white.
         int middle = (disc.Height / 2 * disc.Width + disc.Width / 2) * 4;
-        Assert.All(disc.Pixels[middle..(middle + 3)], channel => Assert.True(channel > 240));
+        Assert.All(disc.Pixels[middle..(middle + 3)].ToArray(), channel => Assert.True(channel > 240));
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class RewardArtTests
             {
                 float dx = x / (float)one.Width - 0.5f, dy = y / (float)one.Height - 0.5f, r = MathF.Sqrt(dx * dx + dy * dy);
                 int i = (y * one.Width + x) * 4;
-                bool same = one.Pixels.AsSpan(i, 4).SequenceEqual(two.Pixels.AsSpan(i, 4));
+                bool same = one.Pixels.Slice(i, 4).SequenceEqual(two.Pixels.Slice(i, 4));
                 // Shade and bulb glow may fall on the disc's outer edge, but not on the slices themselves.
                 if (r < discRadius * 0.8f) Assert.True(one.Pixels[i + 3] == 0 && same, $"the frame covers the disc at {x},{y}");
                 differ |= !same;

@@ -1,0 +1,67 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using ShelfSort.Desktop.Art;
+using ShelfSort.Desktop.Drawing;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Bench.Headless;
+
+/// <summary>
+/// The three main-thread costs of a steady frame on the real play scene, at 1, 4 and 16 times a
+/// level's content: the world's step, the drawing walk into the draw list, and a pointer hit test.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelBenchmarks
+{
+    [Params(1, 4, 16)]
+    public int Content;
+
+    World world;
+    SceneDrawer drawer;
+    QuadRecorder recorder;
+    DrawList list;
+    GlyphFont font;
+    Vector2 item, nothing;
+
+    sealed class NumberedTextures : IPictureTextures
+    {
+        readonly Dictionary<string, uint> ids = new();
+        public uint TextureOf(Picture picture)
+        {
+            if (!ids.TryGetValue(picture.Name, out var id)) ids[picture.Name] = id = (uint)ids.Count + 1;
+            return id;
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        world = LevelContent.Build(Content);
+        font = GlyphFont.Load(SystemFonts.BoldText(), world.Log);
+        drawer = new SceneDrawer();
+        recorder = new QuadRecorder(new NumberedTextures(), font);
+        list = new DrawList();
+        item = LevelContent.AnItem(world);
+        nothing = new Vector2(-500, -500);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => font.Dispose();
+
+    [Benchmark(Description = "world step")]
+    public void Step() => world.Step(LevelContent.FrameTime);
+
+    [Benchmark(Description = "drawing walk")]
+    public int Walk()
+    {
+        recorder.Begin(list, 0.5f);
+        drawer.Draw(world, recorder);
+        return list.Count;
+    }
+
+    [Benchmark(Description = "hit test, an item")]
+    public SceneObject HitItem() => world.Pointer.HitTest(item);
+
+    [Benchmark(Description = "hit test, a miss")]
+    public SceneObject HitMiss() => world.Pointer.HitTest(nothing);
+}

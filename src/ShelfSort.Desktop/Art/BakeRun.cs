@@ -1,0 +1,94 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Desktop.Art;
+
+/// <summary>
+/// Every catalogue picture baked at one scale by background threads, in the order given. A picture
+/// someone is waiting for can be baked at once by the caller; each picture is baked exactly once.
+/// </summary>
+public sealed class BakeRun
+{
+    readonly PictureBaker baker;
+    readonly GameLog log;
+    readonly Picture[] order;
+    readonly Dictionary<string, int> indexOf = new();
+    readonly int[] claimed;
+    readonly bool[] baked;
+    readonly object gate = new();
+    readonly Stopwatch watch = Stopwatch.StartNew();
+    readonly Task[] workers;
+    int next = -1, remaining;
+    volatile bool cancelled;
+
+    public float Scale { get; }
+    /// <summary>Finished pictures, for the main thread to upload.</summary>
+    public ConcurrentQueue<BakedPicture> Done { get; } = new();
+    public bool Finished => Volatile.Read(ref remaining) == 0;
+
+    public BakeRun(PictureBaker baker, IEnumerable<Picture> order, float scale, GameLog log, int threads)
+    {
+        this.baker = baker;
+        this.log = log;
+        this.order = order.ToArray();
+        Scale = scale;
+        for (int i = 0; i < this.order.Length; i++) indexOf[this.order[i].Name] = i;
+        claimed = new int[this.order.Length];
+        baked = new bool[this.order.Length];
+        remaining = this.order.Length;
+        workers = new Task[threads];
+        for (int t = 0; t < threads; t++) workers[t] = Task.Run(Work);
+    }
+
+    public bool Contains(Picture picture) => indexOf.ContainsKey(picture.Name);
+
+    /// <summary>Stops the background threads after the pictures they are drawing; nothing more is queued.</summary>
+    public void Cancel() => cancelled = true;
+
+    /// <summary>Cancels and waits for the pictures being drawn, so the fonts can be closed.</summary>
+    public void Stop()
+    {
+        Cancel();
+        Task.WaitAll(workers);
+    }
+
+    void Work()
+    {
+        while (!cancelled)
+        {
+            int i = Interlocked.Increment(ref next);
+            if (i >= order.Length) return;
+            if (Claim(i)) BakeOne(i);
+        }
+    }
+
+    bool Claim(int i) => Interlocked.CompareExchange(ref claimed[i], 1, 0) == 0;
+
+    void BakeOne(int i)
+    {
+        Done.Enqueue(baker.Bake(order[i], log, Scale));
+        lock (gate)
+        {
+            baked[i] = true;
+            Monitor.PulseAll(gate);
+        }
+        if (Interlocked.Decrement(ref remaining) == 0) baker.LogBaked(log, order.Length, watch.Elapsed);
+    }
+
+    /// <summary>Returns once the pictures are in <see cref="Done"/>: the unclaimed ones baked here, in parallel, the rest awaited.</summary>
+    public void BakeNow(IReadOnlyList<Picture> pictures)
+    {
+        Parallel.For(0, pictures.Count, new ParallelOptions { MaxDegreeOfParallelism = workers.Length }, k =>
+        {
+            if (indexOf.TryGetValue(pictures[k].Name, out int i) && Claim(i)) BakeOne(i);
+        });
+        lock (gate)
+            foreach (var p in pictures)
+                if (indexOf.TryGetValue(p.Name, out int i))
+                    while (!baked[i]) Monitor.Wait(gate);
+    }
+
+    /// <summary>Bakes whatever is left, here and on the background threads, and returns when all is done.</summary>
+    public void BakeAll() => BakeNow(order);
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using ShelfSort.Desktop.Art;
+using ShelfSort.Desktop.Drawing;
+using ShelfSort.Platform;
+using Xunit;
+
+namespace ShelfSort.Tests.Desktop;
+
+/// <summary>The canvas is drawn again only when its draw list changed: the list must change with anything visible, and only then.</summary>
+public sealed class DrawListTests : IDisposable
+{
+    sealed class NumberedTextures : IPictureTextures
+    {
+        readonly Dictionary<string, uint> ids = new();
+        public uint TextureOf(Picture picture) =>
+            ids.TryGetValue(picture.Name, out var id) ? id : ids[picture.Name] = (uint)ids.Count + 1;
+    }
+
+    readonly GameHarness game = new();
+    readonly GlyphFont font;
+    readonly QuadRecorder recorder;
+    readonly SceneDrawer drawer = new();
+
+    public DrawListTests()
+    {
+        font = GlyphFont.Load(SystemFonts.BoldText(), game.World.Log);
+        recorder = new QuadRecorder(new NumberedTextures(), font);
+        game.UntilBoardSettles();
+    }
+
+    public void Dispose()
+    {
+        font.Dispose();
+        game.Dispose();
+    }
+
+    DrawList Record()
+    {
+        var list = new DrawList();
+        recorder.Begin(list, 0.5f);
+        drawer.Draw(game.World, recorder);
+        return list;
+    }
+
+    [Fact]
+    public void An_idle_level_records_the_same_list_frame_after_frame_without_allocating()
+    {
+        var first = Record();
+        Assert.True(first.Count > 50, $"only {first.Count} quads in a level");
+        var next = new DrawList();
+        recorder.Begin(next, 0.5f);
+        drawer.Draw(game.World, recorder);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            recorder.Begin(next, 0.5f);
+            drawer.Draw(game.World, recorder);
+            bool same = next.SameAs(first);
+            Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            Assert.True(same, $"frame {frame} of an idle level recorded a different list");
+        }
+    }
+
+    public static TheoryData<string> Changes => new() { "moved half a unit", "tint", "fill", "hidden", "text", "resized window" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Anything_visible_that_changes_changes_the_list(string change)
+    {
+        var before = Record();
+        var shelf = game.ShelfAt(1, 2).Object;
+        var image = shelf.Get<Image>() ?? shelf.GetInDescendants<Image>();
+        var label = FirstLabel();
+        float scale = 0.5f;
+        switch (change)
+        {
+            case "moved half a unit": shelf.LocalPosition += new Vector3(0.5f, 0, 0); break;
+            case "tint": image.Tint = image.Tint.WithAlpha(image.Tint.A * 0.9f); break;
+            case "fill": image.Fill = FillKind.Radial; image.FillAmount = 0.5f; break;
+            case "hidden": image.Object.SetActive(false); break;
+            case "text": label.Text += "1"; break;
+            case "resized window": scale = 0.6f; break;
+        }
+        var after = new DrawList();
+        recorder.Begin(after, scale);
+        drawer.Draw(game.World, recorder);
+        Assert.False(after.SameAs(before), $"{change}: the list stayed the same");
+    }
+
+    TextLabel FirstLabel()
+    {
+        var labels = new List<TextLabel>();
+        foreach (var root in game.World.Roots) root.CollectInDescendants(labels);
+        return labels.First(l => l.Text.Length > 0 && l.Color.A > 0 && l.Object.ActiveInHierarchy);
+    }
+}
