@@ -43,14 +43,12 @@ public sealed class GetChildValues : Component
         if (_foodType.Count == 0 && empty && !grid.pause)
         {
             World.Destroy(Object);
-            grid.SpawnnewPieces(moveable.rows, moveable.column, ColumnType.EMPTY);
-            grid.routineAutoFillFun();
+            LeaveCellEmpty();
         }
         if (_foodType.Count == 3 && _foodType[1].food_Name == _foodType[0].food_Name
             && _foodType[2].food_Name == _foodType[0].food_Name && !grid.pause)
         {
-            grid.SpawnnewPieces(moveable.rows, moveable.column, ColumnType.EMPTY);
-            grid.routineAutoFillFun();
+            LeaveCellEmpty();
             destoryGameObj();
             World.Sounds.Play("clear");
             if (levelOne != null && !levelOne.gameOver)
@@ -61,6 +59,17 @@ public sealed class GetChildValues : Component
                 levelOne.CoinsFun(5);
             }
         }
+    }
+
+    /// <summary>
+    /// An empty placeholder takes the cell this shelf holds on the board, and the board refills. The
+    /// cell is the board's own record, which changes as a glide starts; the motion's record of the cell
+    /// last arrived in lags behind it.
+    /// </summary>
+    void LeaveCellEmpty()
+    {
+        if (grid.TryFindCell(Get<GameBoxes>(), out int x, out int y)) grid.SpawnnewPieces(x, y, ColumnType.EMPTY);
+        grid.routineAutoFillFun();
     }
 
     public void destoryGameObj() => World.Destroy(Object);
