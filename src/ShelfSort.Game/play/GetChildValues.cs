@@ -37,6 +37,18 @@ public sealed class GetChildValues : Component
         Object.CollectInDescendants(_foodType);
     }
 
+    /// <summary>
+    /// The items on the shelf at this moment, which may be more than the list read at the start of the
+    /// frame: a new shelf stocks itself after its watcher's first read, and drops land in between.
+    /// </summary>
+    public int ItemsNow()
+    {
+        getFoodType();
+        int count = 0;
+        foreach (var item in _foodType) if (!item.Object.PendingDestroy) count++;
+        return count;
+    }
+
     public void checkFoodType()
     {
         if (grid == null || moveable == null) return;
