@@ -22,7 +22,7 @@ public sealed partial class LevelOne
 
     void Skip()
     {
-        level += 1;
+        level = LevelNumber.Next(level);
         Stored.SetInt("LEVEL", level);
         World.Scenes.Load(GameSetup.PlayScene);
     }
