@@ -104,7 +104,7 @@ public sealed partial class LevelOne
 
     void Interstitial(Action then)
     {
-        if (MultipleAdsManager.Instance != null) MultipleAdsManager.Instance.InterstitialAds(then);
+        if (MultipleAdsManager.Instance != null) MultipleAdsManager.Instance.InterstitialAds(WhileLevelLasts(then));
         else then();
     }
 

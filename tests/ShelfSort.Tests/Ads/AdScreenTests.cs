@@ -79,4 +79,25 @@ public class AdScreenTests
         Assert.Equal(level + 1, ads.World.Settings.GetInt("LEVEL"));
         ads.AssertInOrder("Rewarded ad rewarded the user. Type: coins, amount: 1.", "Rewarded ad full screen content closed.");
     }
+
+    [Fact]
+    public void A_skip_whose_rewarded_ad_closes_after_the_level_is_gone_does_nothing()
+    {
+        using var ads = PlayScene(coins: 3);
+        ads.World.Scenes.Register(GameSetup.MenuScene, 1, w => SceneKit.Canvas(w));
+        int level = ads.World.Settings.GetInt("LEVEL");
+        ads.Tap(ads.World.FindObject("Skip Level"));
+        var ad = ads.ShownAd;
+        ads.World.FindObject("Game Manager").Get<LevelOne>().mainMenuBtnFun(); // the level ends under the ad
+        ads.Step();
+        Assert.Equal(GameSetup.MenuScene, ads.World.Scenes.Current);
+
+        ads.Seconds(5.2f);
+        ads.Tap(ad.CloseButton.Object);
+        ads.Step(2);
+        Assert.Equal(GameSetup.MenuScene, ads.World.Scenes.Current);
+        Assert.Equal(level, ads.World.Settings.GetInt("LEVEL"));
+        Assert.Equal(3, ads.World.Settings.GetInt("COINS"));
+        Assert.DoesNotContain(ads.Log, l => l.Level == LogLevel.Error);
+    }
 }
