@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using ShelfSort.Game;
 using ShelfSort.Platform;
 using ShelfSort.Platform.Ads;
@@ -11,8 +12,10 @@ public sealed record HeadlessOptions
     /// <summary>Writes into the stored settings before the game starts, as an earlier launch would have.</summary>
     public Action<StoredSettings> Stored { get; init; }
     public int Seed { get; init; } = 7;
-    /// <summary>The configuration file's text; null for the shipped defaults.</summary>
+    /// <summary>The whole configuration as JSON text; null for the shipped defaults.</summary>
     public string ConfigJson { get; init; }
+    /// <summary>Values laid over the configuration key by key, as a JSON object, the way a player's file is.</summary>
+    public string ConfigOverrides { get; init; }
     /// <summary>False: the world only, with no scene installed.</summary>
     public bool Start { get; init; } = true;
     public string FirstScene { get; init; } = GameSetup.PlayScene;
@@ -20,6 +23,8 @@ public sealed record HeadlessOptions
     public bool AdsOnFrameTime { get; init; }
     /// <summary>Set: the local clock starts here and moves with the frames.</summary>
     public DateTime? ClockStart { get; init; }
+    /// <summary>Keeps every log line in <see cref="HeadlessGame.LogLines"/>; a long run turns it off.</summary>
+    public bool KeepLog { get; init; } = true;
 }
 
 /// <summary>
@@ -35,6 +40,7 @@ public sealed class HeadlessGame : IDisposable
 
     public World World { get; private set; }
     public GameLog Log { get; } = new();
+    /// <summary>Every line logged, unless the options turned that off.</summary>
     public List<LogLine> LogLines { get; }
     public GameConfig Config { get; }
     public string DataFolder { get; } = Directory.CreateTempSubdirectory("shelfsort-headless-").FullName;
@@ -48,8 +54,10 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessGame(HeadlessOptions options = null)
     {
         this.options = options ?? new HeadlessOptions();
-        LogLines = Log.Capture();
+        LogLines = this.options.KeepLog ? Log.Capture() : new List<LogLine>();
         Config = this.options.ConfigJson == null ? GameConfig.Defaults(Log) : GameConfig.FromJson(this.options.ConfigJson, Log);
+        if (this.options.ConfigOverrides != null)
+            foreach (var (key, value) in JsonNode.Parse(this.options.ConfigOverrides)!.AsObject()) Config.Set(key, value?.DeepClone());
         if (this.options.ClockStart is { } start) Clock = new FakeClock(start);
         Launch(this.options.Stored, this.options.Start);
     }
