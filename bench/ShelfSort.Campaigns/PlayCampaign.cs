@@ -14,7 +14,7 @@ public static class PlayCampaign
     public static int Run(Options options)
     {
         long seeds = options.Number("seeds", 1000), from = options.Number("from", 1), events = options.Number("events", 200);
-        var levels = options.Text("level", null) is { } one ? new[] { (int)options.Number("level", 1) } : SeededPlay.Levels;
+        var levels = options.Text("level", null) != null ? new[] { (int)options.Number("level", 1) } : SeededPlay.Levels;
         var timing = options.Text("timing", "both");
         bool[] jitters = timing switch
         {

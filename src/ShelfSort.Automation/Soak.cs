@@ -36,8 +36,8 @@ public static class Soak
             AdsOnFrameTime = true,
             ClockStart = new DateTime(2025, 6, 1, 12, 0, 0),
             KeepLog = false,
-            // Every other run is a returning adult player, whose ads run from the start; the others meet the age screen.
-            Stored = seed % 2 == 1 ? ReturningPlayer : null,
+            // Mostly a returning adult player, whose ads run from the start; every fourth seed a new one, who meets the age screen.
+            Stored = seed % 4 == 0 ? null : ReturningPlayer,
         });
         var checker = new InvariantChecker(game.Log, IsAdNetworkReport);
         var framesByScene = new Dictionary<string, long>();
@@ -80,7 +80,7 @@ public static class Soak
         s.SetInt("COINS", 40);
     }
 
-    // Network A, network B, or both, by seed; ads load fast and sometimes fail, so they open and close often.
+    // Network B, both or network A for seeds 1, 2, 3 and so on; ads load fast and sometimes fail, so they open and close often.
     static string Config(int seed)
     {
         bool a = seed % 3 != 1, b = seed % 3 != 0;

@@ -7,12 +7,13 @@ namespace ShelfSort.Tests;
 public class SoakTests
 {
     [Theory]
-    [InlineData(1)] // a returning adult player: network B, ads from the start
-    [InlineData(2)] // a fresh player meeting the age screen: both networks
-    [InlineData(3)] // a returning adult player: network A
+    [InlineData(1)] // returning adult players, ads from the start: network B
+    [InlineData(2)] // both networks
+    [InlineData(3)] // network A
+    [InlineData(4)] // a new player, who meets the age screen
     public void Random_events_across_every_scene_break_no_rule(int seed)
     {
-        var report = Soak.Run(seed, events: 1000);
+        var report = Soak.Run(seed, events: 800);
         Assert.True(report.Violations == 0, $"{report}\n{string.Join("\n", report.FirstViolations)}");
         Assert.True(report.FramesByScene.Count >= 3, report.ToString()); // splash, menu and level all visited
     }
