@@ -13,12 +13,10 @@ namespace ShelfSort.Game;
 /// </summary>
 public static class AdsSetup
 {
-    public static MultipleAdsManager CreateFacade(World world, GameConfig config) =>
-        CreateFacade(world, config, new BackgroundAdTimer(world.Log));
-
-    /// <summary>The same, with the networks' events delivered by the timer given (tests drive one by hand).</summary>
-    public static MultipleAdsManager CreateFacade(World world, GameConfig config, IAdTimer timer)
+    /// <param name="timer">Delivers the networks' events; null for the wall clock (tests and tools drive one by hand).</param>
+    public static MultipleAdsManager CreateFacade(World world, GameConfig config, IAdTimer timer = null)
     {
+        timer ??= new BackgroundAdTimer(world.Log);
         var layer = AdLayer.Open(world, new AdLook(Pictures.Get("ui/white"), Pictures.Get("icon/close"), Pictures.Get("ui/button-blue")));
         var networkA = new NetworkAAds(AdSimulationSettings.NetworkA(config, world.Log), timer, layer);
         var networkB = new NetworkBAds(AdSimulationSettings.NetworkB(config, world.Log), timer, layer);

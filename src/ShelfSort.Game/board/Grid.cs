@@ -79,7 +79,27 @@ public sealed class Grid : Component
     public IEnumerator fill()
     {
         while (FillStep()) yield return Wait.Seconds(StepSeconds);
+        // The cells change at once but the glides take their time; a glide may end a frame after the
+        // last step, and only then does each piece stand where its cell says.
+        while (AnyPieceMoving()) yield return Wait.NextFrame;
         pause = false;
+    }
+
+    bool AnyPieceMoving()
+    {
+        foreach (var piece in boxes)
+            if (piece?.moveableComponent is { IsMoving: true }) return true;
+        return false;
+    }
+
+    /// <summary>The cell that holds the piece; false when no cell does.</summary>
+    public bool TryFindCell(GameBoxes piece, out int x, out int y)
+    {
+        for (x = 0; x < xdem; x++)
+            for (y = 0; y < ydem; y++)
+                if (boxes[x, y] == piece) return true;
+        x = y = -1;
+        return false;
     }
 
     public bool FillStep()

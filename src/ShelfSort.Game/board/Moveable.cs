@@ -14,6 +14,9 @@ public sealed class Moveable : Component
 
     protected override void OnCreated() => box = Get<GameBoxes>();
 
+    /// <summary>On its way to a cell: the cell is already its own, the arrival not yet recorded.</summary>
+    public bool IsMoving => moveRoutine != null && !moveRoutine.IsFinished;
+
     public void Move(int newX, int newY, float time)
     {
         if (moveRoutine != null) StopRoutine(moveRoutine);

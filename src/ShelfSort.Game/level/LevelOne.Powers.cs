@@ -22,7 +22,7 @@ public sealed partial class LevelOne
 
     void Skip()
     {
-        level += 1;
+        level = LevelNumber.Next(level);
         Stored.SetInt("LEVEL", level);
         World.Scenes.Load(GameSetup.PlayScene);
     }
@@ -32,7 +32,13 @@ public sealed partial class LevelOne
     /// <summary>A rewarded ad pays for the power-up; with none to show, the message tells the player.</summary>
     internal void RewardedAd(Action reward)
     {
-        if (MultipleAdsManager.Instance != null) MultipleAdsManager.Instance.RewardedAds(reward, ShowMessage);
+        if (MultipleAdsManager.Instance != null) MultipleAdsManager.Instance.RewardedAds(WhileLevelLasts(reward), WhileLevelLasts(ShowMessage));
         else ShowMessage();
     }
+
+    /// <summary>An ad may close after the player has left the level; its callback then finds nothing to act on.</summary>
+    Action WhileLevelLasts(Action then) => () =>
+    {
+        if (!IsDestroyed) then();
+    };
 }

@@ -52,7 +52,7 @@ public sealed partial class LevelOne
         {
             gameOver = true;
             gameWinPanal?.SetActive(true);
-            level += 1;
+            level = LevelNumber.Next(level);
             Stored.SetInt("LEVEL", level);
             settingMenu?.SetActive(false);
             helpingBar?.SetActive(false);
@@ -104,7 +104,7 @@ public sealed partial class LevelOne
 
     void Interstitial(Action then)
     {
-        if (MultipleAdsManager.Instance != null) MultipleAdsManager.Instance.InterstitialAds(then);
+        if (MultipleAdsManager.Instance != null) MultipleAdsManager.Instance.InterstitialAds(WhileLevelLasts(then));
         else then();
     }
 

@@ -89,12 +89,19 @@ public sealed partial class LevelOne : Component
 
     public void levelShow()
     {
-        if (Stored.GetInt("LEVEL") <= 0)
+        int stored = Stored.GetInt("LEVEL");
+        if (stored <= 0)
         {
             level = 1;
             Stored.SetInt("LEVEL", 1);
         }
-        else level = Stored.GetInt("LEVEL");
+        else if (stored > LevelNumber.Highest)
+        {
+            World.Log.Warning($"Stored \"LEVEL\" is above the highest level; playing level {LevelNumber.Highest}");
+            level = LevelNumber.Highest;
+            Stored.SetInt("LEVEL", level);
+        }
+        else level = stored;
         if (levelTxt != null) levelTxt.Text = "LV #" + level;
     }
 

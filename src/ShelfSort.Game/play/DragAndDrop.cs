@@ -40,7 +40,7 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
         var target = IsGone(parentAfterDrag) ? ShelfToFallBackOn(e) : parentAfterDrag;
         if (target == null && !IsGone(startParent)) target = startParent;
         if (target != null) Object.SetParent(target);
-        else World.Destroy(Object); // no shelf left anywhere: never leave it loose above the board
+        else World.Destroy(Object); // no shelf with room anywhere: never loose above the board, never a fourth on a shelf
         image.TakesHits = true;
         if (ShelfAlive(getChildValues)) getChildValues.empty = true;
         World.Sounds.Play(target == startParent ? "refuse" : "drop");
@@ -69,22 +69,19 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
 
     /// <summary>
     /// The shelf this item would go back to was removed during the drag: the shelf under the pointer
-    /// if it takes the item, else the first shelf of the board with room, else the least full one.
+    /// if it takes the item, else the first shelf of the board with room; none when every shelf is full.
     /// </summary>
     SceneObject ShelfToFallBackOn(PointerEvent e)
     {
         var under = World.Pointer.HitTest(e.Position)?.GetInParents<Droping>();
         if (under != null && under.Accepts) return under.Object;
         if (grid?.boxes == null) return null;
-        Droping fewest = null;
         for (int x = 0; x < grid.xdem; x++)
             for (int y = 0; y < grid.ydem; y++)
             {
                 var area = grid.boxes[x, y]?.Object.GetInDescendants<Droping>();
-                if (area?.getChildValues == null || IsGone(area.Object)) continue;
-                if (area.Accepts) return area.Object;
-                if (fewest == null || area.getChildValues._foodType.Count < fewest.getChildValues._foodType.Count) fewest = area;
+                if (area != null && !IsGone(area.Object) && area.Accepts) return area.Object;
             }
-        return fewest?.Object;
+        return null;
     }
 }

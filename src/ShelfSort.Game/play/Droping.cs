@@ -19,5 +19,5 @@ public sealed class Droping : Component, IDropTarget
     }
 
     public bool Accepts => getChildValues != null && !getChildValues.IsDestroyed && !getChildValues.Object.PendingDestroy
-                           && getChildValues._foodType.Count < 3;
+                           && getChildValues.ItemsNow() < 3;
 }

@@ -37,20 +37,30 @@ public sealed class GetChildValues : Component
         Object.CollectInDescendants(_foodType);
     }
 
+    /// <summary>
+    /// The items on the shelf at this moment, which may be more than the list read at the start of the
+    /// frame: a new shelf stocks itself after its watcher's first read, and drops land in between.
+    /// </summary>
+    public int ItemsNow()
+    {
+        getFoodType();
+        int count = 0;
+        foreach (var item in _foodType) if (!item.Object.PendingDestroy) count++;
+        return count;
+    }
+
     public void checkFoodType()
     {
         if (grid == null || moveable == null) return;
         if (_foodType.Count == 0 && empty && !grid.pause)
         {
             World.Destroy(Object);
-            grid.SpawnnewPieces(moveable.rows, moveable.column, ColumnType.EMPTY);
-            grid.routineAutoFillFun();
+            LeaveCellEmpty();
         }
         if (_foodType.Count == 3 && _foodType[1].food_Name == _foodType[0].food_Name
             && _foodType[2].food_Name == _foodType[0].food_Name && !grid.pause)
         {
-            grid.SpawnnewPieces(moveable.rows, moveable.column, ColumnType.EMPTY);
-            grid.routineAutoFillFun();
+            LeaveCellEmpty();
             destoryGameObj();
             World.Sounds.Play("clear");
             if (levelOne != null && !levelOne.gameOver)
@@ -61,6 +71,17 @@ public sealed class GetChildValues : Component
                 levelOne.CoinsFun(5);
             }
         }
+    }
+
+    /// <summary>
+    /// An empty placeholder takes the cell this shelf holds on the board, and the board refills. The
+    /// cell is the board's own record, which changes as a glide starts; the motion's record of the cell
+    /// last arrived in lags behind it.
+    /// </summary>
+    void LeaveCellEmpty()
+    {
+        if (grid.TryFindCell(Get<GameBoxes>(), out int x, out int y)) grid.SpawnnewPieces(x, y, ColumnType.EMPTY);
+        grid.routineAutoFillFun();
     }
 
     public void destoryGameObj() => World.Destroy(Object);

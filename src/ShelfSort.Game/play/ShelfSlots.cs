@@ -11,9 +11,13 @@ public sealed class ShelfSlots : Component
     /// <summary>How fast an item closes on its slot; about 0.15 s to settle.</summary>
     public float glideRate = 24f;
 
+    /// <summary>Every item sat in its slot at this frame's layout; false until the first layout.</summary>
+    public bool Settled { get; private set; }
+
     protected override void OnFrame()
     {
         int slot = 0;
+        bool settled = true;
         float blend = 1f - MathF.Exp(-glideRate * World.Time.DeltaTime);
         for (int i = 0; i < Object.ChildCount; i++)
         {
@@ -21,9 +25,13 @@ public sealed class ShelfSlots : Component
             if (item.PendingDestroy || !item.Has<FoodType>()) continue;
             var target = new Vector3((slot - 1) * spacing, baseline, 0);
             slot++;
-            item.LocalPosition = Vector3.DistanceSquared(item.LocalPosition, target) < 0.25f
-                ? target
-                : Vector3.Lerp(item.LocalPosition, target, blend);
+            if (Vector3.DistanceSquared(item.LocalPosition, target) < 0.25f) item.LocalPosition = target;
+            else
+            {
+                item.LocalPosition = Vector3.Lerp(item.LocalPosition, target, blend);
+                settled = false;
+            }
         }
+        Settled = settled;
     }
 }

@@ -30,16 +30,23 @@ public sealed class Bomb : Component
     void Fire()
     {
         loadbomb = false;
-        levelOne.gameOver = true;
-        grid.bombFun();
-        levelOne.gameOver = false;
         if (buttonReference != null) buttonReference.Interactable = false;
-        World.Sounds.Play("clear");
         StartRoutine(loadbombfun());
     }
 
+    /// <summary>
+    /// Goes off at once on a settled board; pressed while shelves are still falling in, it waits for
+    /// them to land, so the board is never rebuilt under a refill. Then the bomb rests.
+    /// </summary>
     IEnumerator loadbombfun()
     {
+        while (grid.pause) yield return Wait.NextFrame;
+        // A level that ended meanwhile stays ended.
+        bool ended = levelOne.gameWinBool || levelOne.gameLoseBool;
+        levelOne.gameOver = true;
+        grid.bombFun();
+        levelOne.gameOver = ended;
+        World.Sounds.Play("clear");
         yield return Wait.Seconds(ReloadSeconds);
         loadbomb = true;
         if (buttonReference != null) buttonReference.Interactable = true;

@@ -60,6 +60,8 @@ public sealed class FortuneWheelReward : CooldownReward
     public void OpenReward()
     {
         StoreMoment();
+        // A watched ad buys one spin, whatever that spin pays.
+        World.Settings.SetInt(SkipFlagKey, 0);
         if (rewardAmount == 0)
         {
             popUpOpen = false;
@@ -68,7 +70,6 @@ public sealed class FortuneWheelReward : CooldownReward
         }
         rewardPopup.SetActive(false);
         ShowClaimed(rewardAmount);
-        World.Settings.SetInt(SkipFlagKey, 0);
         StoredCoins.Add(World.Settings, rewardAmount);
         popUpOpen = false;
     }

@@ -40,15 +40,38 @@ public sealed class AdLayer : Component
         return area;
     }
 
+    Func<bool> closeTopAd;
+
     protected internal override void OnCreated()
     {
         World.Scenes.Loaded += OnSceneLoaded;
+        closeTopAd = CloseTopFullScreen;
+        World.Host.TakeBackKeyFirst(closeTopAd);
         BringToTop();
     }
 
     protected internal override void OnDestroyed()
     {
-        if (World != null) World.Scenes.Loaded -= OnSceneLoaded;
+        if (World == null) return;
+        World.Scenes.Loaded -= OnSceneLoaded;
+        World.Host.StopTakingBackKeyFirst(closeTopAd);
+    }
+
+    /// <summary>
+    /// The back key closes the full-screen ad on top as its close button does (one closed early rewards
+    /// nothing). While an ad covers the game the key is the ad's alone, closable or not.
+    /// </summary>
+    bool CloseTopFullScreen()
+    {
+        for (int i = FullScreenArea.ChildCount - 1; i >= 0; i--)
+        {
+            var view = FullScreenArea.GetChild(i).Get<FullScreenAdView>();
+            if (view == null || view.IsClosed) continue;
+            var close = view.CloseButton;
+            if (close != null && close.Object.ActiveInHierarchy) close.Press();
+            return true;
+        }
+        return false;
     }
 
     // A scene load adds its roots after this one; move back on top before the frame is drawn.

@@ -28,6 +28,8 @@ public sealed class PointerInput
     public SceneObject Selected { get; set; }
     public Vector2 Position { get; private set; }
     public bool IsDragging => dragging;
+    /// <summary>The object a drag in progress carries, if any.</summary>
+    public SceneObject Dragged => dragging ? dragTarget : null;
 
     public void Press(Vector2 p) => queue.Enqueue((Kind.Press, p));
     public void MoveTo(Vector2 p) => queue.Enqueue((Kind.Move, p));

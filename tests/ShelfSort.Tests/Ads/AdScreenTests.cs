@@ -79,4 +79,52 @@ public class AdScreenTests
         Assert.Equal(level + 1, ads.World.Settings.GetInt("LEVEL"));
         ads.AssertInOrder("Rewarded ad rewarded the user. Type: coins, amount: 1.", "Rewarded ad full screen content closed.");
     }
+
+    [Fact]
+    public void A_skip_whose_rewarded_ad_closes_after_the_level_is_gone_does_nothing()
+    {
+        using var ads = PlayScene(coins: 3);
+        ads.World.Scenes.Register(GameSetup.MenuScene, 1, w => SceneKit.Canvas(w));
+        int level = ads.World.Settings.GetInt("LEVEL");
+        ads.Tap(ads.World.FindObject("Skip Level"));
+        var ad = ads.ShownAd;
+        ads.World.FindObject("Game Manager").Get<LevelOne>().mainMenuBtnFun(); // the level ends under the ad
+        ads.Step();
+        Assert.Equal(GameSetup.MenuScene, ads.World.Scenes.Current);
+
+        ads.Seconds(5.2f);
+        ads.Tap(ad.CloseButton.Object);
+        ads.Step(2);
+        Assert.Equal(GameSetup.MenuScene, ads.World.Scenes.Current);
+        Assert.Equal(level, ads.World.Settings.GetInt("LEVEL"));
+        Assert.Equal(3, ads.World.Settings.GetInt("COINS"));
+        Assert.DoesNotContain(ads.Log, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(1f, false)]  // closed early: the network grants no reward
+    [InlineData(5.2f, true)]
+    public void The_back_key_closes_a_shown_ad_as_its_close_button_does_and_nothing_under_it(float watched, bool rewarded)
+    {
+        using var ads = PlayScene(coins: 0);
+        int level = ads.World.Settings.GetInt("LEVEL");
+        var levelOne = ads.World.FindObject("Game Manager").Get<LevelOne>();
+        ads.Tap(ads.World.FindObject("Skip Level"));
+        var ad = ads.ShownAd;
+        ads.Seconds(watched);
+
+        ads.World.Host.PressBack();
+        ads.Step();
+        Assert.True(ad.IsClosed);
+        Assert.False(levelOne.PausePanal.ActiveSelf); // the key went to the ad alone
+        ads.Step(2);
+        Assert.Null(ads.ShownAd);
+        Assert.Equal(rewarded ? 1 : 0, ads.Count("Rewarded ad rewarded the user. Type: coins, amount: 1."));
+        // Network A continues on close either way, as its close button does.
+        Assert.Equal(level + 1, ads.World.Settings.GetInt("LEVEL"));
+
+        ads.World.Host.PressBack(); // with no ad up, the key is the level's again
+        ads.Step();
+        Assert.True(ads.World.FindObject("Game Manager").Get<LevelOne>().PausePanal.ActiveSelf);
+    }
 }

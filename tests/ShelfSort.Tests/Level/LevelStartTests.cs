@@ -108,16 +108,50 @@ public class LevelProgressTests
 
 public class TamperedLevelTests
 {
-    [Fact]
-    public void A_huge_stored_level_starts_at_once_with_its_category_and_quotas()
+    static readonly System.Numerics.Vector2 Corner = new(-500, -940);
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MaxValue - 23)]
+    [InlineData(LevelNumber.Highest + 1)]
+    public void A_stored_level_above_the_highest_plays_as_the_highest_with_a_warning(int stored)
     {
-        const int level = 2_000_000_017; // (level - 1) mod 48 = 0: the first category
-        using var game = new GameHarness(s => s.SetInt("LEVEL", level));
+        using var game = new GameHarness(s => { s.SetInt("LEVEL", stored); s.SetInt("COINS", 5); });
         game.UntilBoardSettles();
         var l = game.Level;
-        Assert.Equal((108, 118), (l.min, l.max));
-        Assert.Equal(level / 10 + 1, l.totalitems[108]);
-        Assert.Equal(level / 10, l.totalitems[117]);
-        Assert.All(game.Shelves().SelectMany(game.ItemsOn), i => Assert.InRange((int)i.food_Name, 108, 117));
+        Assert.Equal("LV #" + LevelNumber.Highest, l.levelTxt.Text);
+        var warning = Assert.Single(game.Log, line => line.Level == LogLevel.Warning && line.Text.Contains("\"LEVEL\""));
+        Assert.DoesNotContain(stored.ToString(), warning.Text);
+        Assert.Equal(LevelNumber.Highest + 24, l.totalToCollect);
+        Assert.All(l.totalPerEachItemToCollect, need => Assert.True(need > 0));
+        var category = ItemCategories.Of(LevelNumber.Highest);
+        Assert.Equal((category.Min, category.Max), (l.min, l.max));
+        Assert.All(game.Shelves().SelectMany(game.ItemsOn), i => Assert.InRange((int)i.food_Name, category.Min, category.Max - 1));
+
+        game.Tap(Corner);
+        game.Step(30);
+        Assert.False(l.gameWinBool);
+        Assert.False(l.gameWinPanal.ActiveSelf);
+
+        // A paid skip at the top stays at the top instead of wrapping round to level 1.
+        game.Tap(game.Button("Skip Level"));
+        game.Step();
+        Assert.Equal(0, game.Settings.GetInt("COINS"));
+        Assert.Equal(LevelNumber.Highest, game.Settings.GetInt("LEVEL"));
+        Assert.Equal("LV #" + LevelNumber.Highest, game.Level.levelTxt.Text);
+    }
+
+    [Fact]
+    public void A_win_at_the_highest_level_stores_the_highest_again()
+    {
+        using var game = new GameHarness(s => s.SetInt("LEVEL", LevelNumber.Highest));
+        game.UntilBoardSettles();
+        Assert.DoesNotContain(game.Log, line => line.Level == LogLevel.Warning);
+        var l = game.Level;
+        game.Tap(Corner);
+        for (int k = 0; k < l.itemsToCollect; k++) l.totalPerEachItemToCollected[k] = l.totalPerEachItemToCollect[k];
+        game.Step();
+        Assert.True(l.gameWinPanal.ActiveSelf);
+        Assert.Equal(LevelNumber.Highest, game.Settings.GetInt("LEVEL"));
     }
 }

@@ -42,6 +42,32 @@ public class MoveTests : IDisposable
     }
 
     [Fact]
+    public void A_drop_in_the_frame_a_new_shelf_stocks_itself_never_makes_four()
+    {
+        // The new shelf stocks itself in the frame after it enters; a drop in that same frame must see its stock.
+        bool sawAFullStock = false;
+        for (int attempt = 0; attempt < 8 && !sawAFullStock; attempt++)
+        {
+            game.UntilBoardSettles();
+            var from = Shelf(0, 4);
+            Arrange(from, foodType.Kiwi, foodType.Mango);
+            var cleared = Shelf(2, 4);
+            game.SetItems(cleared, foodType.Peach, foodType.Peach, foodType.Peach);
+            var start = ItemPosition(from, 0);
+            game.World.Pointer.Press(start);
+            game.Step();
+            game.World.Pointer.MoveTo(start + new Vector2(60, 60));
+            for (int i = 0; i < 10 && cleared.Object.IsLive; i++) game.Step();
+            var entering = game.Grid.boxes[2, 0].Object;
+            game.World.Pointer.Release(entering.GetInDescendants<Droping>().Object.Position);
+            game.Step();
+            sawAFullStock = entering.GetInDescendants<MakeFood>().spawnFoodNumbers == 2;
+            Assert.InRange(game.ItemsOn(entering.Get<GetChildValues>()).Count, 2, 3);
+        }
+        Assert.True(sawAFullStock);
+    }
+
+    [Fact]
     public void A_drop_on_empty_space_returns_the_item_to_its_slot()
     {
         var from = Shelf(1, 2);

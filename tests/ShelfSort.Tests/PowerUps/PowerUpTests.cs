@@ -106,6 +106,31 @@ public class PowerUpTests
         Assert.Equal(15, game.World.FindObject("Grid").Children.Count);
     }
 
+    [Theory]
+    [MemberData(nameof(RefillTimingTests.FrameTimes), MemberType = typeof(RefillTimingTests))]
+    public void A_bomb_pressed_during_a_refill_goes_off_once_the_shelves_have_landed(float frame)
+    {
+        using var game = Level(25, 0);
+        var bomb = game.Button("Bomb");
+        var cleared = game.ShelfAt(1, 4);
+        game.SetItems(cleared, foodType.Kiwi, foodType.Kiwi, foodType.Kiwi);
+        game.Step(2);
+        Assert.True(game.Grid.pause);
+        var waiting = game.Shelves().ToList();
+
+        game.World.Pointer.Press(bomb.Position);
+        game.World.Pointer.Release(bomb.Position);
+        game.StepSound(1, frame);
+        Assert.Equal("1", FreeUses(bomb).Text);
+        Assert.False(bomb.Get<Button>().Interactable);
+        Assert.All(waiting, s => Assert.True(s.Object.IsLive)); // not yet: the refill is still under way
+
+        game.StepSound((int)(2f / frame), frame);
+        Assert.All(waiting, s => Assert.False(s.Object.IsLive));
+        Assert.Equal(15, game.Shelves().Count());
+        Assert.False(game.Level.gameOver);
+    }
+
     [Fact]
     public void The_hand_replaces_every_item_of_the_tapped_kind_and_keeps_shelf_counts()
     {

@@ -94,14 +94,16 @@ public class FortuneWheelRewardTests
         Assert.False(m.Popups.Fortune.IsRewardAvailable());
     }
 
-    [Fact]
-    public void Skip_flag_allows_a_spin_during_the_cooldown_and_a_paying_spin_clears_it()
+    [Theory]
+    [InlineData(40)]
+    [InlineData(0)] // one watched ad buys one spin, not spins until one pays
+    public void Skip_flag_allows_one_spin_during_the_cooldown_whatever_it_pays(int amount)
     {
         using var m = new RewardMenu(s =>
         {
             s.SetString("FortuneWheel", RewardMenu.TicksAgo(60));
             s.SetInt("fortuneAdsWatched", 1);
-        }, Wheel(40));
+        }, Wheel(amount));
         var popup = m.Popups.Fortune.rewardPopup;
         m.Tap(m.Popups.WheelButton);
         Assert.True(popup.GetChild(4).ActiveSelf);
@@ -110,7 +112,7 @@ public class FortuneWheelRewardTests
         m.Seconds(4.5f);
 
         Assert.Equal(0, m.Settings.GetInt("fortuneAdsWatched"));
-        Assert.Equal(40, m.Settings.GetInt("COINS"));
+        Assert.Equal(amount, m.Settings.GetInt("COINS"));
         Assert.False(m.Popups.Fortune.IsRewardAvailable());
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShelfSort.Automation;
 using ShelfSort.Game;
 using ShelfSort.Platform;
 
@@ -10,33 +11,36 @@ namespace ShelfSort.Tests;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = HeadlessGame.Frame;
 
-    readonly TempFolder folder = new();
-    public World World { get; }
-    public List<LogLine> Log { get; }
-    public GameConfig Config { get; }
+    readonly HeadlessGame game;
+    public World World => game.World;
+    public List<LogLine> Log => game.LogLines;
+    public GameConfig Config => game.Config;
 
     /// <param name="firstScene">The scene the game opens on; the level unless a test wants the splash or the menu.</param>
     public GameHarness(Action<StoredSettings> stored = null, int seed = 7, string configJson = null, bool start = true,
                        string firstScene = GameSetup.PlayScene)
     {
-        var log = new GameLog();
-        Log = log.Capture();
-        var settings = StoredSettings.Open(folder.Path, log);
-        stored?.Invoke(settings);
-        World = new World(settings, log, new RandomSource(seed));
-        Config = configJson == null ? GameConfig.Defaults(log) : GameConfig.FromJson(configJson, log);
-        if (!start) return;
-        GameSetup.Install(World, Config, firstScene);
-        Step(); // the first scene is built at the end of this frame and starts in the next
+        game = new HeadlessGame(new HeadlessOptions { Stored = stored, Seed = seed, ConfigJson = configJson, Start = start, FirstScene = firstScene });
     }
 
-    public string DataFolder => folder.Path;
+    public string DataFolder => game.DataFolder;
 
-    public void Step(int frames = 1)
+    public void Step(int frames = 1, float seconds = Frame)
     {
-        for (int i = 0; i < frames; i++) World.Step(Frame);
+        for (int i = 0; i < frames; i++) World.Step(seconds);
+    }
+
+    /// <summary>Steps frames of the given length, checking the board's rules after each one.</summary>
+    public void StepSound(int frames, float seconds = Frame)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(seconds);
+            var problems = BoardInvariants.Check(World);
+            Xunit.Assert.True(problems.Count == 0, $"frame {i + 1} of {frames} ({seconds:0.####} s each): {string.Join("; ", problems)}");
+        }
     }
 
     public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-4f));
@@ -109,9 +113,5 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
-    public void Dispose()
-    {
-        MultipleAdsManager.Instance = null;
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 }

@@ -1,0 +1,23 @@
+using ShelfSort.Campaigns;
+
+// dotnet run --project bench/ShelfSort.Campaigns -c Release -- <campaign> [options]
+var campaigns = new Dictionary<string, Func<Options, int>>
+{
+    ["play"] = PlayCampaign.Run,
+    ["soak"] = SoakCampaign.Run,
+};
+
+if (args.Length == 0 || !campaigns.TryGetValue(args[0], out var campaign))
+{
+    Console.Error.WriteLine($"usage: <campaign> [--name value ...]; campaigns: {string.Join(", ", campaigns.Keys)}");
+    return 2;
+}
+try
+{
+    return campaign(new Options(args[1..]));
+}
+catch (OptionException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}

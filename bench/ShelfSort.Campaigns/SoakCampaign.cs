@@ -1,0 +1,23 @@
+using System.Diagnostics;
+using ShelfSort.Automation;
+
+namespace ShelfSort.Campaigns;
+
+/// <summary>
+/// The random player across every scene for a million events (by default), every rule checked after
+/// every frame. Options: --events N (1000000), --seed S (2: a returning player, both ad networks).
+/// </summary>
+public static class SoakCampaign
+{
+    public static int Run(Options options)
+    {
+        long events = options.Number("events", 1_000_000);
+        int seed = (int)options.Number("seed", 2);
+        var watch = Stopwatch.StartNew();
+        var report = Soak.Run(seed, events, progress: r =>
+            Console.WriteLine($"... {r.Events} events, {r.Frames} frames, {r.Violations} violations, {r.MemoryAtEnd / 1024} KiB, {watch.Elapsed.TotalSeconds:0} s"));
+        foreach (var violation in report.FirstViolations) Console.WriteLine("VIOLATION " + violation);
+        Console.WriteLine($"{report} ({watch.Elapsed.TotalSeconds:0.0} s)");
+        return report.Violations == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using ShelfSort.Game;
+using ShelfSort.Platform;
+using ShelfSort.Platform.Ads;
+
+namespace ShelfSort.Automation;
+
+/// <summary>How a headless game is set up.</summary>
+public sealed record HeadlessOptions
+{
+    /// <summary>Writes into the stored settings before the game starts, as an earlier launch would have.</summary>
+    public Action<StoredSettings> Stored { get; init; }
+    public int Seed { get; init; } = 7;
+    /// <summary>The whole configuration as JSON text; null for the shipped defaults.</summary>
+    public string ConfigJson { get; init; }
+    /// <summary>Values laid over the configuration key by key, as a JSON object, the way a player's file is.</summary>
+    public string ConfigOverrides { get; init; }
+    /// <summary>False: the world only, with no scene installed.</summary>
+    public bool Start { get; init; } = true;
+    public string FirstScene { get; init; } = GameSetup.PlayScene;
+    /// <summary>The simulated ad networks keep time with the frames instead of the wall clock, so a run repeats.</summary>
+    public bool AdsOnFrameTime { get; init; }
+    /// <summary>Set: the local clock starts here and moves with the frames.</summary>
+    public DateTime? ClockStart { get; init; }
+    /// <summary>Keeps every log line in <see cref="HeadlessGame.LogLines"/>; a long run turns it off.</summary>
+    public bool KeepLog { get; init; } = true;
+}
+
+/// <summary>
+/// The real game without a window: a data folder of its own under the system's temporary folder, the
+/// log kept in memory, the real scenes and the real pointer path. The caller steps the frames. Links
+/// are recorded, never opened.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    readonly HeadlessOptions options;
+
+    public World World { get; private set; }
+    public GameLog Log { get; } = new();
+    /// <summary>Every line logged, unless the options turned that off.</summary>
+    public List<LogLine> LogLines { get; }
+    public GameConfig Config { get; }
+    public string DataFolder { get; } = Directory.CreateTempSubdirectory("shelfsort-headless-").FullName;
+    public FakeClock Clock { get; }
+    /// <summary>The ad networks' timer when they keep frame time; null otherwise.</summary>
+    public ManualAdTimer AdTimer { get; private set; }
+    public List<string> OpenedLinks { get; } = new();
+    /// <summary>How often the game has been started on this data folder.</summary>
+    public int Launches { get; private set; }
+
+    public HeadlessGame(HeadlessOptions options = null)
+    {
+        this.options = options ?? new HeadlessOptions();
+        LogLines = this.options.KeepLog ? Log.Capture() : new List<LogLine>();
+        Config = this.options.ConfigJson == null ? GameConfig.Defaults(Log) : GameConfig.FromJson(this.options.ConfigJson, Log);
+        if (this.options.ConfigOverrides != null)
+            foreach (var (key, value) in JsonNode.Parse(this.options.ConfigOverrides)!.AsObject()) Config.Set(key, value?.DeepClone());
+        if (this.options.ClockStart is { } start) Clock = new FakeClock(start);
+        Launch(this.options.Stored, this.options.Start);
+    }
+
+    /// <summary>Starts the game again on the same data folder, as the player's next launch would.</summary>
+    public void Relaunch() => Launch(null, start: true);
+
+    void Launch(Action<StoredSettings> stored, bool start)
+    {
+        MultipleAdsManager.Instance = null;
+        var settings = StoredSettings.Open(DataFolder, Log);
+        stored?.Invoke(settings);
+        World = new World(settings, Log, new RandomSource(options.Seed + Launches), Clock);
+        World.Links = new LinkOpener(Log, info => { OpenedLinks.Add(string.Join(" ", info.ArgumentList)); return true; });
+        Launches++;
+        if (!start) return;
+        AdTimer = options.AdsOnFrameTime ? new ManualAdTimer() : null;
+        GameSetup.Install(World, Config, options.FirstScene, AdTimer);
+        Step(Frame); // the first scene is built at the end of this frame and starts in the next
+    }
+
+    /// <summary>One frame of the given real duration; the ads' timer and the clock move with it.</summary>
+    public void Step(float seconds)
+    {
+        Clock?.Advance(TimeSpan.FromSeconds(seconds));
+        AdTimer?.Advance(seconds);
+        World.Step(seconds);
+    }
+
+    public void Press(Vector2 at) => World.Pointer.Press(at);
+    public void MoveTo(Vector2 at) => World.Pointer.MoveTo(at);
+    public void Release(Vector2 at) => World.Pointer.Release(at);
+
+    /// <summary>The play scene's controller, or null when another scene is up.</summary>
+    public LevelOne Level => World.FindObject("Game Manager")?.Get<LevelOne>();
+    public Grid Grid => World.FindObject("Grid")?.Get<Grid>();
+
+    public void Dispose()
+    {
+        MultipleAdsManager.Instance = null;
+        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+    }
+}

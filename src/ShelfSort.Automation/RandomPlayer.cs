@@ -1,0 +1,328 @@
+using System.Numerics;
+using ShelfSort.Game;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Automation;
+
+/// <summary>Where the random player's input may take the game.</summary>
+public enum PlayScope
+{
+    /// <summary>Only the level: moves, power-ups, pause, the settings menu and the result panels, never the way out to the menu.</summary>
+    Level,
+    /// <summary>Every scene and everything on it: menus, popups, the wheel, the age screen, ads, quitting and starting again.</summary>
+    Everything,
+}
+
+/// <summary>
+/// Random but legal input through the real pointer path, one event at a time: drags from an item to a
+/// shelf, to another item or to empty space, taps on items and on whatever button is on top, the
+/// power-ups, pause and resume, the back key. After every frame it calls the given check.
+/// </summary>
+public sealed class RandomPlayer
+{
+    // Extra time the least: it would keep every level from running out.
+    static readonly string[] PowerUps = { "Extra Time", "Hand", "Hand", "Bomb", "Bomb" };
+    // The power-up bar has events of its own in the level, with the skip, which ends it, the rarest.
+    static readonly string[] PowerUpBar = { "Extra Time", "Hand", "Bomb", "Skip Level" };
+    // Quitting starts the game again at the splash; now and then, not at every other tap.
+    static readonly string[] Quitting = { "Quit Button" };
+    // In the level scope these would leave the level.
+    static readonly string[] WaysOut = { "Menu Button" };
+
+    readonly HeadlessGame game;
+    readonly Random random;
+    readonly FrameTimes frameTimes;
+    readonly Action afterFrame;
+    readonly PlayScope scope;
+    readonly List<Button> buttons = new();
+    readonly List<FoodType> items = new();
+
+    public long Frames { get; private set; }
+    public long Events { get; private set; }
+    /// <summary>The last event played, for a failure report.</summary>
+    public string LastEvent { get; private set; } = "none";
+
+    public RandomPlayer(HeadlessGame game, Random random, FrameTimes frameTimes, Action afterFrame, PlayScope scope = PlayScope.Level)
+    {
+        this.game = game;
+        this.random = random;
+        this.frameTimes = frameTimes;
+        this.afterFrame = afterFrame;
+        this.scope = scope;
+    }
+
+    World World => game.World;
+
+    /// <summary>Plays one random event, stepping as many frames as it takes.</summary>
+    public void PlayOneEvent()
+    {
+        Events++;
+        if (game.Grid != null) PlayInLevel();
+        else PlayElsewhere();
+    }
+
+    void PlayInLevel()
+    {
+        int roll = random.Next(100);
+        if (roll < 22) DragItem(ToShelf);
+        else if (roll < 38) CompleteATriple();
+        else if (roll < 44) DragItem(ToItem);
+        else if (roll < 50) DragItem(ToEmptySpace);
+        else if (roll < 54) DragItem(ToShelf, holdFrames: random.Next(10, 90));
+        else if (roll < 61) TapItem();
+        else if (roll < 67) TapNamed(PowerUps[random.Next(PowerUps.Length)]);
+        else if (roll < 68 && random.Next(2) == 0) TapNamed("Skip Level"); // it ends the level: rarer
+        else if (roll < 71) PauseAndResume();
+        else if (roll < 80) TapSomeButton(except: PowerUpBar);
+        else if (roll < 84) TapAnywhere();
+        else if (roll < 86) Back();
+        else if (roll < 87 && scope == PlayScope.Everything) LoseFocus();
+        else if (roll < 88) Idle(random.Next(200, 600)); // a player who stops to think; the clock runs on
+        else Idle(random.Next(1, 90));
+    }
+
+    void PlayElsewhere()
+    {
+        int roll = random.Next(100);
+        if (roll < 55) TapSomeButton(except: Quitting);
+        else if (roll < 56) TapNamed("Quit Button");
+        else if (roll < 65) TapAnywhere();
+        else if (roll < 72) DragAnywhere();
+        else if (roll < 80) Back();
+        else if (roll < 82) LoseFocus();
+        else if (roll < 85) LetTimePass();
+        else Idle(random.Next(1, 120));
+    }
+
+    // ---- frames ----
+    void Frame()
+    {
+        game.Step(frameTimes.Next());
+        Frames++;
+        afterFrame();
+        // The player starts the game again after quitting it.
+        if (World.QuitRequested && scope == PlayScope.Everything) game.Relaunch();
+    }
+
+    void Idle(int frames)
+    {
+        LastEvent = $"idle {frames} frames";
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    // ---- pointer ----
+    void Tap(Vector2 at)
+    {
+        if (LeadsOut(World.Pointer.HitTest(at))) { Idle(1); return; }
+        game.Press(at);
+        // Now and then press and release land in the same frame, as in a long one.
+        if (random.Next(5) > 0) Frame();
+        game.Release(at);
+        Frame();
+    }
+
+    void Drag(Vector2 from, Vector2 to, int holdFrames = 0)
+    {
+        game.Press(from);
+        Frame();
+        int moves = random.Next(1, 7);
+        for (int i = 1; i <= moves; i++)
+        {
+            game.MoveTo(Vector2.Lerp(from, to, i / (float)moves));
+            Frame();
+        }
+        for (int i = 0; i < holdFrames; i++) Frame();
+        game.Release(to);
+        Frame();
+    }
+
+    // ---- level events ----
+    void DragItem(Func<FoodType, Vector2?> target, int holdFrames = 0)
+    {
+        var item = RandomRestingItem();
+        if (item == null) { Idle(1); return; }
+        var to = target(item);
+        if (to == null) { Idle(1); return; }
+        LastEvent = $"drag {item.food_Name} from {Round(item.Object.Position)} to {Round(to.Value)}" + (holdFrames > 0 ? $", held {holdFrames} frames" : "");
+        Drag(item.Object.Position, to.Value, holdFrames);
+    }
+
+    /// <summary>
+    /// The moves a player looks for, the kinds the goals want first: an item onto a shelf holding two of
+    /// its kind, else onto one holding one of its kind. Now and then the bomb follows at once, while
+    /// the board refills.
+    /// </summary>
+    void CompleteATriple()
+    {
+        CollectRestingItems();
+        var wanted = game.Level?.foodToCollect ?? Array.Empty<int>();
+        foreach (int alike in new[] { 2, 1 })
+        {
+            var targets = new List<(GetChildValues Shelf, foodType Kind)>();
+            foreach (var piece in game.Grid.boxes ?? new GameBoxes[0, 0])
+            {
+                var shelf = piece?.Object.Get<GetChildValues>();
+                if (shelf == null) continue;
+                var on = shelf.Object.AllInDescendants<FoodType>();
+                if (on.Count == alike && on.All(i => i.food_Name == on[0].food_Name)) targets.Add((shelf, on[0].food_Name));
+            }
+            foreach (var (shelf, kind) in targets.OrderBy(t => Array.IndexOf(wanted, (int)t.Kind) >= 0 ? 0 : 1).ThenBy(_ => random.Next()))
+            {
+                var item = items.FirstOrDefault(i => i.food_Name == kind && i.Object.GetInParents<GetChildValues>() != shelf);
+                if (item == null) continue;
+                var area = shelf.Object.GetInDescendants<Droping>().Object;
+                LastEvent = $"add a {kind} to a shelf of {alike}: from {Round(item.Object.Position)} to {Round(area.Position)}";
+                Drag(item.Object.Position, area.Position);
+                if (alike == 2 && random.Next(5) == 0) TapNamed("Bomb");
+                return;
+            }
+        }
+        DragItem(ToShelf);
+    }
+
+    Vector2? ToShelf(FoodType item)
+    {
+        var shelf = RandomShelf();
+        if (shelf == null) return null;
+        var area = shelf.Object.GetInDescendants<Droping>()?.Object;
+        return area == null ? null : area.Position + new Vector2(random.Next(-80, 81), random.Next(-60, 61));
+    }
+
+    Vector2? ToItem(FoodType item)
+    {
+        var other = RandomRestingItem();
+        return other == null || other == item ? null : other.Object.Position;
+    }
+
+    Vector2? ToEmptySpace(FoodType item)
+    {
+        for (int tries = 0; tries < 8; tries++)
+        {
+            var p = RandomPointOnCanvas();
+            if (World.Pointer.HitTest(p)?.GetInParents<Droping>() == null) return p;
+        }
+        return null;
+    }
+
+    void TapItem()
+    {
+        var item = RandomRestingItem();
+        if (item == null) { Idle(1); return; }
+        LastEvent = $"tap {item.food_Name} at {Round(item.Object.Position)}";
+        Tap(item.Object.Position);
+    }
+
+    void TapNamed(string name)
+    {
+        var o = World.FindObject(name);
+        if (o == null) { Idle(1); return; }
+        LastEvent = $"tap \"{name}\"";
+        Tap(o.Position);
+    }
+
+    /// <summary>Opens the settings menu, waits for it to fan out (or not), presses pause, waits, resumes.</summary>
+    void PauseAndResume()
+    {
+        TapNamed("Settings Button");
+        for (int i = random.Next(0, 30); i > 0; i--) Frame();
+        TapNamed("Pause Item");
+        for (int i = random.Next(0, 60); i > 0; i--) Frame();
+        TapNamed("Resume Button");
+    }
+
+    // ---- anywhere ----
+    void TapSomeButton(string[] except = null)
+    {
+        var button = RandomButtonOnTop(except ?? Array.Empty<string>());
+        if (button == null) { TapAnywhere(); return; }
+        LastEvent = $"tap button \"{button.Object.Name}\"";
+        Tap(button.Object.Position);
+    }
+
+    void TapAnywhere()
+    {
+        var p = RandomPointOnCanvas();
+        for (int tries = 0; tries < 8 && LeadsOut(World.Pointer.HitTest(p)); tries++) p = RandomPointOnCanvas();
+        LastEvent = $"tap at {Round(p)}";
+        Tap(p);
+    }
+
+    bool LeadsOut(SceneObject hit)
+    {
+        if (scope != PlayScope.Level) return false;
+        for (var o = hit; o != null; o = o.Parent)
+            if (Array.IndexOf(WaysOut, o.Name) >= 0) return true;
+        return false;
+    }
+
+    void DragAnywhere()
+    {
+        Vector2 from = RandomPointOnCanvas(), to = RandomPointOnCanvas();
+        LastEvent = $"drag from {Round(from)} to {Round(to)}";
+        Drag(from, to);
+    }
+
+    void Back()
+    {
+        LastEvent = "back key";
+        World.Host.PressBack();
+        Frame();
+    }
+
+    void LoseFocus()
+    {
+        LastEvent = "window loses focus";
+        World.Host.LoseFocus();
+        Frame();
+    }
+
+    /// <summary>An hour or a day passes on the local clock, as between two sessions; the cooldowns run out.</summary>
+    void LetTimePass()
+    {
+        if (game.Clock == null) { Idle(1); return; }
+        var by = random.Next(2) == 0 ? TimeSpan.FromHours(1) : TimeSpan.FromDays(1);
+        game.Clock.Advance(by);
+        LastEvent = $"{by.TotalHours:0} h pass";
+        Frame();
+    }
+
+    // ---- choices ----
+    Vector2 RandomPointOnCanvas() => new(random.Next(0, Display.CanvasWidth + 1), random.Next(0, Display.CanvasHeight + 1));
+
+    GetChildValues RandomShelf()
+    {
+        var boxes = game.Grid?.boxes;
+        if (boxes == null) return null;
+        for (int tries = 0; tries < 8; tries++)
+        {
+            var shelf = boxes[random.Next(boxes.GetLength(0)), random.Next(boxes.GetLength(1))]?.Object.Get<GetChildValues>();
+            if (shelf != null) return shelf;
+        }
+        return null;
+    }
+
+    FoodType RandomRestingItem()
+    {
+        CollectRestingItems();
+        return items.Count == 0 ? null : items[random.Next(items.Count)];
+    }
+
+    void CollectRestingItems()
+    {
+        items.Clear();
+        game.Grid?.Object.CollectInDescendants(items);
+        items.RemoveAll(i => i.Object.PendingDestroy);
+    }
+
+    /// <summary>A button the player can see and press: active, interactable, and not covered at its centre.</summary>
+    Button RandomButtonOnTop(string[] except)
+    {
+        buttons.Clear();
+        foreach (var root in World.Roots) root.CollectInDescendants(buttons);
+        buttons.RemoveAll(b => !b.Interactable || !b.Object.ActiveInHierarchy || LeadsOut(b.Object) || Array.IndexOf(except, b.Object.Name) >= 0
+                               || World.Pointer.HitTest(b.Object.Position)?.IsInside(b.Object) != true);
+        return buttons.Count == 0 ? null : buttons[random.Next(buttons.Count)];
+    }
+
+    static Vector2 Round(Vector2 p) => Vector2.Round(p);
+}
