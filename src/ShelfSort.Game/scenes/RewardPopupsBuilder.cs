@@ -38,8 +38,8 @@ public static class RewardPopupsBuilder
         result.Layer = SceneKit.Node(canvas, "Reward Popups", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
         result.ClaimedPanel = ClaimedPanel(result.Layer);
 
-        (result.Daily, result.DailyButton) = CoinReward<DailyReward>(result, "Daily", "DAILY REWARD", "icon/gift", 0, RewardConfig.DailyAmount(config, log));
-        (result.Hourly, result.HourlyButton) = CoinReward<HourlyReward>(result, "Hourly", "HOURLY REWARD", "icon/clock", 1, RewardConfig.HourlyAmount(config, log));
+        (result.Daily, result.DailyButton) = CoinReward<DailyReward>(result, "Daily", "DAILY REWARD", "icon/gift", 0, RewardConfig.DailyAmount(config));
+        (result.Hourly, result.HourlyButton) = CoinReward<HourlyReward>(result, "Hourly", "HOURLY REWARD", "icon/clock", 1, RewardConfig.HourlyAmount(config));
 
         var wheel = WheelPopup(result.Layer, config, log, out var prizeWheel, out var wheelNotice);
         var wheelButton = MenuButton(result.Buttons, "Wheel Button", 2, "icon/wheel", "SPIN");
@@ -119,7 +119,7 @@ public static class RewardPopupsBuilder
         prizeWheel = wheelObject.Add(new PrizeWheel
         {
             Slices = RewardConfig.Slices(config, log), SlicePicture = disc,
-            SpinSeconds = RewardConfig.SpinSeconds(config, log),
+            SpinSeconds = RewardConfig.SpinSeconds(config),
         });
         SceneKit.Picture(holder, "Hub", "reward/wheel-hub", 0, 0, takesHits: false);
         SceneKit.Picture(holder, "Pointer", "reward/wheel-pointer", 0, disc.Height / 2f + 20, takesHits: false);
