@@ -13,6 +13,7 @@ namespace ShelfSort.Desktop.Host;
 public static class GameHost
 {
     public const int NoDisplay = 1;
+    public const int ScreenshotFailed = 1;
     static readonly Color Bars = new(18, 12, 30, 255);
 
     public static int Run(HostOptions options)
@@ -57,16 +58,18 @@ public static class GameHost
         RaylibLog.WarningsOnly();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Display.CanvasWidth / 8, Display.CanvasHeight / 8);
+        FitToMonitor(log);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var textures = new PictureTextures(baking.Result, baker, log);
         var font = GlyphFont.Load(SystemFonts.BoldText(), log);
         var audio = AudioPlayer.Open(log);
         var loop = new FrameLoop(world, new RaylibPainter(textures, font), audio);
+        bool captured;
         try
         {
             GameSetup.Install(world, config);
-            loop.Run(options.Frames, options.ScreenshotFile);
+            captured = loop.Run(options.Frames, options.ScreenshotFile);
             world.Settings.Flush();
         }
         finally
@@ -80,7 +83,20 @@ public static class GameHost
             Raylib.CloseWindow();
         }
         log.Info("Shelf Sort closed");
-        return 0;
+        if (captured) return 0;
+        Console.Error.WriteLine($"The screenshot could not be written to {options.ScreenshotFile}; the log says why");
+        return ScreenshotFailed;
+    }
+
+    // A window asked larger than the display is brought within it, and the log says so.
+    static void FitToMonitor(GameLog log)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (maxWidth <= 0 || maxHeight <= 0 || (width <= maxWidth && height <= maxHeight)) return;
+        Raylib.SetWindowSize(Math.Min(width, maxWidth), Math.Min(height, maxHeight));
+        log.Info($"The window of {width} × {height} is brought within the display's {maxWidth} × {maxHeight}");
     }
 
     /// <summary>One pass per frame: input, the world's step, drawing into the canvas texture, the letterboxed copy, audio.</summary>
@@ -91,7 +107,7 @@ public static class GameHost
         readonly AudioPlayer audio;
         readonly SceneDrawer drawer = new();
         readonly MouseInput mouse = new();
-        readonly WindowKeys keys = new();
+        readonly WindowKeys keys = new(PicturesFolder.Find());
         RenderTexture2D canvas;
 
         public FrameLoop(World world, RaylibPainter painter, AudioPlayer audio)
@@ -105,8 +121,10 @@ public static class GameHost
         // machine would still be filling when the count began.
         const double SettleSeconds = 3;
 
-        public void Run(int? frames, string screenshot)
+        /// <summary>Runs the frames; false when the screenshot asked for could not be written.</summary>
+        public bool Run(int? frames, string screenshot)
         {
+            bool captured = true;
             long frame = 0, settledFrame = 0, settledBytes = 0;
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
@@ -131,7 +149,8 @@ public static class GameHost
                 Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0, Color.White);
                 Raylib.EndBlendMode();
                 bool last = frames is { } n && frame >= n;
-                if (last && screenshot != null) Screenshot.Save(screenshot, world.Log);
+                if (last && screenshot != null) captured = Screenshot.Save(screenshot, world.Log);
+                if (keys.ScreenshotWanted is { } wanted && Screenshot.Save(wanted, world.Log)) keys.Saved(wanted);
                 Raylib.EndDrawing();
 
                 audio.Update(world);
@@ -139,6 +158,7 @@ public static class GameHost
             }
             if (settledFrame != 0 && frame > settledFrame)
                 world.Log.Info($"{frame} frames; after the first {SettleSeconds} s each allocated {(GC.GetAllocatedBytesForCurrentThread() - settledBytes) / (double)(frame - settledFrame):F0} bytes on average");
+            return captured;
         }
 
         void DrawCanvas(in Letterbox box)

@@ -6,7 +6,8 @@ namespace ShelfSort.Desktop.Host;
 /// <summary>Saves what the window shows to a PNG file; called after drawing and before the frame is shown.</summary>
 public static class Screenshot
 {
-    public static void Save(string path, GameLog log)
+    /// <summary>True when the file was written; a failure is logged.</summary>
+    public static bool Save(string path, GameLog log)
     {
         var full = Path.GetFullPath(path);
         try
@@ -17,10 +18,12 @@ public static class Screenshot
             Raylib.UnloadImage(image);
             if (saved) log.Info($"Screenshot saved to {full}");
             else log.Error($"Screenshot could not be written to {full}");
+            return saved;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Screenshot could not be written to {full} ({e.Message})");
+            return false;
         }
     }
 }

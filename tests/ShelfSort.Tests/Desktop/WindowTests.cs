@@ -14,7 +14,17 @@ public class WindowTests : IDisposable
 
     static string Executable => Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll");
 
+    // xvfb-run -a can lose the race for a display number to another run on a shared machine; then it is tried again.
     static (int Code, string Out, string Err) Run(string wrapper, IEnumerable<string> args, Action<ProcessStartInfo> environment = null)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(wrapper, args, environment);
+            if (wrapper == null || attempt == 3 || !result.Err.Contains("Xvfb failed to start")) return result;
+        }
+    }
+
+    static (int Code, string Out, string Err) RunOnce(string wrapper, IEnumerable<string> args, Action<ProcessStartInfo> environment)
     {
         var start = new ProcessStartInfo(wrapper ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (wrapper != null) { start.ArgumentList.Add("-a"); start.ArgumentList.Add("dotnet"); }
@@ -30,10 +40,10 @@ public class WindowTests : IDisposable
 
     static bool HaveVirtualDisplay => File.Exists("/usr/bin/xvfb-run");
 
-    [Fact]
+    [SkippableFact]
     public void Capture_mode_runs_the_frames_saves_the_window_and_logs_the_start_up()
     {
-        if (!HaveVirtualDisplay) return;
+        Skip.IfNot(HaveVirtualDisplay, "needs xvfb-run (see .ci/run)");
         var png = Path.Combine(folder, "shots", "window.png");
         var data = Path.Combine(folder, "data");
 
@@ -79,16 +89,30 @@ public class WindowTests : IDisposable
             Assert.Contains(flag, stdout);
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_exits_with_status_1()
+    // No display at all, and one that names a server nobody runs (the window library used to crash there).
+    [Theory]
+    [InlineData(null, "No display found")]
+    [InlineData(":65000", "cannot be opened")]
+    public void Without_a_display_it_says_so_and_exits_with_status_1(string display, string expected)
     {
         var (code, stdout, stderr) = Run(null, ["--data-dir", folder], s =>
         {
             s.Environment.Remove("DISPLAY");
             s.Environment.Remove("WAYLAND_DISPLAY");
+            if (display != null) s.Environment["DISPLAY"] = display;
         });
         Assert.Equal(1, code);
-        Assert.Contains("No display found", stderr);
+        Assert.Contains(expected, stderr);
         Assert.DoesNotContain("   at ", stderr + stdout);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_exit_1_with_a_message()
+    {
+        Skip.IfNot(HaveVirtualDisplay && OperatingSystem.IsLinux(), "needs xvfb-run (see .ci/run)");
+        // /proc takes no new files, whoever runs the test.
+        var (code, stdout, stderr) = Run("xvfb-run", ["--data-dir", folder, "--screenshot", "/proc/shelfsort-test.png", "--frames", "2"]);
+        Assert.True(code == 1, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("screenshot could not be written", stderr);
     }
 }
