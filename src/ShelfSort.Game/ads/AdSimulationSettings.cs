@@ -21,11 +21,11 @@ public static class AdSimulationSettings
         sim.PaidCurrency = section.GetString("paidCurrency", sim.PaidCurrency);
         sim.RewardType = section.GetString("rewardType", sim.RewardType);
         sim.RewardAmount = section.GetFloat("rewardAmount", (float)sim.RewardAmount);
-        if (section.GetNode("adapters") is System.Text.Json.Nodes.JsonObject names)
+        var adapters = section.Section("adapters");
+        if (adapters.Keys.Any())
         {
-            var adapters = section.Section("adapters");
             sim.Adapters.Clear();
-            foreach (var (name, _) in names)
+            foreach (var name in adapters.Keys.ToList())
                 sim.Adapters.Add((name, adapters.GetBool(name, true)));
         }
         return sim;
@@ -41,7 +41,7 @@ public static class AdSimulationSettings
         sim.RetrySeconds = section.GetFloat("retrySeconds", sim.RetrySeconds);
         sim.RewardAmount = section.GetFloat("rewardAmount", (float)sim.RewardAmount);
         sim.RewardName = section.GetString("rewardName", sim.RewardName);
-        if (section.GetNode("blockedPlacements") is System.Text.Json.Nodes.JsonArray blocked)
+        if (section.GetList("blockedPlacements") is { } blocked)
             foreach (var placement in blocked)
                 if (placement is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string name)) sim.BlockedPlacements.Add(name);
         return sim;

@@ -73,7 +73,7 @@ public sealed class GameConfig
     }
 
     void ReportDuplicate(string dottedKey) =>
-        Report("twice:" + dottedKey, $"Configuration value {LogText.Name(dottedKey)} is given more than once; the last one is used");
+        Warn("twice:" + dottedKey, $"Configuration value {LogText.Name(dottedKey)} is given more than once; the last one is used");
 
     public void Set(string key, JsonNode value) => values[key] = value;
 
@@ -86,7 +86,7 @@ public sealed class GameConfig
         var node = values[key];
         var shippedSection = shipped[key] as JsonObject ?? new JsonObject();
         if (node != null && node is not JsonObject)
-            Report(prefix + key, $"Configuration value {LogText.Name(prefix + key)} is not an object; using the shipped values");
+            Warn(prefix + key, $"Configuration value {LogText.Name(prefix + key)} is not an object; using the shipped values");
         return new GameConfig
         {
             values = node as JsonObject ?? shippedSection,
@@ -104,6 +104,18 @@ public sealed class GameConfig
 
     public JsonNode GetNode(string key) => values[key];
 
+    /// <summary>The keys this configuration (or section) holds.</summary>
+    public IEnumerable<string> Keys => values.Select(kv => kv.Key);
+
+    /// <summary>A list-valued key; one that is not a list is reported and the shipped list (or none) used.</summary>
+    public JsonArray GetList(string key)
+    {
+        bool present = values.TryGetPropertyValue(key, out var node);
+        if (node is JsonArray list) return list;
+        if (present) Warn(prefix + key, $"Configuration value {LogText.Name(prefix + key)} {(node == null ? "is empty" : "is not a list")}; using the shipped one");
+        return shipped[key] as JsonArray;
+    }
+
     T Read<T>(string key, T fallback, string kind, Func<JsonNode, T> convert)
     {
         var name = prefix + key;
@@ -120,7 +132,7 @@ public sealed class GameConfig
             : node == null ? "is empty"
             : range is { } r && node.GetValueKind() == JsonValueKind.Number ? $"must be {kind} {r.Text}"
             : $"is not {kind} (it is {Describe(node)})";
-        Report(name, $"Configuration value {LogText.Name(name)} {problem}; using {Shown(value)}");
+        Warn(name, $"Configuration value {LogText.Name(name)} {problem}; using {Shown(value)}");
         return value;
     }
 
@@ -141,10 +153,10 @@ public sealed class GameConfig
         }
     }
 
-    // Scenes read their values at every load; each problem is told once.
-    void Report(string key, string text)
+    /// <summary>Logs a problem with a value once: scenes read their values at every load. The text must not repeat the value.</summary>
+    public void Warn(string problemKey, string text)
     {
-        if (reported.Add(key)) log.Warning(text);
+        if (reported.Add(problemKey)) log.Warning(text);
     }
 
     // Texts are not echoed: a configured text may be a key.

@@ -20,27 +20,27 @@ public static class RewardConfig
     public static float SpinSeconds(GameConfig config) => config.GetFloat(SpinSecondsKey, 4f);
 
     /// <summary>The wheel's slices; broken entries are skipped with a warning, and no usable entry gives the built-in wheel.</summary>
-    public static List<PrizeWheelSlice> Slices(GameConfig config, GameLog log)
+    public static List<PrizeWheelSlice> Slices(GameConfig config)
     {
         var slices = new List<PrizeWheelSlice>();
-        if (config.GetNode(SlicesKey) is JsonArray entries)
+        var entries = config.GetList(SlicesKey);
+        int skipped = 0, firstSkipped = -1;
+        for (int i = 0; entries != null && i < entries.Count; i++)
         {
-            for (int i = 0; i < entries.Count; i++)
+            if (slices.Count == MaxSlices)
             {
-                if (slices.Count == MaxSlices)
-                {
-                    log.Warning($"Configuration value \"{SlicesKey}\" has more than {MaxSlices} slices; only the first {MaxSlices} are used");
-                    break;
-                }
-                var slice = ReadSlice(entries[i] as JsonObject);
-                if (slice != null) slices.Add(slice);
-                else log.Warning($"Configuration value \"{SlicesKey}\" entry {i} needs a label of at most {MaxLabel} characters, a whole amount {Amounts.Text} and a chance {Chances.Text}; skipped");
+                config.Warn(SlicesKey + " count", $"Configuration value \"{SlicesKey}\" has more than {MaxSlices} slices; only the first {MaxSlices} are used");
+                break;
             }
+            var slice = ReadSlice(entries[i] as JsonObject);
+            if (slice != null) slices.Add(slice);
+            else if (skipped++ == 0) firstSkipped = i;
         }
-        else if (config.GetNode(SlicesKey) != null)
-            log.Warning($"Configuration value \"{SlicesKey}\" is not a list of slices; using the built-in wheel");
+        if (skipped > 0)
+            config.Warn(SlicesKey + " entries", $"Configuration value \"{SlicesKey}\" entry {firstSkipped}{(skipped > 1 ? $" and {skipped - 1} more" : "")} " +
+                        $"need a label of at most {MaxLabel} characters, a whole amount {Amounts.Text} and a chance {Chances.Text}; skipped");
         if (slices.Count >= 2) return slices;
-        if (config.GetNode(SlicesKey) != null) log.Warning($"Configuration value \"{SlicesKey}\" has fewer than two usable slices; using the built-in wheel");
+        if (entries != null) config.Warn(SlicesKey, $"Configuration value \"{SlicesKey}\" has fewer than two usable slices; using the built-in wheel");
         return BuiltIn();
     }
 
