@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SkiaSharp;
+using ShelfSort.Campaigns;
 using Xunit;
 
 namespace ShelfSort.Tests.Desktop;
@@ -12,33 +13,16 @@ public class WindowTests : IDisposable
     public WindowTests() => Directory.CreateDirectory(folder);
     public void Dispose() { try { Directory.Delete(folder, recursive: true); } catch (IOException) { } }
 
-    static string Executable => Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll");
-
-    // xvfb-run -a can lose the race for a display number to another run on a shared machine; then it is tried again.
-    static (int Code, string Out, string Err) Run(string wrapper, IEnumerable<string> args, Action<ProcessStartInfo> environment = null)
+    // The campaigns' way of starting the game: on a virtual display when asked, retried when xvfb-run
+    // itself fails on a busy machine, and with web requests kept on loopback.
+    static (int Code, string Out, string Err) Run(bool window, IEnumerable<string> args, Action<ProcessStartInfo> environment = null)
     {
-        for (int attempt = 1; ; attempt++)
-        {
-            var result = RunOnce(wrapper, args, environment);
-            if (wrapper == null || attempt == 3 || !result.Err.Contains("Xvfb failed to start")) return result;
-        }
+        var outcome = GameRun.Start(args, null, window, environment: environment, limit: TimeSpan.FromSeconds(120));
+        if (outcome.Hung) throw new TimeoutException("the game did not quit");
+        return (outcome.Code, outcome.Out, outcome.Err);
     }
 
-    static (int Code, string Out, string Err) RunOnce(string wrapper, IEnumerable<string> args, Action<ProcessStartInfo> environment)
-    {
-        var start = new ProcessStartInfo(wrapper ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (wrapper != null) { start.ArgumentList.Add("-a"); start.ArgumentList.Add("dotnet"); }
-        start.ArgumentList.Add(Executable);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        environment?.Invoke(start);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000)) { process.Kill(entireProcessTree: true); throw new TimeoutException("the game did not quit"); }
-        return (process.ExitCode, output.Result, error.Result);
-    }
-
-    static bool HaveVirtualDisplay => File.Exists("/usr/bin/xvfb-run");
+    static bool HaveVirtualDisplay => GameRun.HaveVirtualDisplay;
 
     [SkippableFact]
     public void Capture_mode_runs_the_frames_saves_the_window_and_logs_the_start_up()
@@ -47,7 +31,7 @@ public class WindowTests : IDisposable
         var png = Path.Combine(folder, "shots", "window.png");
         var data = Path.Combine(folder, "data");
 
-        var (code, stdout, stderr) = Run("xvfb-run", ["--data-dir", data, "--screenshot", png, "--frames", "30", "--seed", "7"]);
+        var (code, stdout, stderr) = Run(window: true, ["--data-dir", data, "--screenshot", png, "--frames", "30", "--seed", "7"]);
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         using var bitmap = SKBitmap.Decode(png);
@@ -74,7 +58,7 @@ public class WindowTests : IDisposable
     [InlineData("--seed")]
     public void A_bad_flag_or_value_is_explained_and_exits_with_status_2(params string[] args)
     {
-        var (code, stdout, stderr) = Run(null, args);
+        var (code, stdout, stderr) = Run(window: false, args);
         Assert.Equal(2, code);
         Assert.Contains("shelfsort:", stderr);
         Assert.DoesNotContain("   at ", stderr + stdout);
@@ -83,7 +67,7 @@ public class WindowTests : IDisposable
     [Fact]
     public void Help_lists_the_options()
     {
-        var (code, stdout, _) = Run(null, ["--help"]);
+        var (code, stdout, _) = Run(window: false, ["--help"]);
         Assert.Equal(0, code);
         foreach (var flag in new[] { "--data-dir", "--width", "--height", "--fullscreen", "--seed", "--config", "--screenshot", "--frames" })
             Assert.Contains(flag, stdout);
@@ -95,7 +79,7 @@ public class WindowTests : IDisposable
     [InlineData(":65000", "cannot be opened")]
     public void Without_a_display_it_says_so_and_exits_with_status_1(string display, string expected)
     {
-        var (code, stdout, stderr) = Run(null, ["--data-dir", folder], s =>
+        var (code, stdout, stderr) = Run(window: false, ["--data-dir", folder], s =>
         {
             s.Environment.Remove("DISPLAY");
             s.Environment.Remove("WAYLAND_DISPLAY");
@@ -111,7 +95,7 @@ public class WindowTests : IDisposable
     {
         Skip.IfNot(HaveVirtualDisplay && OperatingSystem.IsLinux(), "needs xvfb-run (see .ci/run)");
         // /proc takes no new files, whoever runs the test.
-        var (code, stdout, stderr) = Run("xvfb-run", ["--data-dir", folder, "--screenshot", "/proc/shelfsort-test.png", "--frames", "2"]);
+        var (code, stdout, stderr) = Run(window: true, ["--data-dir", folder, "--screenshot", "/proc/shelfsort-test.png", "--frames", "2"]);
         Assert.True(code == 1, $"exit {code}\n{stdout}\n{stderr}");
         Assert.Contains("screenshot could not be written", stderr);
     }
