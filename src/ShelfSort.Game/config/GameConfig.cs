@@ -19,6 +19,8 @@ public sealed class GameConfig
     string prefix = "";
     HashSet<string> reported = new();
     GameLog log;
+    int duplicates;
+    const int NamedDuplicates = 20;
 
     public static GameConfig Defaults(GameLog log = null) => Load(DefaultsPath, null, log ?? new GameLog());
 
@@ -72,8 +74,13 @@ public sealed class GameConfig
         }
     }
 
-    void ReportDuplicate(string dottedKey) =>
-        Warn("twice:" + dottedKey, $"Configuration value {LogText.Name(dottedKey)} is given more than once; the last one is used");
+    // A tampered file may repeat thousands of keys; the first few are named, then one line says there are more.
+    void ReportDuplicate(string dottedKey)
+    {
+        if (++duplicates <= NamedDuplicates)
+            Warn("twice:" + dottedKey, $"Configuration value {LogText.Name(dottedKey)} is given more than once; the last one is used");
+        else Warn("twice:more", "More configuration values are given more than once; for each, the last one is used");
+    }
 
     public void Set(string key, JsonNode value) => values[key] = value;
 

@@ -74,6 +74,8 @@ public sealed class StoredSettings
     /// </summary>
     public string Notice => memoryOnly || lastWriteError != null ? NotSavedNotice : null;
 
+    const int NamedBadValues = 20;
+
     public const string NotSavedNotice = "Progress is not being saved right now; the log says why";
 
     /// <summary>Writes the file when something changed since the last write; called at the end of every frame.</summary>
@@ -132,8 +134,11 @@ public sealed class StoredSettings
         var content = SettingsContent.Parse(read.Bytes);
         foreach (var (key, value) in content.Values) values[key] = value;
         if (content.Sound) return;
-        foreach (var (key, problem) in content.BadValues)
+        // A tampered file may hold thousands of bad values; the first few are named, the rest counted.
+        foreach (var (key, problem) in content.BadValues.Take(NamedBadValues))
             log.Warning($"Stored setting {LogText.Name(key)} {problem}; it reads as its default");
+        if (content.BadValues.Count > NamedBadValues)
+            log.Warning($"{content.BadValues.Count - NamedBadValues} more stored settings cannot be used; they read as their defaults");
         int kept = content.Values.Count;
         string consequence = kept == 0 ? "the game starts from defaults" : $"{kept} value{(kept == 1 ? " was" : "s were")} read and kept";
         SetAside(content.Damage != null ? $"is damaged ({content.Damage})" : "has values that cannot be used", consequence);

@@ -103,6 +103,19 @@ public class StoredSettingsTests
     }
 
     [Fact]
+    public void Thousands_of_bad_values_are_counted_not_each_named_and_the_good_ones_stay()
+    {
+        using var folder = new TempFolder();
+        var bad = string.Concat(Enumerable.Range(0, 5000).Select(i => $"\"K{i}\":{{\"int\":\"x\"}},"));
+        File.WriteAllText(folder.File("settings.json"), "{\"format\":1,\"values\":{" + bad + "\"COINS\":{\"int\":40}}}");
+        var log = new GameLog();
+        var lines = log.Capture();
+        Assert.Equal(40, StoredSettings.Open(folder.Path, log).GetInt("COINS"));
+        Assert.InRange(lines.Count, 2, 25);
+        Assert.Contains(lines, l => l.Text.StartsWith("4980 more stored settings cannot be used"));
+    }
+
+    [Fact]
     public void A_sound_file_with_a_byte_order_mark_is_read_as_it_is()
     {
         using var folder = new TempFolder();
