@@ -12,6 +12,7 @@ namespace ShelfSort.Campaigns;
 /// display); a configuration is started in the real game, which must start, say what it ignored,
 /// and never repeat a value's text. Each configuration is also read through all three scenes, where
 /// every key it breaks must be named.
+/// Options: --parallel N (4 games at a time), --game DLL (another build of the game).
 /// </summary>
 public static class BadInput
 {
@@ -30,11 +31,11 @@ public static class BadInput
     /// <param name="WholeFile">The file as a whole is refused: one error line names it.</param>
     public sealed record Configuration(string Name, Func<byte[]> Content, bool WholeFile = false, bool Pipe = false, bool LinkToZero = false);
 
-    public static int Command(string[] args)
+    public static int Command(Options options)
     {
-        Options.ChooseGame(args);
+        GameRun.Choose(options);
         Console.WriteLine($"bad-input: {Flags.Count} flags, {Configurations.Count} configuration files");
-        var report = Run(Flags, Configurations, parallel: Options.Int(args, "--parallel", 4));
+        var report = Run(Flags, Configurations, parallel: (int)options.Number("parallel", 4));
         Console.WriteLine(report);
         return report.Failures.Count == 0 ? 0 : 1;
     }

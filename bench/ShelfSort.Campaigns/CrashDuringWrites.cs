@@ -9,6 +9,7 @@ namespace ShelfSort.Campaigns;
 /// random moment, over and over, in one data folder. After each kill the store is opened as the next
 /// start would open it: the file must be whole, from one write, no older than the last write the
 /// child reported done, and no temporary file may be left.
+/// Options: --cycles N (500), --seed S (the clock).
 /// </summary>
 public static class CrashDuringWrites
 {
@@ -21,11 +22,12 @@ public static class CrashDuringWrites
             $"torn {Torn}, mixed {Mixed}, empty {Empty}, lost reported writes {LostReported}, stale temporary files {StaleTemporaries}");
     }
 
-    public static int Command(string[] args)
+    public static int Command(Options options)
     {
-        if (args is ["--child", var folder]) return Child(folder);
-        int cycles = Options.Int(args, "--cycles", 500);
-        int seed = Options.Int(args, "--seed", Environment.TickCount);
+        // The writer the campaign kills is this same program.
+        if (options.Text("child", null) is { } folder) return Child(folder);
+        int cycles = (int)options.Number("cycles", 500);
+        int seed = (int)options.Number("seed", Environment.TickCount & int.MaxValue);
         Console.WriteLine($"crash-writes: {cycles} cycles, seed {seed}");
         var report = Run(cycles, seed, progress: n => { if (n % 50 == 0) Console.WriteLine($"  {n} cycles"); });
         Console.WriteLine(report);

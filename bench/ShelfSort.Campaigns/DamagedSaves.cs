@@ -9,6 +9,7 @@ namespace ShelfSort.Campaigns;
 /// folder, unreadable, in a read-only folder...) is started in the real game: it must start and reach
 /// the main menu, say what happened in one line, keep the original aside (or leave it untouched when
 /// it cannot), and keep every value that could be read.
+/// Options: --parallel N (4 games at a time), --game DLL (another build of the game).
 /// </summary>
 public static class DamagedSaves
 {
@@ -34,12 +35,12 @@ public static class DamagedSaves
             string.Concat(Failures.Select(f => "\n  " + f));
     }
 
-    public static int Command(string[] args)
+    public static int Command(Options options)
     {
         if (!GameRun.HaveVirtualDisplay) { Console.Error.WriteLine("damaged-saves needs xvfb-run"); return 2; }
-        Options.ChooseGame(args);
+        GameRun.Choose(options);
         Console.WriteLine($"damaged-saves: {All.Count} cases");
-        var report = Run(All, parallel: Options.Int(args, "--parallel", 4));
+        var report = Run(All, parallel: (int)options.Number("parallel", 4));
         Console.WriteLine(report);
         return report.Failures.Count == 0 ? 0 : 1;
     }

@@ -21,7 +21,13 @@ public sealed record GameOutcome(int Code, string Out, string Err, string Log)
 /// </summary>
 public static class GameRun
 {
-    public static string Executable { get; set; } = Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll");
+    public static string Executable { get; private set; } = Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll");
+
+    /// <summary>"--game DLL" runs a campaign against another build of the game (an older one, to see a fault it finds).</summary>
+    public static void Choose(Options options)
+    {
+        if (options.Text("game", null) is { } game) Executable = Path.GetFullPath(game);
+    }
 
     public static bool HaveVirtualDisplay => File.Exists("/usr/bin/xvfb-run");
 

@@ -2,27 +2,30 @@ using System.Globalization;
 
 namespace ShelfSort.Campaigns;
 
-/// <summary>The campaigns' few options: "--name value" pairs after the campaign's name.</summary>
-static class Options
+public sealed class OptionException(string message) : Exception(message);
+
+/// <summary>A campaign's options, given as --name value pairs; each campaign reads the ones it knows.</summary>
+public sealed class Options
 {
-    public static string Text(string[] args, string name)
+    readonly Dictionary<string, string> values = new();
+
+    public Options(string[] args)
     {
-        int i = Array.IndexOf(args, name);
-        if (i < 0) return null;
-        return i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{name} needs a value");
+        for (int i = 0; i < args.Length; i += 2)
+        {
+            if (!args[i].StartsWith("--", StringComparison.Ordinal) || i + 1 >= args.Length)
+                throw new OptionException($"expected --name value, got \"{args[i]}\"");
+            values[args[i][2..]] = args[i + 1];
+        }
     }
 
-    /// <summary>"--game DLL" runs the campaign against another build of the game (an older one, to see a fault it finds).</summary>
-    public static void ChooseGame(string[] args)
+    public long Number(string name, long fallback)
     {
-        if (Text(args, "--game") is { } game) GameRun.Executable = Path.GetFullPath(game);
+        if (!values.TryGetValue(name, out var text)) return fallback;
+        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
+            ? n
+            : throw new OptionException($"--{name} takes a whole number of 0 or more");
     }
 
-    public static int Int(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        if (i < 0) return fallback;
-        if (i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
-        throw new ArgumentException($"{name} needs a whole number");
-    }
+    public string Text(string name, string fallback) => values.GetValueOrDefault(name, fallback);
 }

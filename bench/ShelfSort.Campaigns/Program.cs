@@ -1,21 +1,24 @@
 using ShelfSort.Campaigns;
 
 // dotnet run --project bench/ShelfSort.Campaigns -c Release -- <campaign> [options]
-return args.FirstOrDefault() switch
+var campaigns = new Dictionary<string, Func<Options, int>>
 {
-    "crash-writes" => CrashDuringWrites.Command(args[1..]),
-    "damaged-saves" => DamagedSaves.Command(args[1..]),
-    "bad-input" => BadInput.Command(args[1..]),
-    _ => Usage(),
+    ["crash-writes"] = CrashDuringWrites.Command,
+    ["damaged-saves"] = DamagedSaves.Command,
+    ["bad-input"] = BadInput.Command,
 };
 
-static int Usage()
+if (args.Length == 0 || !campaigns.TryGetValue(args[0], out var campaign))
 {
-    Console.Error.WriteLine("""
-        usage: ShelfSort.Campaigns <campaign> [options]
-          crash-writes  [--cycles 500] [--seed N]    kill a writer of the settings store at random moments
-          damaged-saves [--game DLL] [--parallel 4]  start the real game on each damaged settings folder
-          bad-input     [--game DLL] [--parallel 4]  start the real game with bad flags and configuration files
-        """);
+    Console.Error.WriteLine($"usage: <campaign> [--name value ...]; campaigns: {string.Join(", ", campaigns.Keys)}");
+    return 2;
+}
+try
+{
+    return campaign(new Options(args[1..]));
+}
+catch (OptionException e)
+{
+    Console.Error.WriteLine(e.Message);
     return 2;
 }

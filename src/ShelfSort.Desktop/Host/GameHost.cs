@@ -107,7 +107,7 @@ public static class GameHost
         readonly AudioPlayer audio;
         readonly SceneDrawer drawer = new();
         readonly MouseInput mouse = new();
-        readonly WindowKeys keys = new(PicturesFolder.Find());
+        readonly WindowKeys keys = new();
         RenderTexture2D canvas;
 
         public FrameLoop(World world, RaylibPainter painter, AudioPlayer audio)
@@ -150,7 +150,11 @@ public static class GameHost
                 Raylib.EndBlendMode();
                 bool last = frames is { } n && frame >= n;
                 if (last && screenshot != null) captured = Screenshot.Save(screenshot, world.Log);
-                if (keys.ScreenshotWanted is { } wanted && Screenshot.Save(wanted, world.Log)) keys.Saved(wanted);
+                if (keys.TakeScreenshotRequest())
+                {
+                    var shot = Screenshot.InPicturesFolder();
+                    if (Screenshot.Save(shot, world.Log)) keys.Saved(shot);
+                }
                 Raylib.EndDrawing();
 
                 audio.Update(world);

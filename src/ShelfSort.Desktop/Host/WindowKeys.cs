@@ -15,20 +15,21 @@ public sealed class WindowKeys
     const string Title = "Shelf Sort";
     const double NoticeSeconds = 4;
 
-    readonly string picturesFolder;
     bool hadFocus = true;
+    bool screenshotWanted;
     double titleBackAt;
 
-    public WindowKeys(string picturesFolder) => this.picturesFolder = picturesFolder;
-
-    /// <summary>Where the screenshot asked for with F12 in this frame goes; null when none was asked for.</summary>
-    public string ScreenshotWanted { get; private set; }
+    /// <summary>Whether F12 was pressed since the last call.</summary>
+    public bool TakeScreenshotRequest()
+    {
+        bool wanted = screenshotWanted;
+        screenshotWanted = false;
+        return wanted;
+    }
 
     public void Feed(World world)
     {
-        ScreenshotWanted = null;
-        if (PressedSinceLastFrame(KeyboardKey.F12))
-            ScreenshotWanted = Path.Combine(picturesFolder, $"shelfsort-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        if (PressedSinceLastFrame(KeyboardKey.F12)) screenshotWanted = true;
         // The library takes its own screenshot when it sees F12 go down, right after reading the
         // keyboard; held down here, the key never goes down for it.
         Hold(KeyboardKey.F12);
