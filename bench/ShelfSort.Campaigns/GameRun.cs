@@ -34,7 +34,19 @@ public static class GameRun
     /// <summary>Root reads and renames anything, so "unreadable" needs another user; setpriv provides one.</summary>
     public static bool RunningAsRoot => OperatingSystem.IsLinux() && Environment.UserName == "root";
 
-    public static bool CanDropRoot => File.Exists("/usr/bin/setpriv");
+    /// <summary>
+    /// Whether the user nobody can be used: setpriv is there and nobody can read the game (a checkout
+    /// under root's own home, say, is closed to other users).
+    /// </summary>
+    public static bool CanDropRoot => canDropRoot.Value;
+
+    static readonly Lazy<bool> canDropRoot = new(() =>
+    {
+        if (!File.Exists("/usr/bin/setpriv")) return false;
+        using var probe = Process.Start("setpriv", [$"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "test", "-r", Executable])!;
+        probe.WaitForExit();
+        return probe.ExitCode == 0;
+    });
 
     public const int Nobody = 65534;
 
