@@ -5,6 +5,9 @@ var campaigns = new Dictionary<string, Func<Options, int>>
 {
     ["play"] = PlayCampaign.Run,
     ["soak"] = SoakCampaign.Run,
+    ["crash-writes"] = CrashDuringWrites.Command,
+    ["damaged-saves"] = DamagedSaves.Command,
+    ["bad-input"] = BadInput.Command,
 };
 
 if (args.Length == 0 || !campaigns.TryGetValue(args[0], out var campaign))

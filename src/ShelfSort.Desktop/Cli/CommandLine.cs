@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
+using ShelfSort.Platform;
 
 namespace ShelfSort.Desktop.Cli;
 
@@ -8,6 +10,9 @@ public static class CommandLine
 {
     public const int BadUsage = 2;
 
+    // A window smaller than an eighth of the canvas shows nothing legible; larger than 8192 no display takes.
+    public const int MinWidth = 135, MinHeight = 240, MaxSide = 8192;
+
     /// <summary>Runs <paramref name="run"/> with the parsed options and returns its status, or handles help and errors.</summary>
     public static int Run(string[] args, Func<HostOptions, int> run, TextWriter output = null, TextWriter error = null)
     {
@@ -15,51 +20,75 @@ public static class CommandLine
         error ??= Console.Error;
 
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for settings and the log (default: the user's data folder)", HelpName = "DIR" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960 };
+        var width = WholeNumber("--width", "Window width in pixels", MinWidth, MaxSide, " of pixels", 540);
+        var height = WholeNumber("--height", "Window height in pixels", MinHeight, MaxSide, " of pixels", 960);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
-        var seed = new Option<int?>("--seed") { Description = "Seed for the random numbers, for a repeatable game", HelpName = "N" };
+        var seed = OptionalWholeNumber("--seed", "Seed for the random numbers, for a repeatable game", int.MinValue, int.MaxValue);
         var config = new Option<string>("--config") { Description = "User configuration file (default: config.json in the data folder)", HelpName = "FILE" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the window to this PNG file after the frames given by --frames, then quit", HelpName = "FILE" };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then quit", HelpName = "N" };
+        var frames = OptionalWholeNumber("--frames", "Run this many frames, then quit", 1, int.MaxValue);
         var exportIcons = new Option<string>("--export-icons") { Description = "Write the icon in the desktop icon theme's sizes under DIR, then quit (used by install.sh)", HelpName = "DIR" };
 
-        Positive(width);
-        Positive(height);
-        AtLeastOne(frames, "--frames must be at least 1");
+        PathChecks.Folder(dataDir);
+        PathChecks.ExistingFile(config);
+        PathChecks.NewPng(screenshot);
+        PathChecks.Folder(exportIcons);
 
         var root = new RootCommand("Shelf Sort: sort the items on the shelves, three of a kind at a time.")
         {
             dataDir, width, height, fullscreen, seed, config, screenshot, frames, exportIcons,
         };
+        // Unknown words are reported below, cut to a sane length.
+        root.TreatUnmatchedTokensAsErrors = false;
         root.SetAction(result => run(new HostOptions
         {
-            DataDir = result.GetValue(dataDir),
+            DataDir = PathChecks.Full(result.GetValue(dataDir)),
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
             Seed = result.GetValue(seed),
-            ConfigFile = result.GetValue(config),
-            ScreenshotFile = result.GetValue(screenshot),
+            ConfigFile = PathChecks.Full(result.GetValue(config)),
+            ScreenshotFile = PathChecks.Full(result.GetValue(screenshot)),
             Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) != null ? 60 : null),
-            IconFolder = result.GetValue(exportIcons),
+            IconFolder = PathChecks.Full(result.GetValue(exportIcons)),
         }));
 
         var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
+        var problems = parsed.UnmatchedTokens.Select(t => $"unknown option or argument {LogText.Name(t)}")
+            .Concat(parsed.Errors.Select(e => e.Message)).ToList();
+        if (problems.Count > 0)
         {
-            foreach (var e in parsed.Errors) error.WriteLine($"shelfsort: {e.Message}");
+            foreach (var problem in problems) error.WriteLine($"shelfsort: {problem}");
             error.WriteLine("Run with --help to see the options.");
             return BadUsage;
         }
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
 
-    static void Positive(Option<int> option) => AtLeastOne(option, $"{option.Name} must be a positive number of pixels");
-
-    // Reads the token itself: a value that is not a number at all is already reported by the parser.
-    static void AtLeastOne(Option option, string message) => option.Validators.Add(r =>
+    static Option<int> WholeNumber(string name, string description, int min, int max, string unit, int defaultValue) => new(name)
     {
-        if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var value) && value < 1) r.AddError(message);
-    });
+        Description = $"{description} ({min} to {max})",
+        HelpName = "N",
+        DefaultValueFactory = _ => defaultValue,
+        CustomParser = r => Parse(r, name, min, max, unit) ?? defaultValue,
+    };
+
+    static Option<int?> OptionalWholeNumber(string name, string description, int min, int max) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = r => Parse(r, name, min, max, ""),
+    };
+
+    // The parser's own message would name a .NET type; this one says what is wanted.
+    static int? Parse(ArgumentResult result, string name, int min, int max, string unit)
+    {
+        if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
+            && value >= min && value <= max)
+            return value;
+        result.AddError(min == int.MinValue ? $"{name} must be a whole number"
+            : max == int.MaxValue ? $"{name} must be a whole number of at least {min}"
+            : $"{name} must be a whole number{unit} from {min} to {max}");
+        return null;
+    }
 }

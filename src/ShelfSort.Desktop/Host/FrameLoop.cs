@@ -51,8 +51,10 @@ public sealed class FrameLoop : IDisposable
         recorder = new QuadRecorder(textures, font);
     }
 
-    public void Run(int? frames, string screenshot)
+    /// <summary>Runs the frames; false when the screenshot asked for could not be written.</summary>
+    public bool Run(int? frames, string screenshot)
     {
+        bool captured = true;
         bool capture = screenshot != null;
         var pacer = new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         float step = capture ? CaptureStep : (float)pacer.PeriodSeconds;
@@ -70,7 +72,7 @@ public sealed class FrameLoop : IDisposable
             bool final = frames is { } n && frame >= n;
             // Minimised: nothing to draw, but the window's events still come in.
             bool minimised = Raylib.IsWindowMinimized();
-            if (!minimised) Show(box, capture, final ? screenshot : null);
+            if (!minimised) captured &= Show(box, capture, final ? screenshot : null);
             wasMinimised = minimised;
             Raylib.PollInputEvents();
 
@@ -88,9 +90,11 @@ public sealed class FrameLoop : IDisposable
             if (!capture) step = (float)Math.Min(seconds, LongestStep);
         }
         if (stats.Summary() is { } summary) world.Log.Info(summary);
+        return captured;
     }
 
-    void Show(in Letterbox box, bool capture, string screenshot)
+    // False when the screenshot asked for could not be written.
+    bool Show(in Letterbox box, bool capture, string screenshot)
     {
         int w = Math.Max(1, (int)MathF.Round(box.Width)), h = Math.Max(1, (int)MathF.Round(box.Height));
         float pixelsPerUnit = w / (float)Display.CanvasWidth;
@@ -118,7 +122,7 @@ public sealed class FrameLoop : IDisposable
         bool snapshot = keys.TakeScreenshotRequest();
         if (!changed && !snapshot && screenshot == null && !wasMinimised && !Raylib.IsWindowResized()
             && now - lastShown < ShowAgainSeconds * Stopwatch.Frequency)
-            return;
+            return true;
         lastShown = now;
 
         Raylib.BeginDrawing();
@@ -128,10 +132,15 @@ public sealed class FrameLoop : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0, Color.White);
         Raylib.EndBlendMode();
-        if (screenshot != null) Screenshot.Save(screenshot, world.Log);
-        if (snapshot) Screenshot.Save(Screenshot.NextNumbered(), world.Log);
+        bool captured = screenshot == null || Screenshot.Save(screenshot, world.Log);
+        if (snapshot)
+        {
+            var shot = Screenshot.InPicturesFolder();
+            if (Screenshot.Save(shot, world.Log)) keys.Saved(shot);
+        }
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
+        return captured;
     }
 
     void Record(float pixelsPerUnit)

@@ -12,6 +12,7 @@ namespace ShelfSort.Desktop.Host;
 public static class GameHost
 {
     public const int NoDisplay = 1;
+    public const int ScreenshotFailed = 1;
 
     public static int Run(HostOptions options)
     {
@@ -59,16 +60,18 @@ public static class GameHost
         RaylibLog.WarningsOnly();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Display.CanvasWidth / 8, Display.CanvasHeight / 8);
+        FitToMonitor(log);
         WindowIcon.Set();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         font.Upload();
         var audio = AudioPlayer.Open(log);
         var loop = new FrameLoop(world, textures, font, audio, drawEveryFrame: Environment.GetEnvironmentVariable(DrawEveryFrameVariable) == "1");
+        bool captured;
         try
         {
             GameSetup.Install(world, config);
-            loop.Run(options.Frames, options.ScreenshotFile);
+            captured = loop.Run(options.Frames, options.ScreenshotFile);
             world.Settings.Flush();
         }
         finally
@@ -82,7 +85,20 @@ public static class GameHost
             Raylib.CloseWindow();
         }
         log.Info("Shelf Sort closed");
-        return 0;
+        if (captured) return 0;
+        Console.Error.WriteLine($"The screenshot could not be written to {options.ScreenshotFile}; the log says why");
+        return ScreenshotFailed;
+    }
+
+    // A window asked larger than the display is brought within it, and the log says so.
+    static void FitToMonitor(GameLog log)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (maxWidth <= 0 || maxHeight <= 0 || (width <= maxWidth && height <= maxHeight)) return;
+        Raylib.SetWindowSize(Math.Min(width, maxWidth), Math.Min(height, maxHeight));
+        log.Info($"The window of {width} × {height} is brought within the display's {maxWidth} × {maxHeight}");
     }
 
     /// <summary>Set to 1, the canvas is drawn every frame, changed or not: for measuring what drawing costs.</summary>

@@ -6,17 +6,11 @@ namespace ShelfSort.Desktop.Host;
 /// <summary>Saves what the window shows to a PNG file; called after drawing and before the frame is shown.</summary>
 public static class Screenshot
 {
-    /// <summary>The first free "screenshotNNN.png" in the working folder.</summary>
-    public static string NextNumbered()
-    {
-        for (int n = 0; ; n++)
-        {
-            var path = $"screenshot{n:000}.png";
-            if (!File.Exists(path)) return path;
-        }
-    }
+    /// <summary>A new file in the player's pictures folder, named with the moment (F12).</summary>
+    public static string InPicturesFolder() => Path.Combine(PicturesFolder.Find(), $"shelfsort-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
-    public static void Save(string path, GameLog log)
+    /// <summary>True when the file was written; a failure is logged.</summary>
+    public static bool Save(string path, GameLog log)
     {
         var full = Path.GetFullPath(path);
         try
@@ -27,10 +21,12 @@ public static class Screenshot
             Raylib.UnloadImage(image);
             if (saved) log.Info($"Screenshot saved to {full}");
             else log.Error($"Screenshot could not be written to {full}");
+            return saved;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Screenshot could not be written to {full} ({e.Message})");
+            return false;
         }
     }
 }

@@ -3,11 +3,18 @@ using ShelfSort.Platform;
 
 namespace ShelfSort.Desktop.Host;
 
-/// <summary>The window's own keys and focus: Esc is the game's back key, F11 and Alt+Enter toggle fullscreen, F12 asks for a screenshot.</summary>
+/// <summary>
+/// The window's own keys and focus: Esc is the game's back key, F11 and Alt+Enter toggle fullscreen,
+/// F12 asks for a screenshot (saved in the player's pictures folder, and the title says where).
+/// </summary>
 public sealed class WindowKeys
 {
+    const string Title = "Shelf Sort";
+    const double NoticeSeconds = 4;
+
     bool hadFocus = true;
     bool screenshotWanted;
+    double titleBackAt;
 
     /// <summary>Whether F12 was pressed since the last call.</summary>
     public bool TakeScreenshotRequest()
@@ -19,6 +26,11 @@ public sealed class WindowKeys
 
     public void Feed(World world)
     {
+        if (titleBackAt > 0 && Raylib.GetTime() >= titleBackAt)
+        {
+            titleBackAt = 0;
+            Raylib.SetWindowTitle(Title);
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Host.PressBack();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotWanted = true;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -27,5 +39,12 @@ public sealed class WindowKeys
         bool focused = Raylib.IsWindowFocused();
         if (hadFocus && !focused) world.Host.LoseFocus();
         hadFocus = focused;
+    }
+
+    /// <summary>Says in the window's title, for a few seconds, where the screenshot went.</summary>
+    public void Saved(string path)
+    {
+        Raylib.SetWindowTitle($"{Title}: screenshot saved to {path}");
+        titleBackAt = Raylib.GetTime() + NoticeSeconds;
     }
 }

@@ -18,8 +18,8 @@ public static class AdsSetup
     {
         timer ??= new BackgroundAdTimer(world.Log);
         var layer = AdLayer.Open(world, new AdLook(Pictures.Get("ui/white"), Pictures.Get("icon/close"), Pictures.Get("ui/button-blue")));
-        var networkA = new NetworkAAds(AdSimulationSettings.NetworkA(config, world.Log), timer, layer);
-        var networkB = new NetworkBAds(AdSimulationSettings.NetworkB(config, world.Log), timer, layer);
+        var networkA = new NetworkAAds(AdSimulationSettings.NetworkA(config), timer, layer);
+        var networkB = new NetworkBAds(AdSimulationSettings.NetworkB(config), timer, layer);
 
         // Adapters are children of the facade so they survive scene loads with it.
         var root = new SceneObject("Ads");

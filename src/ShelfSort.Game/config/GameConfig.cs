@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using ShelfSort.Platform;
@@ -6,15 +7,20 @@ namespace ShelfSort.Game;
 
 /// <summary>
 /// The scene-tuned values: defaults shipped beside the program, overridden key by key by an optional
-/// user file. A missing or broken value is reported with its key and the default is used.
+/// user file. A missing, broken or out-of-range value is reported with its key (never with its text)
+/// and the shipped value, or else the built-in one, is used. No content of either file stops the game.
 /// </summary>
 public sealed class GameConfig
 {
     JsonObject values = new();
     // The shipped values, kept apart so that a broken user value falls back to them.
     JsonObject shipped = new();
-    readonly HashSet<string> reported = new();
+    // Dotted path of a section ("networkASimulation."), empty at the top.
+    string prefix = "";
+    HashSet<string> reported = new();
     GameLog log;
+    int duplicates;
+    const int NamedDuplicates = 20;
 
     public static GameConfig Defaults(GameLog log = null) => Load(DefaultsPath, null, log ?? new GameLog());
 
@@ -35,20 +41,26 @@ public sealed class GameConfig
     public static GameConfig FromJson(string json, GameLog log = null)
     {
         var config = new GameConfig { log = log ?? new GameLog() };
-        config.values = JsonNode.Parse(json) as JsonObject ?? new JsonObject();
+        config.values = ConfigJson.Parse(System.Text.Encoding.UTF8.GetBytes(json), config.ReportDuplicate) ?? new JsonObject();
         return config;
     }
 
     void Merge(string path, bool required)
     {
-        if (!File.Exists(path))
+        var read = BoundedRead.Regular(path, followLinks: true);
+        if (read.Status == ReadStatus.Missing)
         {
             if (required) log.Error($"Configuration file {path} is missing; built-in defaults apply");
             return;
         }
+        if (read.Status != ReadStatus.Read)
+        {
+            log.Error($"Configuration file {path} is not used: {read.Problem}");
+            return;
+        }
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is not JsonObject obj)
+            if (ConfigJson.Parse(read.Bytes, ReportDuplicate) is not { } obj)
             {
                 log.Error($"Configuration file {path} is not a JSON object; ignored");
                 return;
@@ -56,38 +68,83 @@ public sealed class GameConfig
             foreach (var (key, node) in obj) values[key] = node?.DeepClone();
             log.Info($"Configuration read from {path}");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            log.Error($"Configuration file {path} cannot be read ({e.Message}); ignored");
+            log.Error($"Configuration file {path} is not valid JSON from line {e.LineNumber + 1}; ignored");
         }
+    }
+
+    // A tampered file may repeat thousands of keys; the first few are named, then one line says there are more.
+    void ReportDuplicate(string dottedKey)
+    {
+        if (++duplicates <= NamedDuplicates)
+            Warn("twice:" + dottedKey, $"Configuration value {LogText.Name(dottedKey)} is given more than once; the last one is used");
+        else Warn("twice:more", "More configuration values are given more than once; for each, the last one is used");
     }
 
     public void Set(string key, JsonNode value) => values[key] = value;
 
-    public bool GetBool(string key, bool fallback) => Read(key, fallback, n => n.GetValue<bool>());
-    public int GetInt(string key, int fallback) => Read(key, fallback, n => n.GetValue<int>());
-    public float GetFloat(string key, float fallback) => Read(key, fallback, n => Finite(n.GetValue<float>()));
-    public string GetString(string key, string fallback) => Read(key, fallback, n => n.GetValue<string>());
+    /// <summary>
+    /// The values of an object-valued key ("networkASimulation"), read the same way: a key the user's
+    /// object leaves out falls back to the shipped object's value, and warnings name "section.key".
+    /// </summary>
+    public GameConfig Section(string key)
+    {
+        var node = values[key];
+        var shippedSection = shipped[key] as JsonObject ?? new JsonObject();
+        if (node != null && node is not JsonObject)
+            Warn(prefix + key, $"Configuration value {LogText.Name(prefix + key)} is not an object; using the shipped values");
+        return new GameConfig
+        {
+            values = node as JsonObject ?? shippedSection,
+            shipped = shippedSection,
+            prefix = prefix + key + ".",
+            reported = reported,
+            log = log,
+        };
+    }
+
+    public bool GetBool(string key, bool fallback) => Read(key, fallback, "true or false", n => n.GetValue<bool>());
+    public int GetInt(string key, int fallback) => Read(key, fallback, "a whole number", n => n.GetValue<int>());
+    public float GetFloat(string key, float fallback) => Read(key, fallback, "a number", n => Finite(n.GetValue<float>()));
+    public string GetString(string key, string fallback) => Read(key, fallback, "a text", n => n.GetValue<string>());
 
     public JsonNode GetNode(string key) => values[key];
 
-    T Read<T>(string key, T fallback, Func<JsonNode, T> convert)
+    /// <summary>The keys this configuration (or section) holds.</summary>
+    public IEnumerable<string> Keys => values.Select(kv => kv.Key);
+
+    /// <summary>A list-valued key; one that is not a list is reported and the shipped list (or none) used.</summary>
+    public JsonArray GetList(string key)
     {
-        var node = values[key];
-        if (node == null)
-        {
-            Report(key, $"Configuration value \"{key}\" is missing; using {Shown(fallback)}");
-            return fallback;
-        }
-        if (TryConvert(node, convert, out var value)) return value;
-        // A broken override falls back to the shipped value, and that to the built-in one.
+        bool present = values.TryGetPropertyValue(key, out var node);
+        if (node is JsonArray list) return list;
+        if (present) Warn(prefix + key, $"Configuration value {LogText.Name(prefix + key)} {(node == null ? "is empty" : "is not a list")}; using the shipped one");
+        return shipped[key] as JsonArray;
+    }
+
+    T Read<T>(string key, T fallback, string kind, Func<JsonNode, T> convert)
+    {
+        var name = prefix + key;
+        var range = ValueRanges.Of(name);
+        bool present = values.TryGetPropertyValue(key, out var node);
+        T value = default;
+        if (node != null && Usable(node, convert, range, out value)) return value;
         var shippedNode = shipped[key];
-        bool useShipped = shippedNode != null && !ReferenceEquals(shippedNode, node) && shippedNode.ToJsonString() != node.ToJsonString()
-                          && TryConvert(shippedNode, convert, out value);
-        if (!useShipped) value = fallback;
-        Report(key, $"Configuration value \"{key}\" is not a valid {typeof(T).Name.ToLowerInvariant()} (it is {Describe(node)}); using {Shown(value)}");
+        bool fromShipped = shippedNode != null && !ReferenceEquals(shippedNode, node) && Usable(shippedNode, convert, range, out value);
+        if (!fromShipped) value = fallback;
+        // A key the user's section leaves out simply keeps the shipped value.
+        if (!present && fromShipped) return value;
+        string problem = !present ? "is missing"
+            : node == null ? "is empty"
+            : range is { } r && node.GetValueKind() == JsonValueKind.Number ? $"must be {kind} {r.Text}"
+            : $"is not {kind} (it is {Describe(node)})";
+        Warn(name, $"Configuration value {LogText.Name(name)} {problem}; using {Shown(value)}");
         return value;
     }
+
+    static bool Usable<T>(JsonNode node, Func<JsonNode, T> convert, ValueRange? range, out T value) =>
+        TryConvert(node, convert, out value) && (range is not { } r || r.Holds(Convert.ToDouble(value, CultureInfo.InvariantCulture)));
 
     static bool TryConvert<T>(JsonNode node, Func<JsonNode, T> convert, out T value)
     {
@@ -103,16 +160,17 @@ public sealed class GameConfig
         }
     }
 
-    // Scenes read their values at every load; each problem is told once.
-    void Report(string key, string text)
+    /// <summary>Logs a problem with a value once: scenes read their values at every load. The text must not repeat the value.</summary>
+    public void Warn(string problemKey, string text)
     {
-        if (reported.Add(key)) log.Warning(text);
+        if (reported.Add(problemKey)) log.Warning(text);
     }
 
     // Texts are not echoed: a configured text may be a key.
-    static string Shown<T>(T value) => value is string ? "its default text" : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)?.ToLowerInvariant();
+    static string Shown<T>(T value) => value is string ? "its default text" : Convert.ToString(value, CultureInfo.InvariantCulture)?.ToLowerInvariant();
 
-    static string Describe(JsonNode node) => node.GetValueKind() switch
+    /// <summary>What kind of JSON value a node is, in words; the value itself is never shown.</summary>
+    public static string Describe(JsonNode node) => node.GetValueKind() switch
     {
         JsonValueKind.String => "a text",
         JsonValueKind.Number => "a number",

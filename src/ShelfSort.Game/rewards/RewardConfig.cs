@@ -12,34 +12,35 @@ public static class RewardConfig
     public const string SpinSecondsKey = "wheelSpinSeconds";
     public const string SlicePicture = "icon/coin";
 
-    public static int DailyAmount(GameConfig config, GameLog log) => Amount(config, DailyAmountKey, 50, log);
-    public static int HourlyAmount(GameConfig config, GameLog log) => Amount(config, HourlyAmountKey, 20, log);
+    public const int MaxSlices = 24;
+    public const int MaxLabel = 20;
 
-    public static float SpinSeconds(GameConfig config, GameLog log)
-    {
-        float seconds = config.GetFloat(SpinSecondsKey, 4f);
-        if (seconds is >= 1f and <= 15f) return seconds;
-        log.Warning($"Configuration value \"{SpinSecondsKey}\" must be between 1 and 15 seconds ({seconds}); using 4");
-        return 4f;
-    }
+    public static int DailyAmount(GameConfig config) => config.GetInt(DailyAmountKey, 50);
+    public static int HourlyAmount(GameConfig config) => config.GetInt(HourlyAmountKey, 20);
+    public static float SpinSeconds(GameConfig config) => config.GetFloat(SpinSecondsKey, 4f);
 
     /// <summary>The wheel's slices; broken entries are skipped with a warning, and no usable entry gives the built-in wheel.</summary>
-    public static List<PrizeWheelSlice> Slices(GameConfig config, GameLog log)
+    public static List<PrizeWheelSlice> Slices(GameConfig config)
     {
         var slices = new List<PrizeWheelSlice>();
-        if (config.GetNode(SlicesKey) is JsonArray entries)
+        var entries = config.GetList(SlicesKey);
+        int skipped = 0, firstSkipped = -1;
+        for (int i = 0; entries != null && i < entries.Count; i++)
         {
-            for (int i = 0; i < entries.Count; i++)
+            if (slices.Count == MaxSlices)
             {
-                var slice = ReadSlice(entries[i] as JsonObject);
-                if (slice != null) slices.Add(slice);
-                else log.Warning($"Configuration value \"{SlicesKey}\" entry {i} needs a label, a whole amount of 0 or more and a chance of 0 or more; skipped");
+                config.Warn(SlicesKey + " count", $"Configuration value \"{SlicesKey}\" has more than {MaxSlices} slices; only the first {MaxSlices} are used");
+                break;
             }
+            var slice = ReadSlice(entries[i] as JsonObject);
+            if (slice != null) slices.Add(slice);
+            else if (skipped++ == 0) firstSkipped = i;
         }
-        else if (config.GetNode(SlicesKey) != null)
-            log.Warning($"Configuration value \"{SlicesKey}\" is not a list of slices; using the built-in wheel");
+        if (skipped > 0)
+            config.Warn(SlicesKey + " entries", $"Configuration value \"{SlicesKey}\" entry {firstSkipped}{(skipped > 1 ? $" and {skipped - 1} more" : "")} " +
+                        $"need a label of at most {MaxLabel} characters, a whole amount {Amounts.Text} and a chance {Chances.Text}; skipped");
         if (slices.Count >= 2) return slices;
-        if (config.GetNode(SlicesKey) != null) log.Warning($"Configuration value \"{SlicesKey}\" has fewer than two usable slices; using the built-in wheel");
+        if (entries != null) config.Warn(SlicesKey, $"Configuration value \"{SlicesKey}\" has fewer than two usable slices; using the built-in wheel");
         return BuiltIn();
     }
 
@@ -52,7 +53,7 @@ public static class RewardConfig
             int amount = entry["amount"]?.GetValue<int>() ?? -1;
             float chance = entry["chance"]?.GetValue<float>() ?? 100f;
             var pictureName = entry["picture"]?.GetValue<string>() ?? SlicePicture;
-            if (label == null || amount < 0 || !float.IsFinite(chance) || chance < 0) return null;
+            if (label is not { Length: > 0 and <= MaxLabel } || !Amounts.Holds(amount) || !float.IsFinite(chance) || !Chances.Holds(chance)) return null;
             return new PrizeWheelSlice { Label = label, Amount = amount, Chance = chance, Picture = PictureOrCoin(pictureName) };
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException)
@@ -60,6 +61,9 @@ public static class RewardConfig
             return null;
         }
     }
+
+    static ValueRange Amounts => ValueRanges.Of(SlicesKey + "[].amount")!.Value;
+    static ValueRange Chances => ValueRanges.Of(SlicesKey + "[].chance")!.Value;
 
     static Picture PictureOrCoin(string name) =>
         Pictures.All.FirstOrDefault(p => p.Name == name) ?? Pictures.Get(SlicePicture);
@@ -70,13 +74,5 @@ public static class RewardConfig
         foreach (var (amount, chance) in new[] { (10, 30f), (50, 20f), (0, 15f), (100, 10f), (20, 25f), (200, 4f), (30, 25f), (500, 1f) })
             slices.Add(new PrizeWheelSlice { Label = amount == 0 ? "TRY AGAIN" : amount.ToString(System.Globalization.CultureInfo.InvariantCulture), Amount = amount, Chance = chance, Picture = Pictures.Get(SlicePicture) });
         return slices;
-    }
-
-    static int Amount(GameConfig config, string key, int fallback, GameLog log)
-    {
-        int amount = config.GetInt(key, fallback);
-        if (amount >= 0) return amount;
-        log.Warning($"Configuration value \"{key}\" is a negative coin amount ({amount}); using {fallback}");
-        return fallback;
     }
 }

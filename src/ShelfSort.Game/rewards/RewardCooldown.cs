@@ -9,7 +9,7 @@ namespace ShelfSort.Game;
 /// </summary>
 public static class RewardCooldown
 {
-    /// <summary>Reads a stored moment; a value that is not a decimal tick count reads as missing, logged once per value.</summary>
+    /// <summary>Reads a stored moment; a value that is not a decimal tick count reads as missing, logged once per value (never its text).</summary>
     public static bool TryReadMoment(StoredSettings settings, string key, GameLog log, ref string reportedBadValue, out ulong ticks)
     {
         ticks = 0;
@@ -19,7 +19,7 @@ public static class RewardCooldown
         if (text != reportedBadValue)
         {
             reportedBadValue = text;
-            log.Warning($"Stored reward moment \"{key}\" is not a tick count (\"{text}\"); the reward counts as never claimed");
+            log.Warning($"Stored reward moment \"{key}\" is not a tick count; the reward counts as never claimed");
         }
         return false;
     }

@@ -11,6 +11,7 @@ public static class MainMenuSceneBuilder
 {
     static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
     static readonly Rgba Shade = new(0.05f, 0.03f, 0.08f, 0.62f);
+    static readonly Rgba SaveNoticeInk = Rgba.Hex(0xFFD166);
     static readonly Rgba AgeShade = new(0.08f, 0.05f, 0.16f, 0.86f);
 
     public const float AgeMax = 100;
@@ -90,6 +91,9 @@ public static class MainMenuSceneBuilder
         // Above the banner strip at the bottom of the screen.
         var logLine = SceneKit.Label(safe, "Log File", LogText(logFile), 0, 170, 1000, 80, 28, new Rgba(1, 1, 1, 0.85f));
         logLine.Object.AnchorMin = logLine.Object.AnchorMax = new Vector2(0.5f, 0);
+        var notice = SceneKit.Label(safe, "Save Notice", "", 0, 240, 1000, 50, 32, SaveNoticeInk);
+        notice.Object.AnchorMin = notice.Object.AnchorMax = new Vector2(0.5f, 0);
+        notice.Object.Add(new SaveNotice { label = notice });
 
         // In the bottom left corner, beside a banner ad rather than under it.
         var version = SceneKit.Label(safe, "Version", "v" + GameVersion.Text, 120, 40, 180, 44, 26, new Rgba(1, 1, 1, 0.7f), TextAlign.Left);

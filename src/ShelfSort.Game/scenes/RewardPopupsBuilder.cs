@@ -31,17 +31,16 @@ public static class RewardPopupsBuilder
 
     public static RewardPopups Add(SceneObject canvas, GameConfig config)
     {
-        var log = canvas.World.Log;
         var result = new RewardPopups();
         // The buttons come first so that the popups, drawn later, cover them.
         result.Buttons = SceneKit.Node(canvas, "Reward Buttons", 0, 0, 220, ButtonSpacing * 4);
         result.Layer = SceneKit.Node(canvas, "Reward Popups", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
         result.ClaimedPanel = ClaimedPanel(result.Layer);
 
-        (result.Daily, result.DailyButton) = CoinReward<DailyReward>(result, "Daily", "DAILY REWARD", "icon/gift", 0, RewardConfig.DailyAmount(config, log));
-        (result.Hourly, result.HourlyButton) = CoinReward<HourlyReward>(result, "Hourly", "HOURLY REWARD", "icon/clock", 1, RewardConfig.HourlyAmount(config, log));
+        (result.Daily, result.DailyButton) = CoinReward<DailyReward>(result, "Daily", "DAILY REWARD", "icon/gift", 0, RewardConfig.DailyAmount(config));
+        (result.Hourly, result.HourlyButton) = CoinReward<HourlyReward>(result, "Hourly", "HOURLY REWARD", "icon/clock", 1, RewardConfig.HourlyAmount(config));
 
-        var wheel = WheelPopup(result.Layer, config, log, out var prizeWheel, out var wheelNotice);
+        var wheel = WheelPopup(result.Layer, config, out var prizeWheel, out var wheelNotice);
         var wheelButton = MenuButton(result.Buttons, "Wheel Button", 2, "icon/wheel", "SPIN");
         result.Fortune = wheelButton.Object.Add(new FortuneWheelReward
         {
@@ -109,7 +108,7 @@ public static class RewardPopupsBuilder
         popup.GetChild(1).Find("Amount").Get<TextLabel>().Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
 
     /// <summary>Wheel popup: 1 the wheel (its child 0 the blinking frame), 2 title, 3 countdown, 4 spin, 5 back, 6 and 7 flags, 8 ad button.</summary>
-    static SceneObject WheelPopup(SceneObject layer, GameConfig config, GameLog log, out PrizeWheel prizeWheel, out TextLabel notice)
+    static SceneObject WheelPopup(SceneObject layer, GameConfig config, out PrizeWheel prizeWheel, out TextLabel notice)
     {
         var popup = Popup(layer, "Fortune Wheel Popup", null, 0);
         var holder = SceneKit.Node(popup, "Wheel", 0, 180, 860, 860);
@@ -118,8 +117,8 @@ public static class RewardPopupsBuilder
         var wheelObject = SceneKit.Node(holder, "Prize Wheel", 0, 0, disc.Width, disc.Height);
         prizeWheel = wheelObject.Add(new PrizeWheel
         {
-            Slices = RewardConfig.Slices(config, log), SlicePicture = disc,
-            SpinSeconds = RewardConfig.SpinSeconds(config, log),
+            Slices = RewardConfig.Slices(config), SlicePicture = disc,
+            SpinSeconds = RewardConfig.SpinSeconds(config),
         });
         SceneKit.Picture(holder, "Hub", "reward/wheel-hub", 0, 0, takesHits: false);
         SceneKit.Picture(holder, "Pointer", "reward/wheel-pointer", 0, disc.Height / 2f + 20, takesHits: false);

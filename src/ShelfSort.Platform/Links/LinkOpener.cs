@@ -5,7 +5,8 @@ namespace ShelfSort.Platform;
 
 /// <summary>
 /// Opens a web address in the system browser. Only http and https addresses are opened, and the
-/// address goes to the system's opener as one argument, never through a shell. A failure is logged.
+/// address goes to the system's opener as one argument, never through a shell. A failure is logged
+/// by the address's scheme and host only.
 /// </summary>
 public sealed class LinkOpener
 {
@@ -28,11 +29,11 @@ public sealed class LinkOpener
         try
         {
             if (start(info)) return true;
-            log.Warning($"The browser could not be opened for {uri.AbsoluteUri}");
+            log.Warning($"The browser could not be opened for {LogText.Address(address)}");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
         {
-            log.Warning($"The browser could not be opened for {uri.AbsoluteUri} ({info.FileName}: {e.Message})");
+            log.Warning($"The browser could not be opened for {LogText.Address(address)} ({info.FileName}: {e.Message})");
         }
         return false;
     }
@@ -49,7 +50,7 @@ public sealed class LinkOpener
         if (plain && Uri.TryCreate(address, UriKind.Absolute, out var uri)
                   && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0)
             return uri;
-        log.Warning($"Link \"{address}\" refused: only plain http and https addresses are opened");
+        log.Warning($"Link to {LogText.Address(address)} refused: only plain http and https addresses are opened");
         return null;
     }
 

@@ -34,20 +34,32 @@ public sealed class GameLog
         return lines;
     }
 
-    /// <summary>Appends lines to a file, creating its folder; problems are reported once and then ignored.</summary>
+    /// <summary>
+    /// Appends lines to a file, creating it 0600 in a 0700 folder. A link or anything else in the
+    /// file's place is set aside, never written through; problems are reported once and then ignored.
+    /// </summary>
     public void AddFile(string path)
     {
+        string setAside = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            PrivateFiles.EnsureFolder(Path.GetDirectoryName(path)!);
+            FileStream stream;
+            try { stream = PrivateFiles.OpenAppend(path); }
+            catch (IOException) when (PrivateFiles.KindOf(path) is not (FileKind.Regular or FileKind.Missing))
+            {
+                setAside = $"{PrivateFiles.KindOf(path).Described()} was in the log's place; it is kept as {KeptAside.Move(path, DateTime.Now)}";
+                stream = PrivateFiles.OpenAppend(path);
+            }
+            var writer = new StreamWriter(stream) { AutoFlush = true };
             AddSink(l => writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Tag(l.Level)} {l.Text}"));
             FilePath = path;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warning($"Log file {path} cannot be written ({e.Message}); logging to the console only");
         }
+        if (setAside != null) Warning(char.ToUpperInvariant(setAside[0]) + setAside[1..]);
     }
 
     public string FilePath { get; private set; }

@@ -1,78 +1,89 @@
-using System.Runtime.InteropServices;
-
 namespace ShelfSort.Platform;
 
 /// <summary>
-/// The settings file on disk. Writes go to a temporary file in the same folder, are flushed to the
-/// disk, renamed over the old file and followed by a sync of the folder, so a killed process or a
-/// power cut leaves either the old file or the new one, never a torn or empty one.
+/// The settings file on disk. Writes go to a new temporary file of an unguessable name in the same
+/// folder, are flushed to the disk, renamed over the old file and followed by a sync of the folder,
+/// so a killed process or a power cut leaves either the old file or the new one, never a torn one.
+/// The rename replaces whatever is in the file's place, a link included, and never writes through it.
 /// </summary>
 internal sealed class SettingsFile
 {
-    const UnixFileMode FolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-    const UnixFileMode FileMode600 = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    public const string Name = "settings.json";
+    const string TemporaryPrefix = "." + Name + ".";
+    const string TemporarySuffix = ".tmp";
 
     public SettingsFile(string folder)
     {
         Folder = folder;
-        Path = System.IO.Path.Combine(folder, "settings.json");
+        Path = System.IO.Path.Combine(folder, Name);
     }
 
     public string Folder { get; }
     public string Path { get; }
 
-    public byte[] ReadOrNull() => File.Exists(Path) ? File.ReadAllBytes(Path) : null;
+    public FileRead Read() => BoundedRead.Regular(Path, followLinks: false);
 
-    /// <summary>Renames the unreadable file to a new name beside it and returns that name.</summary>
-    public string KeepAside()
-    {
-        var aside = $"{Path}.broken-{DateTime.Now:yyyyMMdd-HHmmss}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.broken-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
-        try { File.Move(Path, aside); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"(not moved: {e.Message})"; }
-        return aside;
-    }
+    /// <summary>Renames the file aside (see <see cref="KeptAside"/>) and returns the new name; throws when it cannot.</summary>
+    public string SetAside() => KeptAside.Move(Path, DateTime.Now);
+
+    public int PruneSetAside() => KeptAside.Prune(Path);
 
     public void WriteAtomically(byte[] content)
     {
-        EnsureFolder();
-        var temp = System.IO.Path.Combine(Folder, $".settings.json.{Environment.ProcessId}.tmp");
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = FileMode600;
-        using (var stream = new FileStream(temp, options))
+        PrivateFiles.EnsureFolder(Folder);
+        string temporary = null;
+        try
         {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
+            using (var stream = PrivateFiles.CreateTemporary(Folder, TemporaryPrefix, TemporarySuffix, out temporary))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, Path, overwrite: true);
+            temporary = null;
         }
-        File.Move(temp, Path, overwrite: true);
-        SyncFolder();
+        finally
+        {
+            if (temporary != null) TryDelete(temporary);
+        }
+        PrivateFiles.SyncFolder(Folder);
     }
 
-    void EnsureFolder()
+    /// <summary>
+    /// Removes temporary files left by a write that was cut off: names this class makes, and the
+    /// process-number names older versions made. Nothing else in the folder is touched.
+    /// </summary>
+    public int RemoveStaleTemporaries()
     {
-        if (Directory.Exists(Folder)) return;
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Folder);
-        else Directory.CreateDirectory(Folder, FolderMode);
+        if (!Directory.Exists(Folder)) return 0;
+        int removed = 0;
+        try
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(Folder, TemporaryPrefix + "*" + TemporarySuffix))
+            {
+                var name = System.IO.Path.GetFileName(entry);
+                if (!PrivateFiles.IsTemporaryName(name, TemporaryPrefix, TemporarySuffix) && !IsOldTemporaryName(name)) continue;
+                if (PrivateFiles.KindOf(entry) is not (FileKind.Regular or FileKind.Link)) continue;
+                if (TryDelete(entry)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
     }
 
-    // The rename is durable only once the folder itself reaches the disk.
-    void SyncFolder()
+    static bool IsOldTemporaryName(string name)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
-        int fd = Native.open(Folder, Native.O_RDONLY | (OperatingSystem.IsLinux() ? Native.O_DIRECTORY_LINUX : Native.O_DIRECTORY_MAC));
-        if (fd < 0) return;
-        Native.fsync(fd);
-        Native.close(fd);
+        if (name.Length <= TemporaryPrefix.Length + TemporarySuffix.Length || !name.StartsWith(TemporaryPrefix, StringComparison.Ordinal)
+            || !name.EndsWith(TemporarySuffix, StringComparison.Ordinal)) return false;
+        var middle = name.AsSpan(TemporaryPrefix.Length, name.Length - TemporaryPrefix.Length - TemporarySuffix.Length);
+        if (middle.Length is 0 or > 10) return false;
+        foreach (var c in middle) if (!char.IsAsciiDigit(c)) return false;
+        return true;
     }
 
-    static class Native
+    static bool TryDelete(string path)
     {
-        public const int O_RDONLY = 0;
-        public const int O_DIRECTORY_LINUX = 0x10000;
-        public const int O_DIRECTORY_MAC = 0x100000;
-
-        [DllImport("libc", SetLastError = true)] public static extern int open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
-        [DllImport("libc", SetLastError = true)] public static extern int fsync(int fd);
-        [DllImport("libc", SetLastError = true)] public static extern int close(int fd);
+        try { File.Delete(path); return true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }

@@ -7,7 +7,8 @@ namespace ShelfSort.Platform;
 /// <summary>
 /// Integer, float and string values under text keys; a missing key (or one of another type) reads
 /// as the default given at the read. Changes are visible at once and written to the file by the end
-/// of the frame, atomically (see <see cref="SettingsFile"/>).
+/// of the frame, atomically (see <see cref="SettingsFile"/>). Starting never fails: whatever the file
+/// holds, the game starts, and nothing the file held is lost.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -15,6 +16,7 @@ public sealed class StoredSettings
     readonly GameLog log;
     readonly SettingsFile file;
     bool changed;
+    bool memoryOnly;
     long retryAfter;
     string lastWriteError;
 
@@ -26,7 +28,10 @@ public sealed class StoredSettings
 
     public static StoredSettings InMemory(GameLog log) => new(log, null);
 
-    /// <summary>Opens the settings file in the folder; a file that cannot be read is kept aside and the game starts from defaults.</summary>
+    /// <summary>
+    /// Opens the settings file in the folder, value by value: a bad value reads as its default, the
+    /// others are kept, and a file that is damaged, unreadable or not a file at all is set aside first.
+    /// </summary>
     public static StoredSettings Open(string folder, GameLog log)
     {
         var file = new SettingsFile(folder);
@@ -63,15 +68,26 @@ public sealed class StoredSettings
         changed = true;
     }
 
+    /// <summary>
+    /// A short sentence for the screen while progress is not being saved (the store fell back to this
+    /// session's memory, or writes are failing); null while everything is saved.
+    /// </summary>
+    public string Notice => memoryOnly || lastWriteError != null ? NotSavedNotice : null;
+
+    const int NamedBadValues = 20;
+
+    public const string NotSavedNotice = "Progress is not being saved right now; the log says why";
+
     /// <summary>Writes the file when something changed since the last write; called at the end of every frame.</summary>
     public void WriteIfChanged()
     {
-        if (!changed || file == null) return;
+        if (!changed || file == null || memoryOnly) return;
         if (Environment.TickCount64 < retryAfter) return;
         try
         {
             file.WriteAtomically(Serialize());
             changed = false;
+            if (lastWriteError != null) log.Info($"Stored settings are saved again to {file.Path}");
             lastWriteError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -109,49 +125,49 @@ public sealed class StoredSettings
 
     void Load()
     {
-        byte[] bytes;
+        int stale = file.RemoveStaleTemporaries();
+        if (stale > 0) log.Info($"Removed {stale} temporary settings file{(stale == 1 ? "" : "s")} left by an interrupted save");
+        var read = file.Read();
+        if (read.Status == ReadStatus.Missing) return;
+        if (read.Status != ReadStatus.Read)
+        {
+            SetAside($"is not usable: {read.Problem}", "the game starts from defaults");
+            return;
+        }
+        var content = SettingsContent.Parse(read.Bytes);
+        foreach (var (key, value) in content.Values) values[key] = value;
+        if (content.Sound) return;
+        // A tampered file may hold thousands of bad values; the first few are named, the rest counted.
+        foreach (var (key, problem) in content.BadValues.Take(NamedBadValues))
+            log.Warning($"Stored setting {LogText.Name(key)} {problem}; it reads as its default");
+        if (content.BadValues.Count > NamedBadValues)
+            log.Warning($"{content.BadValues.Count - NamedBadValues} more stored settings cannot be used; they read as their defaults");
+        int kept = content.Values.Count;
+        string consequence = kept == 0 ? "the game starts from defaults" : $"{kept} value{(kept == 1 ? " was" : "s were")} read and kept";
+        SetAside(content.Damage != null ? $"is damaged ({content.Damage})" : "has values that cannot be used", consequence);
+        // The values that were read are saved at once under the usual name.
+        changed = values.Count > 0;
+    }
+
+    // Once a read has failed, the file is never written over: it is renamed aside first, or, when
+    // that fails, this session stays in memory.
+    void SetAside(string what, string consequence)
+    {
         try
         {
-            bytes = file.ReadOrNull();
+            var aside = file.SetAside();
+            log.Error($"Stored settings file {file.Path} {what}; {consequence}. The original is kept as {aside}; " +
+                      $"to restore it, quit the game and rename it to {SettingsFile.Name}");
+            int pruned = file.PruneSetAside();
+            if (pruned > 0) log.Info($"Removed {pruned} older set-aside settings file{(pruned == 1 ? "" : "s")}; the newest {KeptAside.Kept} are kept");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Stored settings file {file.Path} cannot be opened ({e.Message}); starting from defaults without saving over it");
-            return;
-        }
-        if (bytes == null) return;
-        try
-        {
-            Parse(bytes);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
-        {
-            values.Clear();
-            var aside = file.KeepAside();
-            log.Error($"Stored settings file {file.Path} is damaged ({e.Message}); kept it as {aside} and started from defaults");
+            memoryOnly = true;
+            log.Error($"Stored settings file {file.Path} {what}, and it cannot be set aside ({e.Message}); {consequence}, " +
+                      "and this session's progress is kept in memory only, so nothing is saved over the file");
         }
     }
-
-    void Parse(byte[] bytes)
-    {
-        var root = JsonNode.Parse(bytes) as JsonObject ?? throw new FormatException("it is not a JSON object");
-        if (root["values"] is not JsonObject entries) throw new FormatException("it has no \"values\" object");
-        foreach (var (key, node) in entries)
-        {
-            if (node is not JsonObject typed || typed.Count != 1) throw new FormatException($"\"{key}\" is not a typed value");
-            var (type, raw) = typed.First();
-            values[key] = type switch
-            {
-                "int" => raw!.GetValue<int>(),
-                "float" => Finite(raw!.GetValue<float>(), key),
-                "string" => raw!.GetValue<string>(),
-                _ => throw new FormatException($"\"{key}\" has the unknown type \"{type}\""),
-            };
-        }
-    }
-
-    static float Finite(float f, string key) =>
-        float.IsFinite(f) ? f : throw new FormatException($"\"{key}\" is not a finite number");
 
     public override string ToString() =>
         string.Join(", ", values.Select(kv => $"{kv.Key}={Convert.ToString(kv.Value, CultureInfo.InvariantCulture)}"));

@@ -6,7 +6,7 @@ namespace ShelfSort.Tests.Desktop;
 
 /// <summary>
 /// The built game on a virtual display, played with the real pointer: xdotool presses, drags and releases,
-/// and the window's own screenshots (F12 saves one into the working folder) show what changed.
+/// and the window's own screenshots (F12 saves one into the pictures folder) show what changed.
 /// </summary>
 public sealed class PointerDragTests : IDisposable
 {
@@ -20,7 +20,6 @@ public sealed class PointerDragTests : IDisposable
     readonly List<Process> started = new();
     readonly List<string> output = new();
     string display;
-    int shots;
 
     public PointerDragTests() => Directory.CreateDirectory(folder);
 
@@ -37,10 +36,10 @@ public sealed class PointerDragTests : IDisposable
 
     static bool Have(string tool) => File.Exists("/usr/bin/" + tool);
 
-    [Fact]
+    [SkippableFact]
     public void Dragging_an_item_onto_a_shelf_with_room_moves_it_there()
     {
-        if (!Have("Xvfb") || !Have("xdotool")) return;
+        Skip.IfNot(Have("Xvfb") && Have("xdotool"), "needs Xvfb and xdotool (see .ci/run)");
         StartDisplay();
         StartGame();
         var window = Xdotool("search", "--sync", "--name", "Shelf Sort").Split('\n')[0].Trim();
@@ -51,6 +50,8 @@ public sealed class PointerDragTests : IDisposable
 
         Assert.True(Differs(before, after, Source), "the dragged item's old slot still looks the same");
         Assert.False(Differs(before, after, Untouched), "a shelf nobody touched changed");
+        // F12 never drops the drawing library's own screenshots into the folder the game started in.
+        Assert.Empty(Directory.GetFiles(folder, "screenshot*.png"));
     }
 
     // The main menu at 540 × 960: the first run's age question (slider, agree) and the play button.
@@ -139,9 +140,11 @@ public sealed class PointerDragTests : IDisposable
         throw new TimeoutException($"the window did not settle as expected within {Patience.TotalSeconds} s\n{Log()}");
     }
 
+    string Pictures => Path.Combine(folder, "pictures");
+
     SKBitmap Screenshot(string window)
     {
-        var path = Path.Combine(folder, $"screenshot{shots++:000}.png");
+        var before = Directory.Exists(Pictures) ? Directory.GetFiles(Pictures).Length : 0;
         Xdotool("windowfocus", "--sync", window);
         // Held for a few frames, like the mouse button: the game reads keys once a frame.
         Xdotool("keydown", "F12");
@@ -152,10 +155,11 @@ public sealed class PointerDragTests : IDisposable
         {
             AssertGameRunning();
             // The file can be seen before it is fully written; a failed decode is tried again.
-            if (File.Exists(path) && SKBitmap.Decode(path) is { } bitmap) return bitmap;
+            var path = Directory.Exists(Pictures) ? Directory.GetFiles(Pictures).Order(StringComparer.Ordinal).ElementAtOrDefault(before) : null;
+            if (path != null && SKBitmap.Decode(path) is { } bitmap) return bitmap;
             Thread.Sleep(50);
         }
-        throw new TimeoutException($"no screenshot {path}\n{Log()}");
+        throw new TimeoutException($"no screenshot in {Pictures}\n{Log()}");
     }
 
     /// <summary>Whether the two pictures differ visibly, in a 40-pixel box round the point or anywhere.</summary>
@@ -193,13 +197,15 @@ public sealed class PointerDragTests : IDisposable
     {
         var config = Path.Combine(folder, "no-ads.json");
         File.WriteAllText(config, "{ \"networkAAdActivate\": false, \"networkBAdActivate\": false }");
-        Start("dotnet", [Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll"), "--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--config", config], folder, capture: true);
+        Start("dotnet", [Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll"), "--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--config", config], folder, capture: true,
+              environment: ("XDG_PICTURES_DIR", Pictures));
     }
 
-    Process Start(string file, string[] args, string workingDirectory, bool capture = false)
+    Process Start(string file, string[] args, string workingDirectory, bool capture = false, (string Name, string Value)? environment = null)
     {
         var info = new ProcessStartInfo(file) { UseShellExecute = false, WorkingDirectory = workingDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment is { } variable) info.Environment[variable.Name] = variable.Value;
         if (display != null) info.Environment["DISPLAY"] = display;
         var process = new Process { StartInfo = info };
         DataReceivedEventHandler keep = (_, e) => { if (capture && e.Data != null) lock (output) output.Add(e.Data); };

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using ShelfSort.Game;
 using SkiaSharp;
+using ShelfSort.Campaigns;
 using Xunit;
 
 namespace ShelfSort.Tests.Desktop;
@@ -13,21 +14,25 @@ public class WindowTests : IDisposable
     public WindowTests() => Directory.CreateDirectory(folder);
     public void Dispose() { try { Directory.Delete(folder, recursive: true); } catch (IOException) { } }
 
-    static string Executable => Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll");
+    // The campaigns' way of starting the game: on a virtual display when asked, retried when xvfb-run
+    // itself fails on a busy machine, and with web requests kept on loopback.
+    static (int Code, string Out, string Err) Run(bool window, IEnumerable<string> args, Action<ProcessStartInfo> environment = null)
+    {
+        var outcome = GameRun.Start(args, null, window, environment: environment, limit: TimeSpan.FromSeconds(120));
+        if (outcome.Hung) throw new TimeoutException("the game did not quit");
+        return (outcome.Code, outcome.Out, outcome.Err);
+    }
 
-    static (int Code, string Out, string Err) Run(string wrapper, IEnumerable<string> args, Action<ProcessStartInfo> environment = null) =>
-        ChildProcess.Run(wrapper ?? "dotnet", (wrapper != null ? new[] { "-a", "dotnet", Executable } : new[] { Executable }).Concat(args), environment);
+    static bool HaveVirtualDisplay => GameRun.HaveVirtualDisplay;
 
-    static bool HaveVirtualDisplay => File.Exists("/usr/bin/xvfb-run");
-
-    [Fact]
+    [SkippableFact]
     public void Capture_mode_runs_the_frames_saves_the_window_and_logs_the_start_up()
     {
-        if (!HaveVirtualDisplay) return;
+        Skip.IfNot(HaveVirtualDisplay, "needs xvfb-run (see .ci/run)");
         var png = Path.Combine(folder, "shots", "window.png");
         var data = Path.Combine(folder, "data");
 
-        var (code, stdout, stderr) = Run("xvfb-run", ["--data-dir", data, "--screenshot", png, "--frames", "30", "--seed", "7"]);
+        var (code, stdout, stderr) = Run(window: true, ["--data-dir", data, "--screenshot", png, "--frames", "30", "--seed", "7"]);
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         using var bitmap = SKBitmap.Decode(png);
@@ -56,7 +61,7 @@ public class WindowTests : IDisposable
     [InlineData("--seed")]
     public void A_bad_flag_or_value_is_explained_and_exits_with_status_2(params string[] args)
     {
-        var (code, stdout, stderr) = Run(null, args);
+        var (code, stdout, stderr) = Run(window: false, args);
         Assert.Equal(2, code);
         Assert.Contains("shelfsort:", stderr);
         Assert.DoesNotContain("   at ", stderr + stdout);
@@ -65,22 +70,36 @@ public class WindowTests : IDisposable
     [Fact]
     public void Help_lists_the_options()
     {
-        var (code, stdout, _) = Run(null, ["--help"]);
+        var (code, stdout, _) = Run(window: false, ["--help"]);
         Assert.Equal(0, code);
         foreach (var flag in new[] { "--data-dir", "--width", "--height", "--fullscreen", "--seed", "--config", "--screenshot", "--frames" })
             Assert.Contains(flag, stdout);
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_exits_with_status_1()
+    // No display at all, and one that names a server nobody runs (the window library used to crash there).
+    [Theory]
+    [InlineData(null, "No display found")]
+    [InlineData(":65000", "cannot be opened")]
+    public void Without_a_display_it_says_so_and_exits_with_status_1(string display, string expected)
     {
-        var (code, stdout, stderr) = Run(null, ["--data-dir", folder], s =>
+        var (code, stdout, stderr) = Run(window: false, ["--data-dir", folder], s =>
         {
             s.Environment.Remove("DISPLAY");
             s.Environment.Remove("WAYLAND_DISPLAY");
+            if (display != null) s.Environment["DISPLAY"] = display;
         });
         Assert.Equal(1, code);
-        Assert.Contains("No display found", stderr);
+        Assert.Contains(expected, stderr);
         Assert.DoesNotContain("   at ", stderr + stdout);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_exit_1_with_a_message()
+    {
+        Skip.IfNot(HaveVirtualDisplay && OperatingSystem.IsLinux(), "needs xvfb-run (see .ci/run)");
+        // /proc takes no new files, whoever runs the test.
+        var (code, stdout, stderr) = Run(window: true, ["--data-dir", folder, "--screenshot", "/proc/shelfsort-test.png", "--frames", "2"]);
+        Assert.True(code == 1, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("screenshot could not be written", stderr);
     }
 }

@@ -180,7 +180,8 @@ public class DailyHourlyRewardTests
         m.Step(10);
 
         Assert.True(m.Popups.Daily.rewardPopup.GetChild(4).ActiveSelf);
-        Assert.Single(m.Game.Log, l => l.Level == LogLevel.Warning && l.Text.Contains("\"Daily\""));
+        var warning = Assert.Single(m.Game.Log, l => l.Level == LogLevel.Warning && l.Text.Contains("\"Daily\""));
+        Assert.DoesNotContain("yesterday", warning.Text); // the key is named, the stored text is not
 
         // A claim replaces it with a proper moment.
         m.Tap(RewardMenu.ButtonAt(m.Popups.Daily.rewardPopup, 4));

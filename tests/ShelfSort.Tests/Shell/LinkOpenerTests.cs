@@ -48,4 +48,26 @@ public class LinkOpenerTests
         Assert.False(links.Open("https://example.org/"));
         Assert.Contains(lines, l => l.Level == LogLevel.Warning && l.Text.Contains("could not be opened") && l.Text.Contains("No such file"));
     }
+
+    // Refused and failed addresses alike are named by scheme and host only, cut short.
+    [Theory]
+    [InlineData("ftp://someone:hunter2@files.example/private/path?token=abc", true, "ftp://files.example")]
+    [InlineData("https://someone:hunter2@example.org/private/path?token=abc", false, "https://example.org")]
+    public void A_logged_address_shows_no_user_password_path_or_query_and_stays_short(string address, bool refused, string shown)
+    {
+        var log = new GameLog();
+        var lines = log.Capture();
+        var links = new LinkOpener(log, _ => false);
+        var huge = address + new string('p', 3_000_000);
+        Assert.False(links.Open(address));
+        Assert.False(links.Open(huge));
+        Assert.Equal(2, lines.Count);
+        foreach (var line in lines)
+        {
+            Assert.Contains(shown, line.Text);
+            Assert.Contains(refused ? "refused" : "could not be opened", line.Text);
+            foreach (var secret in new[] { "someone", "hunter2", "private", "token" }) Assert.DoesNotContain(secret, line.Text);
+            Assert.True(line.Text.Length < 200, $"{line.Text.Length} characters");
+        }
+    }
 }

@@ -193,6 +193,8 @@ public class MainMenuTests
         var started = MenuGame.CatchLinks(game.World);
         game.Tap(game.Button("Privacy Button"));
         Assert.Empty(started);
-        Assert.Contains(game.Log, l => l.Level == LogLevel.Warning && l.Text.Contains("file:///etc/passwd") && l.Text.Contains("refused"));
+        // Named by its scheme only: the path of an address is never logged.
+        Assert.Contains(game.Log, l => l.Level == LogLevel.Warning && l.Text.Contains("a file: address") && l.Text.Contains("refused"));
+        Assert.DoesNotContain(game.Log, l => l.Text.Contains("/etc/passwd"));
     }
 }
