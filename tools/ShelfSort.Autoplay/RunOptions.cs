@@ -14,7 +14,8 @@ public sealed record RunOptions
           --seeds N       games per level, one per seed (default 20)
           --first-seed S  the first seed; seeds run S, S+1, ... (default 1)
           --out DIR       where the report goes (default artifacts/autoplay)
-          --power-ups     use the free power-ups (extra time when the countdown runs low, hand or bomb when stuck)
+          --power-ups     use the free power-ups: extra time when the countdown runs low, the hand on a crowding
+                  kind no goal wants, the bomb when only a shuffle is left
           --jobs N        worker processes (default: one per core)
           --trace         play a single game here and print its every move (one level, --seeds 1)
         """;

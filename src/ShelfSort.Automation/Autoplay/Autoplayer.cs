@@ -6,7 +6,7 @@ namespace ShelfSort.Automation;
 /// <summary>How the autoplayer plays.</summary>
 public sealed record AutoplayOptions
 {
-    /// <summary>Uses the free power-ups: extra time when the countdown runs low, the hand or the bomb when no good move is left.</summary>
+    /// <summary>Uses the free power-ups: extra time when the countdown runs low, the hand on a crowding kind no goal wants, the bomb when stuck.</summary>
     public bool PowerUps { get; init; }
     public Pace Pace { get; init; } = new();
     /// <summary>Told every move and power-up as it is made, with the second it starts at.</summary>
@@ -53,6 +53,8 @@ public static class Autoplayer
     {
         const string ExtraTime = "Extra Time", Hand = "Hand", Bomb = "Bomb";
         const int LowSeconds = 8;
+        // Items of one unwanted kind on the board worth the hand: it swaps each for a random one.
+        const int Crowd = 4;
         const int SecondsToSettle = 10;
         // Past the limit and every extra time a player could add, the level has hung.
         const int SecondsBeyondLimit = 120;
@@ -66,6 +68,7 @@ public static class Autoplayer
         readonly MovePlanner planner;
         readonly Random random;
 
+        float[] columns = { 0 }, rows = { 0 };
         long frames, framesWithoutMove;
         double secondsUsed;
         bool clockRunning;
@@ -119,7 +122,12 @@ public static class Autoplayer
             for (int i = 0; i < SecondsToSettle * 60; i++)
             {
                 var shelves = view.Shelves();
-                if (shelves.Count == 15 && shelves.All(s => s.StillFrames >= pace.StillFrames)) return true;
+                if (shelves.Count == 15 && shelves.All(s => s.StillFrames >= pace.StillFrames))
+                {
+                    columns = shelves.Select(s => MathF.Round(s.Position.X)).Distinct().Order().ToArray();
+                    rows = shelves.Select(s => MathF.Round(s.Position.Y)).Distinct().OrderDescending().ToArray();
+                    return true;
+                }
                 Frame();
                 if (Ended) return false;
             }
@@ -184,14 +192,15 @@ public static class Autoplayer
         }
 
         /// <summary>
-        /// Free uses only: extra time when the countdown shows a few seconds and goals are open; when the
-        /// best move is a shuffle or none, the hand on the kind no goal wants that crowds the board most, else the bomb.
+        /// Free uses only: extra time when the countdown shows a few seconds and goals are open; the hand,
+        /// when no triple is on offer, on a kind no goal wants that crowds the board; the bomb when no
+        /// shelf offers anything better than a shuffle.
         /// </summary>
         bool UsePowerUp(PlannedMove move)
         {
             if (clockRunning && view.SecondsShown <= LowSeconds && view.FreeUses(ExtraTime) > 0)
                 return TapPowerUp(ExtraTime);
-            if (move != null && move.Kind != MoveKind.Shuffle) return false;
+            if (move is { Kind: MoveKind.GoalTriple or MoveKind.Triple }) return false;
             if (view.FreeUses(Hand) > 0 && CrowdingItem() is { } item && TapPowerUp(Hand))
             {
                 Trace($"hand on {Kind(item)}");
@@ -199,6 +208,7 @@ public static class Autoplayer
                 Look();
                 return true;
             }
+            if (move != null && move.Kind != MoveKind.Shuffle) return false;
             return view.FreeUses(Bomb) > 0 && TapPowerUp(Bomb);
         }
 
@@ -218,7 +228,7 @@ public static class Autoplayer
             var still = view.Shelves().Where(s => s.StillFrames >= pace.StillFrames).SelectMany(s => s.Items).Where(i => !wanted.Contains(i.Picture)).ToList();
             if (still.Count == 0) return null;
             var crowd = still.GroupBy(i => i.Picture).OrderByDescending(g => g.Count()).ThenBy(_ => random.Next()).First();
-            return crowd.Count() >= 2 ? crowd.First() : null;
+            return crowd.Count() >= Crowd ? crowd.First() : null;
         }
 
         void Trace(string what)
@@ -228,7 +238,16 @@ public static class Autoplayer
 
         static string Kind(ItemView item) => item.Picture.Name["item/".Length..];
 
-        static string Where(ShelfView shelf) => $"({shelf.Position.X:0},{shelf.Position.Y:0})";
+        /// <summary>A shelf as a player names it: column and row from the top left, counted from 1, by the board as it first stood.</summary>
+        string Where(ShelfView shelf) => $"column {Nearest(columns, shelf.Position.X)} row {Nearest(rows, shelf.Position.Y)}";
+
+        static int Nearest(float[] lines, float at)
+        {
+            int best = 0;
+            for (int i = 1; i < lines.Length; i++)
+                if (MathF.Abs(lines[i] - at) < MathF.Abs(lines[best] - at)) best = i;
+            return best + 1;
+        }
 
         public AutoplayResult Result()
         {

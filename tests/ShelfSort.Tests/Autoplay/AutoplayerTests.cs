@@ -27,6 +27,17 @@ public class AutoplayerTests
         Assert.Equal(result, Autoplayer.Play(level: 1, seed)); // a seed replays its game
     }
 
+    [Fact]
+    public void With_power_ups_it_spends_the_free_hand_through_its_button_and_an_item()
+    {
+        var result = Autoplayer.Play(level: 30, seed: 1, new AutoplayOptions { PowerUps = true });
+
+        Assert.True(result.Error == null && result.Violations == 0 && result.Refused == 0, result.ToString());
+        // Two free uses of the hand, each a tap on its button and one on an item; a tap that missed would leave it armed and the second untaken.
+        Assert.Equal(2, result.PowerUps);
+        Assert.Equal(0, Autoplayer.Play(level: 30, seed: 1).PowerUps);
+    }
+
     // ---- the planner, on boards made up for it ----
     static readonly Picture Kiwi = Item("Kiwi"), Mango = Item("Mango"), Pear = Item("Pear"), Plum = Item("Plum"), Fig = Item("Fig"), Lime = Item("Lime");
 

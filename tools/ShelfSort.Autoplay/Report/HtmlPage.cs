@@ -42,7 +42,8 @@ public static class HtmlPage
         Figure(page, Charts.WhereLost(run.Levels), "Each lost game sits in its level's column at the number of triples its goals still wanted when the time ran out; the colour is the share of the level's games lost there. Dark cells at the bottom are levels lost narrowly, higher ones levels that were out of reach.");
         EveryLevel(page, run);
         page.Append("""
-            <footer>The same figures are in <code>levels.csv</code> (one row a level) and <code>games.csv</code> (one row a game) beside this page.</footer>
+            <footer>The same figures are in <code>levels.csv</code> (one row a level) and <code>games.csv</code> (one row a game) beside this page.
+            Any game replays move by move with <code>--levels L --first-seed S --seeds 1 --trace</code>.</footer>
             </body>
             </html>
             """);
@@ -81,7 +82,9 @@ public static class HtmlPage
             (the items' pictures on each shelf, the goal bar's pictures and counters) and moves only items of shelves that stand still.
             In turn it looks for the third item of a kind a goal still wants, then any third item, then the move that most improves the shelves
             (a stranger taken off a pair, an item put beside its twin), then empties a shelf to draw new items while the board keeps
-            at least {Automation.MovePlanner.RoomToDraw} free places, and last a shuffle. It does not continue a lost level.</p>
+            at least {Automation.MovePlanner.RoomToDraw} free places, and last a shuffle. It does not continue a lost level.{(run.Options.PowerUps
+                ? " It spends free power-ups only: extra time when the countdown shows a few seconds, the hand on a kind no goal wants that crowds the board when no triple is on offer, the bomb when nothing better than a shuffle is."
+                : "")}</p>
             <p class="rule"><b>Flags.</b> <span class="tag hard">hard</span> fewer than {Percent(LevelSummary.HardBelow)} of the games won;
             <span class="tag tight">tight</span> otherwise, when fewer than {Percent(LevelSummary.TightBelow)} are won or the median win uses
             more than {Percent(LevelSummary.TightTimeShare)} of the limit.</p>
@@ -109,7 +112,7 @@ public static class HtmlPage
     static void LevelTable(StringBuilder page, IEnumerable<LevelSummary> levels)
     {
         page.Append("""
-            <table>
+            <div class="wide"><table>
             <thead><tr><th>Level</th><th>Won</th><th>Limit</th><th>Median win</th><th>Slowest win</th><th>Moves</th><th>Triples</th>
             <th>Stars</th><th>Coins</th><th>When lost: progress</th><th>triples short</th><th>Violations</th><th></th></tr></thead>
             <tbody>
@@ -122,7 +125,7 @@ public static class HtmlPage
                         $"<td>{l.MedianMoves:0}</td><td>{l.MedianTriples:0}</td><td>{l.MeanStars:0.0}</td><td>{l.MedianCoins:0}</td>" +
                         $"<td>{(l.MedianProgressLost is { } p ? Percent(p) : "–")}</td><td>{(l.MedianShortWhenLost is { } n ? n.ToString("0.#", CultureInfo.InvariantCulture) : "–")}</td><td>{l.Violations + l.Errors}</td><td>{tag}</td></tr>\n");
         }
-        page.Append("</tbody></table>\n");
+        page.Append("</tbody></table></div>\n");
     }
 
     static void Figure(StringBuilder page, string svg, string caption) =>
@@ -151,7 +154,7 @@ public static class HtmlPage
         .problems { border: 1px solid #e3b5b2; background: #fdf1f0; border-radius: 8px; padding: 4px 16px; margin-top: 16px; }
         figure { margin: 0 0 22px; } figure svg { max-width: 100%; height: auto; display: block; image-rendering: pixelated; }
         figcaption { color: #555; font-size: 13px; margin-top: 4px; }
-        table { border-collapse: collapse; width: 100%; font-size: 13px; }
+        .wide { overflow-x: auto; } table { border-collapse: collapse; width: 100%; font-size: 13px; }
         th, td { padding: 4px 8px; text-align: right; border-bottom: 1px solid #eee; white-space: nowrap; }
         th { background: #f3f3f3; position: sticky; top: 0; } td:first-child, th:first-child { text-align: left; }
         tr.hard td { background: #fbe9e7; } tr.tight td { background: #fdf5e4; }
