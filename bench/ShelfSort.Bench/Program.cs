@@ -6,7 +6,8 @@ using Perfolizer.Horology;
 using ShelfSort.Bench.Headless;
 using ShelfSort.Bench.Window;
 
-// The whole suite in one run: the headless benchmarks, then the window beside the hand-written loop.
+// The whole suite in one run: the headless benchmarks (a frame's costs, then whole autoplayed games),
+// then the window beside the hand-written loop.
 // Options: --headless or --window for one half; --game PATH (ShelfSort.dll or a published executable;
 // default: the Release build next to this program); --rounds N for the window (default 3);
 // --write-replay DIR only writes the hand-written loop's files (the level's draw list and pictures).
@@ -37,7 +38,9 @@ if (headless)
     // In this process, so no project is generated and built; tiered compilation has finished before measuring starts.
     var job = Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithIterationTime(TimeInterval.FromMilliseconds(100))
         .WithWarmupCount(8).WithIterationCount(15);
-    BenchmarkRunner.Run<LevelBenchmarks>(DefaultConfig.Instance.AddJob(job).WithOptions(ConfigOptions.DisableLogFile));
+    var config = DefaultConfig.Instance.AddJob(job).WithOptions(ConfigOptions.DisableLogFile);
+    BenchmarkRunner.Run<LevelBenchmarks>(config);
+    BenchmarkRunner.Run<AutoplayBenchmarks>(config);
 }
 
 if (window)

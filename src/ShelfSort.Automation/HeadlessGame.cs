@@ -9,6 +9,12 @@ namespace ShelfSort.Automation;
 /// <summary>How a headless game is set up.</summary>
 public sealed record HeadlessOptions
 {
+    /// <summary>
+    /// Configuration overrides for play that never leaves the machine: both ad networks off (a rewarded
+    /// request ends in the game's message at once) and the connectivity probe on loopback.
+    /// </summary>
+    public const string Offline = """{"networkAAdActivate": false, "networkBAdActivate": false, "probeAddress": "http://127.0.0.1:9/"}""";
+
     /// <summary>Writes into the stored settings before the game starts, as an earlier launch would have.</summary>
     public Action<StoredSettings> Stored { get; init; }
     public int Seed { get; init; } = 7;

@@ -21,9 +21,6 @@ public static class SeededPlay
     /// <summary>The levels a run covers: the first, the bands of the three unlocks, and late categories.</summary>
     public static readonly int[] Levels = { 1, 19, 30, 67, 115 };
 
-    // Both ad networks off (a rewarded request ends in the message at once); the probe never leaves the machine.
-    const string Config = """{"networkAAdActivate": false, "networkBAdActivate": false, "probeAddress": "http://127.0.0.1:9/"}""";
-
     // Enough for paid uses, too few for one, none at all: every payment path gets its turn.
     static readonly int[] StartingCoins = { 0, 4, 12, 500 };
 
@@ -33,7 +30,7 @@ public static class SeededPlay
         using var game = new HeadlessGame(new HeadlessOptions
         {
             Seed = play.Seed,
-            ConfigOverrides = Config,
+            ConfigOverrides = HeadlessOptions.Offline,
             Stored = s => { s.SetInt("LEVEL", play.Level); s.SetInt("COINS", coins); },
         });
         var checker = new InvariantChecker(game.Log);

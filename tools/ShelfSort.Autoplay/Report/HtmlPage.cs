@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+
+namespace ShelfSort.Autoplay;
+
+/// <summary>
+/// The balance report as one page that needs nothing else: styles inline, the charts as inline SVG,
+/// no script and no outside address.
+/// </summary>
+public static class HtmlPage
+{
+    public const int HardestShown = 12;
+    const int ProblemsShown = 20;
+
+    public static string Write(RunSummary run)
+    {
+        var o = run.Options;
+        var page = new StringBuilder();
+        string title = $"Shelf Sort level balance: levels {o.LevelsText}, {o.Seeds} seeds each";
+        page.Append($"""
+            <!doctype html>
+            <html lang="en">
+            <head>
+            <meta charset="utf-8">
+            <meta name="viewport" content="width=device-width, initial-scale=1">
+            <title>{E(title)}</title>
+            <style>{Style}</style>
+            </head>
+            <body>
+            <h1>{E(title)}</h1>
+            <p class="lead">Played headless through the real play scene and pointer path, {(o.PowerUps ? "using the free power-ups" : "without power-ups")},
+            seeds {o.FirstSeed} to {o.FirstSeed + o.Seeds - 1}, on {run.StartedAt.ToString("d MMMM yyyy, HH:mm", CultureInfo.InvariantCulture)}.</p>
+            """);
+        Figures(page, run);
+        Problems(page, run);
+        HowItPlays(page, run);
+        Hardest(page, run);
+        page.Append("<h2>Charts</h2>\n");
+        Figure(page, Charts.WinRate(run.Levels), "The share of each level's games the player won. Colours follow the rule above.");
+        Figure(page, Charts.TimeUsed(run.Levels), "How much of the limit the won games needed: the median win as a bar, the slowest win as a triangle. Lost games always use it all.");
+        Figure(page, Charts.WhereLost(run.Levels), "Each lost game sits in its level's column at the number of triples its goals still wanted when the time ran out; the colour is the share of the level's games lost there. Dark cells at the bottom are levels lost narrowly, higher ones levels that were out of reach.");
+        EveryLevel(page, run);
+        page.Append("""
+            <footer>The same figures are in <code>levels.csv</code> (one row a level) and <code>games.csv</code> (one row a game) beside this page.
+            Any game replays move by move with <code>--levels L --first-seed S --seeds 1 --trace</code>.</footer>
+            </body>
+            </html>
+            """);
+        return page.ToString();
+    }
+
+    static void Figures(StringBuilder page, RunSummary run)
+    {
+        int hard = run.Levels.Count(l => l.Difficulty == Difficulty.Hard), tight = run.Levels.Count(l => l.Difficulty == Difficulty.Tight);
+        page.Append("<section class=\"cards\">\n");
+        Card(page, "Games", $"{run.Games:N0}", $"{run.Levels.Count} levels × {run.Options.Seeds} seeds");
+        Card(page, "Won", Percent(run.Games == 0 ? 0 : run.Wins / (double)run.Games), $"{run.Wins:N0} games");
+        Card(page, "Hard levels", $"{hard}", $"and {tight} tight");
+        Card(page, "Board-rule violations", $"{run.Violations:N0}", run.Errors == 0 ? "every rule checked after every frame" : $"{run.Errors} games failed to play",
+             run.Clean ? "good" : "bad");
+        Card(page, "Run time", Duration(run.WallSeconds), $"{run.Options.Jobs} workers, {run.GamesPerSecond:0.0} games/s, {run.GamesPerSecondPerCore:0.00} per core");
+        page.Append("</section>\n");
+    }
+
+    static void Card(StringBuilder page, string label, string value, string note, string tone = "") =>
+        page.Append($"<div class=\"card {tone}\"><div class=\"label\">{E(label)}</div><div class=\"value\">{E(value)}</div><div class=\"note\">{E(note)}</div></div>\n");
+
+    static void Problems(StringBuilder page, RunSummary run)
+    {
+        if (run.Clean) return;
+        page.Append("<section class=\"problems\"><h2>Problems</h2><ul>\n");
+        foreach (var p in run.FirstProblems(ProblemsShown)) page.Append($"<li><code>{E(p)}</code></li>\n");
+        page.Append("</ul></section>\n");
+    }
+
+    static void HowItPlays(StringBuilder page, RunSummary run)
+    {
+        page.Append($"""
+            <h2>How the player plays</h2>
+            <p>One drag at a time at a fixed 1/60 s step: {E(run.Pace.ToString())}. It reads the board as it is drawn
+            (the items' pictures on each shelf, the goal bar's pictures and counters) and moves only items of shelves that stand still.
+            In turn it looks for the third item of a kind a goal still wants, then any third item, then the move that most improves the shelves
+            (a stranger taken off a pair, an item put beside its twin), then empties a shelf to draw new items while the board keeps
+            at least {Automation.MovePlanner.RoomToDraw} free places, and last a shuffle. It does not continue a lost level.{(run.Options.PowerUps
+                ? " It spends free power-ups only: extra time when the countdown shows a few seconds, the hand on a kind no goal wants that crowds the board when no triple is on offer, the bomb when nothing better than a shuffle is."
+                : "")}</p>
+            <p class="rule"><b>Flags.</b> <span class="tag hard">hard</span> fewer than {Percent(LevelSummary.HardBelow)} of the games won;
+            <span class="tag tight">tight</span> otherwise, when fewer than {Percent(LevelSummary.TightBelow)} are won or the median win uses
+            more than {Percent(LevelSummary.TightTimeShare)} of the limit.</p>
+            """);
+    }
+
+    static void Hardest(StringBuilder page, RunSummary run)
+    {
+        var hardest = LevelSummary.Hardest(run.Levels, HardestShown);
+        page.Append("<h2>Hardest levels</h2>\n");
+        if (hardest.Count == 0)
+        {
+            page.Append("<p>No level was flagged.</p>\n");
+            return;
+        }
+        LevelTable(page, hardest);
+    }
+
+    static void EveryLevel(StringBuilder page, RunSummary run)
+    {
+        page.Append("<h2>Every level</h2>\n");
+        LevelTable(page, run.Levels);
+    }
+
+    static void LevelTable(StringBuilder page, IEnumerable<LevelSummary> levels)
+    {
+        page.Append("""
+            <div class="wide"><table>
+            <thead><tr><th>Level</th><th>Won</th><th>Limit</th><th>Median win</th><th>Slowest win</th><th>Moves</th><th>Triples</th>
+            <th>Stars</th><th>Coins</th><th>When lost: progress</th><th>triples short</th><th>Violations</th><th></th></tr></thead>
+            <tbody>
+            """);
+        foreach (var l in levels)
+        {
+            string tag = l.Difficulty == Difficulty.Fine ? "" : $"<span class=\"tag {Css(l.Difficulty)}\">{Css(l.Difficulty)}</span>";
+            page.Append($"<tr class=\"{Css(l.Difficulty)}\"><td>{l.Level}</td><td>{Percent(l.WinRate)} <small>({l.Wins}/{l.Games})</small></td>" +
+                        $"<td>{l.LimitSeconds} s</td><td>{Seconds(l.MedianSecondsWon, l.MedianShareWon)}</td><td>{Seconds(l.WorstSecondsWon, l.WorstShareWon)}</td>" +
+                        $"<td>{l.MedianMoves:0}</td><td>{l.MedianTriples:0}</td><td>{l.MeanStars:0.0}</td><td>{l.MedianCoins:0}</td>" +
+                        $"<td>{(l.MedianProgressLost is { } p ? Percent(p) : "–")}</td><td>{(l.MedianShortWhenLost is { } n ? n.ToString("0.#", CultureInfo.InvariantCulture) : "–")}</td><td>{l.Violations + l.Errors}</td><td>{tag}</td></tr>\n");
+        }
+        page.Append("</tbody></table></div>\n");
+    }
+
+    static void Figure(StringBuilder page, string svg, string caption) =>
+        page.Append($"<figure>{svg}<figcaption>{E(caption)}</figcaption></figure>\n");
+
+    static string Seconds(double? seconds, double? share) =>
+        seconds is { } s ? $"{s:0} s <small>({share:0%})</small>" : "–";
+
+    static string Percent(double share) => share.ToString("0.#%", CultureInfo.InvariantCulture);
+
+    static string Duration(double seconds) =>
+        seconds < 60 ? $"{seconds:0.0} s" : $"{(int)(seconds / 60)} min {seconds % 60:00} s";
+
+    static string Css(Difficulty d) => d.ToString().ToLowerInvariant();
+
+    static string E(string text) => WebUtility.HtmlEncode(text);
+
+    const string Style = """
+        body { font: 15px/1.45 system-ui, "DejaVu Sans", sans-serif; color: #222; max-width: 1240px; margin: 24px auto; padding: 0 16px; }
+        h1 { font-size: 26px; margin: 0 0 4px; } h2 { font-size: 20px; margin: 28px 0 10px; }
+        .lead { color: #555; margin-top: 0; }
+        .cards { display: flex; flex-wrap: wrap; gap: 12px; }
+        .card { flex: 1 1 180px; border: 1px solid #ddd; border-radius: 8px; padding: 10px 14px; background: #fafafa; }
+        .card .label { color: #666; font-size: 13px; } .card .value { font-size: 26px; font-weight: 600; } .card .note { color: #777; font-size: 12px; }
+        .card.good .value { color: #2f7d4f; } .card.bad .value { color: #b3322b; }
+        .problems { border: 1px solid #e3b5b2; background: #fdf1f0; border-radius: 8px; padding: 4px 16px; margin-top: 16px; }
+        figure { margin: 0 0 22px; } figure svg { max-width: 100%; height: auto; display: block; image-rendering: pixelated; }
+        figcaption { color: #555; font-size: 13px; margin-top: 4px; }
+        .wide { overflow-x: auto; } table { border-collapse: collapse; width: 100%; font-size: 13px; }
+        th, td { padding: 4px 8px; text-align: right; border-bottom: 1px solid #eee; white-space: nowrap; }
+        th { background: #f3f3f3; position: sticky; top: 0; } td:first-child, th:first-child { text-align: left; }
+        tr.hard td { background: #fbe9e7; } tr.tight td { background: #fdf5e4; }
+        small { color: #777; }
+        .tag { display: inline-block; padding: 0 6px; border-radius: 4px; font-size: 12px; color: #fff; }
+        .tag.hard { background: #c8413a; } .tag.tight { background: #d08f1c; }
+        .rule { background: #f6f6f6; padding: 8px 12px; border-radius: 6px; }
+        footer { color: #666; font-size: 13px; margin: 24px 0; }
+        """;
+}

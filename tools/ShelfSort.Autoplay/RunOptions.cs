@@ -1,0 +1,108 @@
+using System.Globalization;
+using ShelfSort.Game;
+
+namespace ShelfSort.Autoplay;
+
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>What a run plays and where it writes; read from the command line, every value checked.</summary>
+public sealed record RunOptions
+{
+    public const string Usage = """
+        usage: ShelfSort.Autoplay [--levels 1-100] [--seeds 20] [--first-seed 1] [--out DIR] [--power-ups] [--jobs N] [--trace]
+          --levels LIST   levels to play: a number, a range A-B, or a comma list of both (default 1-100)
+          --seeds N       games per level, one per seed (default 20)
+          --first-seed S  the first seed; seeds run S, S+1, ... (default 1)
+          --out DIR       where the report goes (default artifacts/autoplay)
+          --power-ups     use the free power-ups: extra time when the countdown runs low, the hand on a crowding
+                  kind no goal wants, the bomb when only a shuffle is left
+          --jobs N        worker processes (default: one per core)
+          --trace         play a single game here and print its every move (one level, --seeds 1)
+        """;
+
+    public IReadOnlyList<int> Levels { get; init; } = Enumerable.Range(1, 100).ToArray();
+    public int Seeds { get; init; } = 20;
+    public int FirstSeed { get; init; } = 1;
+    public string Out { get; init; } = Path.Combine("artifacts", "autoplay");
+    public bool PowerUps { get; init; }
+    public int Jobs { get; init; } = Environment.ProcessorCount;
+    public bool Trace { get; init; }
+    public bool Help { get; init; }
+    /// <summary>Started by a run as one of its workers: reads games on standard input, writes results on standard output.</summary>
+    public bool Worker { get; init; }
+
+    public int Games => Levels.Count * Seeds;
+
+    public string LevelsText => LevelList.Describe(Levels);
+
+    public static RunOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new RunOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new UsageException($"{flag} needs a value");
+            options = flag switch
+            {
+                "--levels" => options with { Levels = LevelList.Parse(Value()) },
+                "--seeds" => options with { Seeds = Whole(flag, Value(), 1, 1_000_000) },
+                "--first-seed" => options with { FirstSeed = Whole(flag, Value(), 0, int.MaxValue / 2) },
+                "--out" => options with { Out = Value() },
+                "--jobs" => options with { Jobs = Whole(flag, Value(), 1, 1024) },
+                "--power-ups" => options with { PowerUps = true },
+                "--trace" => options with { Trace = true },
+                "--worker" => options with { Worker = true },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new UsageException($"unknown option \"{flag}\""),
+            };
+        }
+        if (options.Trace && options.Games != 1)
+            throw new UsageException("--trace plays one game: give one level and --seeds 1");
+        if (string.IsNullOrWhiteSpace(options.Out)) throw new UsageException("--out needs a folder");
+        return options;
+    }
+
+    static int Whole(string flag, string text, int least, int most) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= least && n <= most
+            ? n
+            : throw new UsageException($"{flag} takes a whole number from {least} to {most}, not \"{text}\"");
+}
+
+/// <summary>Level lists as the command line writes them: "7", "1-100", "1-10,25,40-45".</summary>
+public static class LevelList
+{
+    public static int[] Parse(string text)
+    {
+        var levels = new SortedSet<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            var ends = part.Split('-', StringSplitOptions.TrimEntries);
+            if (ends.Length is < 1 or > 2 || !ends.All(IsLevel))
+                throw new UsageException($"--levels takes numbers from 1 to {LevelNumber.Highest} and ranges like 1-100, not \"{part}\"");
+            int from = int.Parse(ends[0], CultureInfo.InvariantCulture), to = int.Parse(ends[^1], CultureInfo.InvariantCulture);
+            if (to < from) throw new UsageException($"--levels range \"{part}\" runs backwards");
+            if (to - from >= 100_000) throw new UsageException($"--levels range \"{part}\" is too long to play");
+            for (int l = from; l <= to; l++) levels.Add(l);
+        }
+        return levels.ToArray();
+    }
+
+    static bool IsLevel(string s) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= LevelNumber.Highest;
+
+    /// <summary>The shortest way to write the levels back: runs as ranges.</summary>
+    public static string Describe(IReadOnlyList<int> levels)
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < levels.Count;)
+        {
+            int j = i;
+            while (j + 1 < levels.Count && levels[j + 1] == levels[j] + 1) j++;
+            parts.Add(i == j ? $"{levels[i]}" : $"{levels[i]}-{levels[j]}");
+            i = j + 1;
+        }
+        return string.Join(",", parts);
+    }
+}
