@@ -60,7 +60,6 @@ public static class GameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Display.CanvasWidth / 8, Display.CanvasHeight / 8);
         WindowIcon.Set();
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         font.Upload();
         var audio = AudioPlayer.Open(log);
@@ -68,6 +67,8 @@ public static class GameHost
         try
         {
             GameSetup.Install(world, config);
+            // For this run only; the options screen's switch is what is remembered.
+            if (options.Fullscreen) world.Display.Fullscreen = true;
             loop.Run(options.Frames, options.ScreenshotFile);
             world.Settings.Flush();
         }

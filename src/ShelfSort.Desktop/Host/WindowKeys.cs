@@ -3,7 +3,10 @@ using ShelfSort.Platform;
 
 namespace ShelfSort.Desktop.Host;
 
-/// <summary>The window's own keys and focus: Esc is the game's back key, F11 and Alt+Enter toggle fullscreen, F12 asks for a screenshot.</summary>
+/// <summary>
+/// The window's own keys and state: F11 and Alt+Enter switch fullscreen, F12 asks for a screenshot; the window
+/// follows the fullscreen the game wants, and tells it when it loses the focus.
+/// </summary>
 public sealed class WindowKeys
 {
     bool hadFocus = true;
@@ -19,10 +22,10 @@ public sealed class WindowKeys
 
     public void Feed(World world)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Host.PressBack();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotWanted = true;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) world.Host.ToggleFullscreen();
+        if (world.Display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
 
         bool focused = Raylib.IsWindowFocused();
         if (hadFocus && !focused) world.Host.LoseFocus();
