@@ -88,8 +88,15 @@ public sealed class KeyInput
     internal void Dispatch()
     {
         if (Gestures.Settle()) InUse = false;
-        while (removed.TryDequeue(out var pad)) Guard(() => PadRemoved?.Invoke(pad), "a gamepad's removal");
+        while (removed.TryDequeue(out var pad)) TellRemoved(pad);
         while (queue.TryDequeue(out var command)) Deliver(command);
+    }
+
+    // Apart from the loop above, so that a frame with nothing to tell allocates nothing for it.
+    void TellRemoved(int pad)
+    {
+        try { PadRemoved?.Invoke(pad); }
+        catch (Exception e) { world.Log.Error($"a gamepad's removal failed: {e}"); }
     }
 
     void Deliver(KeyCommand command)
@@ -100,18 +107,13 @@ public sealed class KeyInput
         for (int i = handlers.Count - 1; i >= 0; i--)
         {
             if (i >= handlers.Count) continue;
-            bool used = false;
-            var handler = handlers[i];
-            Guard(() => used = handler(command), "a key handler");
-            if (used) return;
+            try
+            {
+                if (handlers[i](command)) return;
+            }
+            catch (Exception e) { world.Log.Error($"a key handler failed on {command}: {e}"); }
         }
         if (world.Focus.Handle(command)) return;
         if (command.Kind == CommandKind.Back) world.Host.PressBack();
-    }
-
-    void Guard(Action action, string what)
-    {
-        try { action(); }
-        catch (Exception e) { world.Log.Error($"{what} failed: {e}"); }
     }
 }
