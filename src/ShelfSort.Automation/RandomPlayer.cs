@@ -14,9 +14,10 @@ public enum PlayScope
 }
 
 /// <summary>
-/// Random but legal input through the real pointer path, one event at a time: drags from an item to a
-/// shelf, to another item or to empty space, taps on items and on whatever button is on top, the
-/// power-ups, pause and resume, the back key. After every frame it calls the given check.
+/// Random but legal input through the real pointer path and the real key input, one event at a time:
+/// drags from an item to a shelf, to another item or to empty space, taps on items and on whatever
+/// button is on top, the power-ups, pause and resume, the back key, and the same by keyboard and by a
+/// simulated gamepad that now and then is pulled out. After every frame it calls the given check.
 /// </summary>
 public sealed class RandomPlayer
 {
@@ -36,6 +37,9 @@ public sealed class RandomPlayer
     readonly PlayScope scope;
     readonly List<Button> buttons = new();
     readonly List<FoodType> items = new();
+    static readonly Key[] Arrows = { Key.Up, Key.Down, Key.Left, Key.Right };
+    static readonly PadButton[] PadMoves = { PadButton.Up, PadButton.Down, PadButton.Left, PadButton.Right };
+    SimulatedPad pad;
 
     public long Frames { get; private set; }
     public long Events { get; private set; }
@@ -78,6 +82,8 @@ public sealed class RandomPlayer
         else if (roll < 86) Back();
         else if (roll < 87 && scope == PlayScope.Everything) LoseFocus();
         else if (roll < 88) Idle(random.Next(200, 600)); // a player who stops to think; the clock runs on
+        else if (roll < 94) KeysOnTheBoard();
+        else if (roll < 95) PowerUpKey();
         else Idle(random.Next(1, 90));
     }
 
@@ -91,6 +97,7 @@ public sealed class RandomPlayer
         else if (roll < 80) Back();
         else if (roll < 82) LoseFocus();
         else if (roll < 85) LetTimePass();
+        else if (roll < 92) KeysOnTheMenus();
         else Idle(random.Next(1, 120));
     }
 
@@ -101,7 +108,11 @@ public sealed class RandomPlayer
         Frames++;
         afterFrame();
         // The player starts the game again after quitting it.
-        if (World.QuitRequested && scope == PlayScope.Everything) game.Relaunch();
+        if (World.QuitRequested && scope == PlayScope.Everything)
+        {
+            game.Relaunch();
+            pad = null; // it was plugged into the world that ended
+        }
     }
 
     void Idle(int frames)
@@ -228,6 +239,87 @@ public sealed class RandomPlayer
         TapNamed("Pause Item");
         for (int i = random.Next(0, 60); i > 0; i--) Frame();
         TapNamed("Resume Button");
+    }
+
+    // ---- keys and pad ----
+    /// <summary>
+    /// A move by keys or pad: the ring over a few cells, a pick-up, more moves, then a drop, a put-back, or
+    /// nothing (the next event may be the mouse's). Now and then Tab first, or the pad is pulled out mid-carry.
+    /// </summary>
+    void KeysOnTheBoard()
+    {
+        bool byPad = random.Next(3) == 0;
+        LastEvent = byPad ? "gamepad move" : "keyboard move";
+        if (random.Next(8) == 0) PressKey(Key.Tab);
+        for (int i = random.Next(0, 6); i > 0; i--) Arrow(byPad);
+        Submit(byPad);
+        for (int i = random.Next(0, 6); i > 0; i--) Arrow(byPad);
+        int end = random.Next(10);
+        if (byPad && end == 0) { pad.Unplug(); pad = null; Frame(); }
+        else if (end < 7) Submit(byPad);
+        else if (end < 9) Back(byPad);
+    }
+
+    void PowerUpKey()
+    {
+        // The skip ends the level: the rarest.
+        var key = random.Next(10) == 0 ? Key.Digit4 : Key.Digit1 + random.Next(3);
+        LastEvent = $"key {key}";
+        PressKey(key);
+    }
+
+    /// <summary>Tab, Shift+Tab or arrows through a menu's buttons, then Enter on one now and then.</summary>
+    void KeysOnTheMenus()
+    {
+        LastEvent = "keys on the menus";
+        for (int i = random.Next(1, 6); i > 0; i--)
+        {
+            int roll = random.Next(3);
+            if (roll == 0) PressKey(Key.Tab, shift: random.Next(2) == 0);
+            else Arrow(byPad: roll == 1);
+        }
+        // Quitting starts the game again: now and then, not at every Enter on it.
+        if (World.Focus.Current?.Name == "Quit Button" && random.Next(10) > 0) return;
+        Submit(byPad: random.Next(3) == 0);
+    }
+
+    void Arrow(bool byPad)
+    {
+        if (byPad) Pad(PadMoves[random.Next(PadMoves.Length)]);
+        else PressKey(Arrows[random.Next(Arrows.Length)]);
+    }
+
+    void Submit(bool byPad)
+    {
+        // In the level scope the focus may be on a way out (a panel's menu button): not pressed.
+        if (LeadsOut(World.Focus.Current)) { Idle(1); return; }
+        if (byPad) Pad(PadButton.A);
+        else PressKey(random.Next(2) == 0 ? Key.Enter : Key.Space);
+    }
+
+    void Back(bool byPad)
+    {
+        if (byPad) Pad(PadButton.B);
+        else PressKey(Key.Escape);
+    }
+
+    void PressKey(Key key, bool shift = false)
+    {
+        World.Keys.Press(key, shift);
+        KeyFrames();
+    }
+
+    void Pad(PadButton button)
+    {
+        pad ??= new SimulatedPad(World, random.Next(4));
+        pad.Press(button);
+        KeyFrames();
+    }
+
+    // A gesture made for a key lands on the pointer a frame after the key; sometimes the next key comes first.
+    void KeyFrames()
+    {
+        for (int i = random.Next(1, 4); i > 0; i--) Frame();
     }
 
     // ---- anywhere ----

@@ -8,7 +8,8 @@ namespace ShelfSort.Bench.Headless;
 
 /// <summary>
 /// The three main-thread costs of a steady frame on the real play scene, at 1, 4 and 16 times a
-/// level's content: the world's step, the drawing walk into the draw list, and a pointer hit test.
+/// level's content: the world's step (also with the keys in use, the focus ring on a shelf), the
+/// drawing walk into the draw list, and a pointer hit test.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks
@@ -16,7 +17,7 @@ public class LevelBenchmarks
     [Params(1, 4, 16)]
     public int Content;
 
-    World world;
+    World world, keysWorld;
     SceneDrawer drawer;
     QuadRecorder recorder;
     DrawList list;
@@ -37,6 +38,9 @@ public class LevelBenchmarks
     public void Setup()
     {
         world = LevelContent.Build(Content);
+        keysWorld = LevelContent.Build(Content);
+        keysWorld.Keys.Press(Key.Down);
+        keysWorld.Step(LevelContent.FrameTime);
         font = GlyphFont.Load(SystemFonts.BoldText(), world.Log);
         drawer = new SceneDrawer();
         recorder = new QuadRecorder(new NumberedTextures(), font);
@@ -50,6 +54,9 @@ public class LevelBenchmarks
 
     [Benchmark(Description = "world step")]
     public void Step() => world.Step(LevelContent.FrameTime);
+
+    [Benchmark(Description = "world step, keys in use")]
+    public void StepWithKeys() => keysWorld.Step(LevelContent.FrameTime);
 
     [Benchmark(Description = "drawing walk")]
     public int Walk()

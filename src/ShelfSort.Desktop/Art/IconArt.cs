@@ -42,6 +42,7 @@ public static class IconArt
             case "icon/arrow-left": Arrow(c, cx, cy, s, -1); break;
             case "icon/arrow-right": Arrow(c, cx, cy, s, 1); break;
             case "icon/check": Check(c, cx, cy, s); break;
+            case "icon/options": Sliders(c, cx, cy, s); break;
             default: known = false; break;
         }
         c.Restore();
@@ -278,5 +279,19 @@ public static class IconArt
         path.LineTo(cx - s * 0.08f, cy + s * 0.22f);
         path.LineTo(cx + s * 0.32f, cy - s * 0.22f);
         c.DrawPath(path, p);
+    }
+
+    /// <summary>The options: three slider tracks, each with its knob at a different place.</summary>
+    static void Sliders(SKCanvas c, float cx, float cy, float s)
+    {
+        using var track = Sk.Stroke(Ink, s * 0.08f);
+        float[] knobs = { 0.15f, -0.18f, 0.05f };
+        for (int i = 0; i < 3; i++)
+        {
+            float y = cy + (i - 1) * s * 0.24f;
+            c.DrawLine(cx - s * 0.32f, y, cx + s * 0.32f, y, track);
+            c.DrawCircle(cx + knobs[i] * s, y, s * 0.085f, Sk.Fill(Ink));
+            c.DrawCircle(cx + knobs[i] * s, y, s * 0.04f, Sk.Fill(Sk.Rgb(0x5A3CA8)));
+        }
     }
 }

@@ -44,6 +44,9 @@ public static class UiArt
             case "ui/message": Message(c, full); return true;
             case "ui/goal-cell": GoalCell(c, full); return true;
             case "ui/logo": Logo(c, full, fonts.Text); return true;
+            case "ui/focus-corner": FocusCorner(c, full); return true;
+            case "ui/switch-on": Switch(c, full, on: true); return true;
+            case "ui/switch-off": Switch(c, full, on: false); return true;
             default: return false;
         }
     }
@@ -238,6 +241,36 @@ public static class UiArt
         var foot = new SKRect(r.Left + 6, r.Bottom - r.Height * 0.3f, r.Right - 6, r.Bottom - 6);
         Sk.RoundRect(c, foot, radius * 0.7f, Sk.Fill(Sk.Rgb(0x7B4FD6, 60)));
         using (var p = Sk.Stroke(Sk.Rgb(0xD9B98A), 3)) Sk.RoundRect(c, r, radius, p);
+    }
+
+    /// <summary>
+    /// One corner of the keys' focus ring: a thick rounded bracket in the top left, white so the game can tint it,
+    /// edged in dark ink so it stands out on light and dark alike.
+    /// </summary>
+    static void FocusCorner(SKCanvas c, SKRect full)
+    {
+        float s = full.Width, w = s * 0.2f, reach = s * 0.86f, at = s * 0.12f;
+        using var path = new SKPath();
+        path.MoveTo(at, reach);
+        path.LineTo(at, at);
+        path.LineTo(reach, at);
+        using (var edge = Sk.Stroke(new SKColor(30, 16, 50, 220), w + s * 0.1f)) { edge.StrokeCap = SKStrokeCap.Round; edge.StrokeJoin = SKStrokeJoin.Round; c.DrawPath(path, edge); }
+        using var bracket = Sk.Stroke(SKColors.White, w);
+        bracket.StrokeCap = SKStrokeCap.Round;
+        bracket.StrokeJoin = SKStrokeJoin.Round;
+        c.DrawPath(path, bracket);
+    }
+
+    /// <summary>An on/off switch: a rounded track, green with the knob on the right when on, grey with it on the left when off.</summary>
+    static void Switch(SKCanvas c, SKRect full, bool on)
+    {
+        var track = Inset(full, full.Height * 0.08f);
+        var colour = on ? Sk.Rgb(0x4CC83C) : Sk.Rgb(0x9A92A8);
+        using (var shadow = Sk.Shadow(3, 4, 90)) { c.SaveLayer(shadow); Sk.RoundRect(c, track, track.Height / 2, Sk.Fill(Sk.Darker(colour, 0.3f))); c.Restore(); }
+        using (var p = Sk.Vertical(track, Sk.Darker(colour, 0.15f), Sk.Lighter(colour, 0.15f))) Sk.RoundRect(c, track, track.Height / 2, p);
+        using (var p = Sk.Stroke(SKColors.White.WithAlpha(200), full.Height * 0.05f)) Sk.RoundRect(c, track, track.Height / 2, p);
+        float radius = track.Height * 0.4f, cx = on ? track.Right - track.Height / 2 : track.Left + track.Height / 2;
+        using (var p = Sk.Radial(new(cx - radius * 0.3f, track.MidY - radius * 0.3f), radius * 1.4f, SKColors.White, Sk.Rgb(0xE2DCEE))) c.DrawCircle(cx, track.MidY, radius, p);
     }
 
     /// <summary>"Shelf Sort" in chunky outlined letters over a small wooden shelf.</summary>

@@ -32,6 +32,8 @@ public sealed class FrameLoop : IDisposable
     readonly SceneDrawer drawer = new();
     readonly MouseInput mouse = new();
     readonly WindowKeys keys = new();
+    readonly KeyboardInput keyboard = new();
+    readonly GamepadInput gamepads = new();
     readonly FrameStats stats = new(SettleSeconds);
     readonly HashSet<string> scenesShown = new();
     DrawList next = new(), shown = new();
@@ -65,6 +67,8 @@ public sealed class FrameLoop : IDisposable
             long start = Stopwatch.GetTimestamp();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             mouse.Feed(world.Pointer, box);
+            keyboard.Feed(world.Keys);
+            gamepads.Feed(world.Keys);
             keys.Feed(world);
             world.Step(step);
             if (world.Scenes.Current != statsScene) stats.Restart(statsScene = world.Scenes.Current);

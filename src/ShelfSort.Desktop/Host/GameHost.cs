@@ -62,7 +62,6 @@ public static class GameHost
         Raylib.SetWindowMinSize(Display.CanvasWidth / 8, Display.CanvasHeight / 8);
         FitToMonitor(log);
         WindowIcon.Set();
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         font.Upload();
         var audio = AudioPlayer.Open(log);
@@ -71,6 +70,8 @@ public static class GameHost
         try
         {
             GameSetup.Install(world, config);
+            // For this run only; the options screen's switch is what is remembered.
+            if (options.Fullscreen) world.Display.Fullscreen = true;
             captured = loop.Run(options.Frames, options.ScreenshotFile);
             world.Settings.Flush();
         }

@@ -4,8 +4,9 @@ using ShelfSort.Platform;
 namespace ShelfSort.Desktop.Host;
 
 /// <summary>
-/// The window's own keys and focus: Esc is the game's back key, F11 and Alt+Enter toggle fullscreen,
-/// F12 asks for a screenshot (saved in the player's pictures folder, and the title says where).
+/// The window's own keys and state: F11 and Alt+Enter switch fullscreen, F12 asks for a screenshot (saved in
+/// the player's pictures folder, and the title says where); the window follows the fullscreen the game wants,
+/// and tells it when it loses the focus.
 /// </summary>
 public sealed class WindowKeys
 {
@@ -31,10 +32,10 @@ public sealed class WindowKeys
             titleBackAt = 0;
             Raylib.SetWindowTitle(Title);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Host.PressBack();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotWanted = true;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) world.Host.ToggleFullscreen();
+        if (world.Display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
 
         bool focused = Raylib.IsWindowFocused();
         if (hadFocus && !focused) world.Host.LoseFocus();

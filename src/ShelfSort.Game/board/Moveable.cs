@@ -31,9 +31,11 @@ public sealed class Moveable : Component
         var cell = box.grid.getWorldPosition(newX, newY);
         var endPos = new Vector3(cell.X, cell.Y, 0);
         float t = 0;
+        // With motion reduced the piece stands in its cell at once; its arrival is still recorded after the glide's time.
+        bool atOnce = PlayerOptions.ReducedMotion(World);
         while (t <= time)
         {
-            Object.LocalPosition = Vector3.Lerp(startPos, endPos, Math.Clamp(t / time, 0f, 1f));
+            Object.LocalPosition = atOnce ? endPos : Vector3.Lerp(startPos, endPos, Math.Clamp(t / time, 0f, 1f));
             yield return Wait.NextFrame;
             t += World.Time.DeltaTime;
         }

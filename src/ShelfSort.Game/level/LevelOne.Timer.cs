@@ -5,6 +5,8 @@ namespace ShelfSort.Game;
 public sealed partial class LevelOne
 {
     const float ContinueSeconds = 60;
+    /// <summary>What the timer shows in relaxed mode: no number, since nothing counts down.</summary>
+    public const string NoCountdown = "∞";
     int shownTime = int.MinValue;
 
     /// <summary>Seconds a level lasts.</summary>
@@ -23,7 +25,8 @@ public sealed partial class LevelOne
         level = Stored.GetInt("LEVEL");
         time = TimeLimit(level);
         timetextgo?.SetActive(true);
-        ShowTime((int)time);
+        if (!relaxedMode) ShowTime((int)time);
+        else if (Timer != null) Timer.Text = NoCountdown;
     }
 
     void ShowTime(int seconds)
@@ -40,13 +43,13 @@ public sealed partial class LevelOne
             gameOver = false;
             touched = true;
         }
-        if (!gameOver && time >= 0)
+        if (!gameOver && time >= 0 && !relaxedMode)
         {
             time -= World.Time.DeltaTime;
             inttime = (int)time;
             ShowTime(inttime);
         }
-        if (time <= 0) TimeOut();
+        if (time <= 0 && !relaxedMode) TimeOut();
         checkWin();
         if (gameWinBool && !gameOver)
         {

@@ -48,6 +48,8 @@ public sealed partial class LevelOne : Component
     public SceneObject messageText;
     public float displayDuration = 2;
     public Routine currentRoutine;
+    /// <summary>Relaxed mode, as stored when this level started: no countdown, no time-out, no extra time.</summary>
+    public bool relaxedMode;
 
     StoredSettings Stored => World.Settings;
 
@@ -62,11 +64,14 @@ public sealed partial class LevelOne : Component
         gameLoseBool = false;
         settingMenu?.SetActive(true);
         helpingBar?.SetActive(true);
+        relaxedMode = PlayerOptions.Relaxed(Stored);
         levelShow();
         calculateFood();
         calculatetime();
         showChallengeData();
         UnlockPowers(Stored.GetInt("LEVEL"));
+        // Without a countdown there is nothing for extra time to add to.
+        if (relaxedMode) powers[0]?.SetActive(false);
         playerStoredCoins = Stored.GetInt("COINS");
         if (coinsTextOther != null) coinsTextOther.Text = playerStoredCoins.ToString();
         MultipleAdsManager.Instance?.BannerAds();

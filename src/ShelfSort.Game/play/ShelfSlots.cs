@@ -18,14 +18,15 @@ public sealed class ShelfSlots : Component
     {
         int slot = 0;
         bool settled = true;
-        float blend = 1f - MathF.Exp(-glideRate * World.Time.DeltaTime);
+        // With motion reduced an item stands in its slot at once.
+        float blend = PlayerOptions.ReducedMotion(World) ? 1f : 1f - MathF.Exp(-glideRate * World.Time.DeltaTime);
         for (int i = 0; i < Object.ChildCount; i++)
         {
             var item = Object.GetChild(i);
             if (item.PendingDestroy || !item.Has<FoodType>()) continue;
             var target = new Vector3((slot - 1) * spacing, baseline, 0);
             slot++;
-            if (Vector3.DistanceSquared(item.LocalPosition, target) < 0.25f) item.LocalPosition = target;
+            if (blend >= 1f || Vector3.DistanceSquared(item.LocalPosition, target) < 0.25f) item.LocalPosition = target;
             else
             {
                 item.LocalPosition = Vector3.Lerp(item.LocalPosition, target, blend);

@@ -77,19 +77,25 @@ public sealed class FortuneWheelReward : CooldownReward
     IEnumerator ChangeSprites()
     {
         yield return Wait.Seconds(BlinkSeconds);
-        var frame = rewardPopup.GetChild(1).GetChild(0).Get<Image>();
         if (switcher == 1)
         {
-            frame.Picture = spr_1;
-            frame.SetNativeSize();
+            ShowFrame(spr_1);
             switcher = 2;
         }
         else if (switcher == 2)
         {
-            frame.Picture = spr_2;
-            frame.SetNativeSize();
+            ShowFrame(spr_2);
             switcher = 1;
         }
         StartRoutine(ChangeSprites(), nameof(ChangeSprites));
+    }
+
+    void ShowFrame(Picture picture)
+    {
+        // A blinking frame is a flash; with motion reduced it keeps its picture.
+        if (PlayerOptions.ReducedMotion(World)) return;
+        var frame = rewardPopup.GetChild(1).GetChild(0).Get<Image>();
+        frame.Picture = picture;
+        frame.SetNativeSize();
     }
 }

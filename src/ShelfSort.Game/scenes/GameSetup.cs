@@ -15,6 +15,8 @@ public static class GameSetup
     public static void Install(World world, GameConfig config, string firstScene = SplashScene, IAdTimer adTimer = null)
     {
         MultipleAdsManager.Instance = null;
+        PlayerOptions.Apply(world);
+        FocusLook.Install(world);
         world.Scenes.Register(SplashScene, 0, w => SplashSceneBuilder.Build(w, config, adTimer));
         world.Scenes.Register(MenuScene, 1, w => MainMenuSceneBuilder.Build(w, config));
         world.Scenes.Register(PlayScene, 2, w => PlaySceneBuilder.Build(w, config));

@@ -4,8 +4,9 @@ using ShelfSort.Platform;
 namespace ShelfSort.Game;
 
 /// <summary>
-/// Builds the main menu: coin total, logo, play / music / quit, the reward buttons down the right side,
-/// the continue and music panels, the reward popups and, above everything, the one-time age screen.
+/// Builds the main menu: coin total, logo, play / music / options / quit, the reward buttons down the right
+/// side, the continue and music panels, the reward popups, the options screen and, above everything, the
+/// one-time age screen.
 /// </summary>
 public static class MainMenuSceneBuilder
 {
@@ -33,7 +34,7 @@ public static class MainMenuSceneBuilder
 
         var safe = SceneKit.Node(canvas, "Safe Area");
         safe.Add(new SafeAreaLimiter());
-        MainColumn(safe, ui, world.Log.FilePath);
+        var gear = MainColumn(safe, ui, world.Log.FilePath);
 
         ui.confirmpanal = ConfirmPanel(canvas, ui, out var cancel);
         ui.musicPanal = MusicPanel(canvas, ui, out var musicBack);
@@ -44,9 +45,12 @@ public static class MainMenuSceneBuilder
         rewards.Buttons.AnchorMin = rewards.Buttons.AnchorMax = new Vector2(1, 0.5f);
         rewards.Buttons.LocalPosition = new Vector3(-140, -150, 0);
 
+        var options = OptionsScreenBuilder.Add(canvas, music);
+        gear.AddAction(options.Screen.Open);
         ui.AgeScreen = AgeScreen(canvas, ui);
 
         // Topmost first: a reward popup drawn later covers the ones before it.
+        back.Add(options.Screen.screen, options.Back);
         var popups = rewards.Layer;
         for (int i = popups.ChildCount - 1; i >= 0; i--)
         {
@@ -60,6 +64,7 @@ public static class MainMenuSceneBuilder
         var manager = SceneKit.Node(canvas, "Menu Manager");
         manager.Add(ui);
         manager.Add(back);
+        manager.Add(new AgeScreenKeys { menu = ui });
         manager.Add(new Connection
         {
             probeAddress = config.GetString("probeAddress", "https://www.google.com/generate_204"),
@@ -67,22 +72,30 @@ public static class MainMenuSceneBuilder
         });
     }
 
-    /// <summary>Coin total and music button along the top, the logo, play and quit in the middle, the log's place and the version at the bottom.</summary>
-    static void MainColumn(SceneObject safe, MainMenuUiManager ui, string logFile)
+    /// <summary>
+    /// Coin total with the music and options buttons along the top, the logo, play and quit in the middle, the
+    /// log's place and the version at the bottom; returns the options button.
+    /// </summary>
+    static Button MainColumn(SceneObject safe, MainMenuUiManager ui, string logFile)
     {
         var top = SceneKit.Node(safe, "Top Row", 0, -100, 1080, 140);
         top.AnchorMin = top.AnchorMax = new Vector2(0.5f, 1);
-        var coins = SceneKit.Picture(top, "Coins", "ui/message", 40, 0, 640, 110, takesHits: false).Object;
-        SceneKit.Picture(coins, "Coin", "icon/coin", -262, 0, 84, 84, takesHits: false);
-        ui.coinText = SceneKit.Label(coins, "Coins Text", "TOTAL COINS : 0", 34, 0, 500, 90, 50);
+        // Between the music button on the left and the options button on the right.
+        var coins = SceneKit.Picture(top, "Coins", "ui/message", 0, 0, 600, 110, takesHits: false).Object;
+        SceneKit.Picture(coins, "Coin", "icon/coin", -242, 0, 84, 84, takesHits: false);
+        ui.coinText = SceneKit.Label(coins, "Coins Text", "TOTAL COINS : 0", 34, 0, 460, 90, 50);
         var musicButton = SceneKit.Button(top, "Music Button", "ui/button-round", -430, 0, ui.musicBtnClicked, 130, 130);
         SceneKit.Picture(musicButton.Object, "Icon", "icon/music", 0, 0, 80, 80, takesHits: false);
+        var gear = SceneKit.Button(top, "Options Button", "ui/button-round", 430, 0, width: 130, height: 130);
+        SceneKit.Picture(gear.Object, "Icon", "icon/settings", 0, 0, 80, 80, takesHits: false);
 
         SceneKit.Picture(safe, "Logo", "ui/logo", 0, 420, 600, 332, takesHits: false);
 
         var play = SceneKit.Button(safe, "Play Button", "ui/button-green", 0, -40, ui.playBtn, 500, 170);
         SceneKit.Picture(play.Object, "Icon", "icon/play", -150, 0, 100, 100, takesHits: false);
         SceneKit.Label(play.Object, "Label", "PLAY", 40, 0, 300, 130, 84);
+        // Where the keys start: a returning player most likely wants to play.
+        safe.World.Focus.Prefer(play.Object);
 
         var quit = SceneKit.Button(safe, "Quit Button", "ui/button-red", 0, -250, ui.quitBtn, 380, 120);
         SceneKit.Picture(quit.Object, "Icon", "icon/close", -120, 0, 64, 64, takesHits: false);
@@ -98,6 +111,7 @@ public static class MainMenuSceneBuilder
         // In the bottom left corner, beside a banner ad rather than under it.
         var version = SceneKit.Label(safe, "Version", "v" + GameVersion.Text, 120, 40, 180, 44, 26, new Rgba(1, 1, 1, 0.7f), TextAlign.Left);
         version.Object.AnchorMin = version.Object.AnchorMax = Vector2.Zero;
+        return gear;
     }
 
     static string LogText(string logFile) =>
@@ -119,7 +133,7 @@ public static class MainMenuSceneBuilder
     {
         var panel = Panel(canvas, "Music Panel", "MUSIC", 760, Shade, out var dim);
         SceneKit.Label(panel, "Volume Label", "VOLUME", 0, 200, 600, 80, 52, Ink);
-        ui.musicSlider = Slider(panel, "Music Slider", 0, 100, 640, 0, 1, wholeNumbers: false);
+        ui.musicSlider = SceneKit.Slider(panel, "Music Slider", 0, 100, 640, 0, 1, wholeNumbers: false);
 
         var holder = SceneKit.Picture(panel, "Mute Holder", "ui/button-round", 0, -80, 150, 150, takesHits: false).Object;
         var mute = SceneKit.Button(holder, "Mute Button", "icon/sound-on", 0, 0, ui.muteFunction, 130, 130);
@@ -136,7 +150,7 @@ public static class MainMenuSceneBuilder
         SceneKit.Label(panel, "Question", "How old are you?", 0, 400, 780, 90, 58, Ink);
         ui.ageText = SceneKit.Label(panel, "Age Text", "0", 0, 270, 300, 140, 120, Ink);
 
-        var slider = Slider(panel, "Age Slider", 0, 140, 460, 0, AgeMax, wholeNumbers: true);
+        var slider = SceneKit.Slider(panel, "Age Slider", 0, 140, 460, 0, AgeMax, wholeNumbers: true);
         ui.ageSlider = slider;
         var left = SceneKit.Button(panel, "Left Button", "ui/button-round", -330, 140, ui.ageScreenLeftBtn, 120, 120);
         SceneKit.Picture(left.Object, "Icon", "icon/arrow-left", 0, 0, 72, 72, takesHits: false);
@@ -146,7 +160,9 @@ public static class MainMenuSceneBuilder
         SceneKit.Label(panel, "Terms", "By tapping AGREE you accept our\nPrivacy Policy and Terms of Use.", 0, -10, 800, 140, 42, Ink);
         LinkButton(panel, "Privacy Button", "PRIVACY POLICY", -200, -150, ui.ageScreenPrivicyHyperLink);
         LinkButton(panel, "Terms Button", "TERMS OF USE", 200, -150, ui.ageScreenTermOfUseHyperLink);
-        TextButton(panel, "Agree Button", "ui/button-green", "AGREE", "icon/check", -350, ui.ageScreenAgreeBtn);
+        var agree = TextButton(panel, "Agree Button", "ui/button-green", "AGREE", "icon/check", -350, ui.ageScreenAgreeBtn);
+        // The arrows set the age wherever the focus is, so the focus waits on AGREE.
+        canvas.World.Focus.Prefer(agree.Object);
 
         // The advertising age rides on the same answer. It lives outside the hidden screen, so that at
         // every later start it is created, starts the ads and removes itself.
@@ -165,15 +181,6 @@ public static class MainMenuSceneBuilder
         SceneKit.Label(header, "Title", title, 0, 4, 680, 120, 64);
         dim.SetActive(false);
         return panel;
-    }
-
-    static Slider Slider(SceneObject parent, string name, float x, float y, float width, float min, float max, bool wholeNumbers)
-    {
-        var back = SceneKit.Picture(parent, name, "ui/slider-back", x, y, width, 40).Object;
-        var fill = SceneKit.Picture(back, "Fill", "ui/slider-fill", 0, 0, width, 40, takesHits: false);
-        fill.Fill = FillKind.Horizontal;
-        var handle = SceneKit.Picture(back, "Handle", "ui/slider-handle", 0, 0, 84, 84, takesHits: false).Object;
-        return back.Add(new Slider { MinValue = min, MaxValue = max, WholeNumbers = wholeNumbers, FillImage = fill, Handle = handle });
     }
 
     static Button TextButton(SceneObject panel, string name, string picture, string text, string icon, float y, Action action)

@@ -64,12 +64,15 @@ public static class Pictures
         Add("ui/message", 900, 160);
         Add("ui/goal-cell", 150, 170);
         Add("ui/logo", 760, 420);
+        Add("ui/focus-corner", 64, 64);
+        Add("ui/switch-on", 170, 84);
+        Add("ui/switch-off", 170, 84);
 
         foreach (var icon in new[]
                  {
                      "time", "bomb", "hand", "skip", "pause", "play", "settings", "music", "mute", "home", "coin",
                      "close", "retry", "next", "sound-on", "sound-off", "gift", "clock", "wheel", "video", "lock",
-                     "arrow-left", "arrow-right", "check",
+                     "arrow-left", "arrow-right", "check", "options",
                  })
             Add("icon/" + icon, 96, 96);
 

@@ -27,10 +27,10 @@ public static class PlayHud
     }
 
     /// <summary>
-    /// The fan-out settings menu at the top left of the safe area: the gear (child 0), then pause and the
-    /// music toggle, which unfold downwards. Added after the board so the open menu is drawn over it.
+    /// The fan-out settings menu at the top left of the safe area: the gear (child 0), then pause, the
+    /// music toggle and the options, which unfold downwards. Added after the board so the open menu is drawn over it.
     /// </summary>
-    public static SettingsMenu AddSettingsMenu(SceneObject safeArea, LevelOne levelOne, MusicControllerPlayScene music)
+    public static SettingsMenu AddSettingsMenu(SceneObject safeArea, LevelOne levelOne, MusicControllerPlayScene music, out Button optionsItem)
     {
         var settings = SceneKit.Node(safeArea, "Setting Menu", 80, TopRowY - Display.CanvasHeight / 2f);
         settings.AnchorMin = settings.AnchorMax = new Vector2(0, 1);
@@ -48,6 +48,7 @@ public static class PlayHud
             soundOn = Pictures.Get("icon/sound-on"), soundOff = Pictures.Get("icon/sound-off"),
         });
         toggle.button.AddAction(item.Toggle);
+        optionsItem = MenuItem(settings, "Options Item", "icon/options").button;
         return menu;
     }
 

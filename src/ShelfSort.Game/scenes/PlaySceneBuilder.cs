@@ -50,11 +50,19 @@ public static class PlaySceneBuilder
         var musicController = manager.Add(new MusicControllerPlayScene { CamraAudioSource = music });
         var safeArea = SceneKit.Node(canvas, "Safe Area");
         safeArea.Add(new SafeAreaLimiter());
-        PlayHud.AddSettingsMenu(safeArea, levelOne, musicController);
+        PlayHud.AddSettingsMenu(safeArea, levelOne, musicController, out var optionsItem);
         PlayPanels.Add(canvas, levelOne);
         // The panels' boxes stay clear of notches; their dimmers still cover the whole screen.
         foreach (var panel in new[] { levelOne.gameWinPanal, levelOne.gamelosePanal, levelOne.PausePanal }) KeepInSafeArea(panel);
-        manager.Add(new LevelWindowSignals { levelOne = levelOne });
+        // Over the pause panel, which it opens on: closing it leaves the level paused.
+        var options = OptionsScreenBuilder.Add(canvas, music).Screen;
+        KeepInSafeArea(options.screen);
+        optionsItem.AddAction(() =>
+        {
+            levelOne.PauseBtnFunction();
+            options.Open();
+        });
+        manager.Add(new LevelWindowSignals { levelOne = levelOne, options = options });
 
         var bomb = manager.Add(new Bomb { buttonReference = powers.Bomb });
         var hand = manager.Add(new HandValue { levelOne = levelOne, buttonReference = powers.Hand });
@@ -62,6 +70,11 @@ public static class PlaySceneBuilder
         powers.Hand.AddAction(hand.HandBtnFunction);
         powers.Bomb.AddAction(bomb.bombButtonFun);
         powers.Skip.AddAction(levelOne.skipButtonFun);
+        manager.Add(new BoardKeys
+        {
+            grid = gridObject.Get<Grid>(), levelOne = levelOne, hand = hand, options = options,
+            powerUps = new[] { powers.Time, powers.Hand, powers.Bomb, powers.Skip },
+        });
     }
 
     static void KeepInSafeArea(SceneObject dimmer)

@@ -51,4 +51,14 @@ public static class SceneKit
         if (action != null) button.AddAction(action);
         return button;
     }
+
+    /// <summary>A horizontal slider: its track, the fill that shows the value, and the handle.</summary>
+    public static Slider Slider(SceneObject parent, string name, float x, float y, float width, float min, float max, bool wholeNumbers)
+    {
+        var back = Picture(parent, name, "ui/slider-back", x, y, width, 40).Object;
+        var fill = Picture(back, "Fill", "ui/slider-fill", 0, 0, width, 40, takesHits: false);
+        fill.Fill = FillKind.Horizontal;
+        var handle = Picture(back, "Handle", "ui/slider-handle", 0, 0, 84, 84, takesHits: false).Object;
+        return back.Add(new Slider { MinValue = min, MaxValue = max, WholeNumbers = wholeNumbers, FillImage = fill, Handle = handle });
+    }
 }

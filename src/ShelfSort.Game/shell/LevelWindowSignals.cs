@@ -3,12 +3,13 @@ using ShelfSort.Platform;
 namespace ShelfSort.Game;
 
 /// <summary>
-/// The level's answer to the window: the back key opens the pause panel (and closes it again),
-/// and a window that loses focus pauses a running level so no time is lost while away.
+/// The level's answer to the window: the back key closes the options screen, or opens the pause panel
+/// (and closes it again), and a window that loses focus pauses a running level so no time is lost while away.
 /// </summary>
 public sealed class LevelWindowSignals : Component
 {
     public LevelOne levelOne;
+    public OptionsScreen options;
 
     protected override void OnStarted()
     {
@@ -30,7 +31,8 @@ public sealed class LevelWindowSignals : Component
     void OnBack()
     {
         if (levelOne == null || !Object.ActiveInHierarchy) return;
-        if (Paused) levelOne.ResumeBtnFunction();
+        if (options is { IsOpen: true }) options.Close();
+        else if (Paused) levelOne.ResumeBtnFunction();
         else if (CanPause) levelOne.PauseBtnFunction();
     }
 

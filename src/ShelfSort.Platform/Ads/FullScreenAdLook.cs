@@ -46,6 +46,8 @@ internal static class FullScreenAdLook
         close.Size = new Vector2(130, 130);
         close.Add(new Image { Picture = look.Close });
         view.CloseButton = close.Add(new Button());
+        // The keys land on closing the ad, not on following it.
+        o.World?.Focus.Prefer(close);
     }
 
     static Image Plain(SceneObject parent, string name, AdLook look, Rgba tint, float x, float y, float w, float h)

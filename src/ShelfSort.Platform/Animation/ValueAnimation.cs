@@ -5,6 +5,8 @@ namespace ShelfSort.Platform;
 /// <summary>
 /// One value animated over a duration of game time with an easing. The start value
 /// is read when the animation begins, after its delay; it ends with its owner object.
+/// With motion reduced it shows its end value from its beginning on, and still begins and
+/// completes at the same moments, unless it is essential.
 /// </summary>
 public sealed class ValueAnimation
 {
@@ -13,7 +15,7 @@ public sealed class ValueAnimation
     internal readonly SceneObject owner;
     internal long createdFrame;
     float from, elapsed, waited;
-    bool begun;
+    bool begun, essential;
     Action onStart, onComplete;
 
     public float Duration { get; }
@@ -35,6 +37,8 @@ public sealed class ValueAnimation
     public ValueAnimation SetDelay(float seconds) { Delay = Math.Max(0, seconds); return this; }
     public ValueAnimation OnStart(Action action) { onStart += action; return this; }
     public ValueAnimation OnComplete(Action action) { onComplete += action; return this; }
+    /// <summary>Moves even when motion is reduced: the motion is the point (a prize wheel's turn, say).</summary>
+    public ValueAnimation Essential() { essential = true; return this; }
 
     /// <summary>Stops where it is; no completion call.</summary>
     public void Kill() => IsFinished = true;
@@ -56,7 +60,7 @@ public sealed class ValueAnimation
         onStart?.Invoke();
     }
 
-    internal void Advance(float dt)
+    internal void Advance(float dt, bool reduceMotion)
     {
         if (IsFinished) return;
         if (!begun)
@@ -69,7 +73,7 @@ public sealed class ValueAnimation
         }
         elapsed += dt;
         if (elapsed >= Duration) { Complete(); return; }
-        float eased = EasingCurves.Apply(Easing, elapsed / Duration);
+        float eased = reduceMotion && !essential ? 1f : EasingCurves.Apply(Easing, elapsed / Duration);
         write(from + (Target - from) * eased);
     }
 }
@@ -81,6 +85,9 @@ public sealed class ValueAnimations
     readonly List<ValueAnimation> running = new();
 
     internal ValueAnimations(World world) { this.world = world; }
+
+    /// <summary>The player asked for less motion: animations jump to their end values (see <see cref="ValueAnimation"/>).</summary>
+    public bool ReduceMotion { get; set; }
 
     public ValueAnimation Start(SceneObject owner, Func<float> read, Action<float> write, float target, float duration)
     {
@@ -98,7 +105,7 @@ public sealed class ValueAnimations
             // An animation made during this frame starts moving in the next one.
             if (a.createdFrame == world.FrameCount) continue;
             if (a.owner != null && a.owner.IsDestroyed) { a.Kill(); continue; }
-            a.Advance(dt);
+            a.Advance(dt, ReduceMotion);
         }
         running.RemoveAll(a => a.IsFinished);
     }

@@ -1,7 +1,7 @@
 namespace ShelfSort.Platform;
 
 /// <summary>
-/// What the window tells the game: the back key (Esc) and the loss of the window's focus.
+/// What the window tells the game: the back key (Esc), the loss of the window's focus, and its own fullscreen key.
 /// The host may call these at any moment; the handlers run on the main thread, before the next frame's events.
 /// </summary>
 public sealed class HostSignals
@@ -12,6 +12,8 @@ public sealed class HostSignals
 
     public event Action BackPressed;
     public event Action FocusLost;
+    /// <summary>The window's fullscreen key switched <see cref="Display.Fullscreen"/>; the new state is passed.</summary>
+    public event Action<bool> FullscreenToggled;
 
     internal HostSignals(World world)
     {
@@ -38,4 +40,10 @@ public sealed class HostSignals
     public void PressBack() => world.Post(raiseBack);
 
     public void LoseFocus() => world.Post(raiseFocusLost);
+
+    public void ToggleFullscreen() => world.Post(() =>
+    {
+        world.Display.Fullscreen = !world.Display.Fullscreen;
+        FullscreenToggled?.Invoke(world.Display.Fullscreen);
+    });
 }

@@ -28,6 +28,10 @@ public sealed class PointerInput
     public SceneObject Selected { get; set; }
     public Vector2 Position { get; private set; }
     public bool IsDragging => dragging;
+    /// <summary>Held down: between a press and its release.</summary>
+    public bool IsDown => down;
+    /// <summary>Presses dispatched so far, so that a gesture can tell its own from another's.</summary>
+    public long Presses { get; private set; }
     /// <summary>The object a drag in progress carries, if any.</summary>
     public SceneObject Dragged => dragging ? dragTarget : null;
 
@@ -63,6 +67,7 @@ public sealed class PointerInput
     void OnPress(Vector2 p)
     {
         if (down) OnRelease(p);
+        Presses++;
         down = true;
         dragging = false;
         pressedThisFrame = true;

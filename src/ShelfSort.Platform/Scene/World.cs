@@ -4,8 +4,9 @@ namespace ShelfSort.Platform;
 
 /// <summary>
 /// The running game: live scene objects and the services the game uses. One frame, in order:
-/// work posted from other threads, starts of new components, pointer events, per-frame calls (creation order),
-/// timed routines, value animations, then destruction, scene change and the settings write.
+/// work posted from other threads, starts of new components, pointer events, key commands, per-frame calls
+/// (creation order), timed routines, value animations, the focus ring, then destruction, scene change and
+/// the settings write.
 /// </summary>
 public sealed class World
 {
@@ -19,6 +20,8 @@ public sealed class World
 
     public GameTime Time { get; } = new();
     public PointerInput Pointer { get; }
+    public KeyInput Keys { get; }
+    public KeyFocus Focus { get; }
     public Scenes Scenes { get; }
     public ValueAnimations Animations { get; }
     public GameLog Log { get; }
@@ -42,6 +45,8 @@ public sealed class World
         routines = new RoutineRunner(this);
         Pointer = new PointerInput(this);
         Scenes = new Scenes(this);
+        Keys = new KeyInput(this);
+        Focus = new KeyFocus(this);
         Animations = new ValueAnimations(this);
         Host = new HostSignals(this);
         Web = new WebRequests(this);
@@ -123,6 +128,7 @@ public sealed class World
         // A new scene has started before the first event reaches it.
         StartPending();
         Pointer.Dispatch();
+        Keys.Dispatch();
         StartPending();
         for (int i = 0; i < live.Count; i++)
         {
@@ -132,6 +138,7 @@ public sealed class World
         }
         routines.Advance();
         Animations.Advance();
+        Focus.Update();
         EndOfFrame();
     }
 

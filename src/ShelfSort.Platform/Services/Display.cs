@@ -16,6 +16,9 @@ public sealed class Display
     public int Height { get; private set; } = CanvasHeight;
     public Rect SafeArea { get; private set; } = new(0, 0, CanvasWidth, CanvasHeight);
 
+    /// <summary>Whether the game wants the whole screen; the host makes the window follow.</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Sets the resolution; the safe area becomes the whole display unless given.</summary>
     public void Set(int width, int height, Rect? safeArea = null)
     {

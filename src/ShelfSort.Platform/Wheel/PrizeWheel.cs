@@ -17,6 +17,8 @@ public sealed class PrizeWheel : Component
     public float SpinSeconds = 4f;
     public int FullTurns = 5;
     public Easing SpinEasing = Easing.OutCubic;
+    /// <summary>With motion reduced a spin lasts this share of <see cref="SpinSeconds"/> (at least a second) and turns once.</summary>
+    public float BriefSpinShare = 0.35f;
 
     SceneObject spinner;
     List<Action<PrizeWheelSlice>> endOfSpin = new();
@@ -38,8 +40,13 @@ public sealed class PrizeWheel : Component
         if (spinner == null) Build();
         Winner = Draw();
         IsSpinning = true;
-        Animate.Rotation(spinner, RestingRotation(Winner.Index), Math.Max(0.1f, SpinSeconds))
+        // The turning is the prize, so it still turns when motion is reduced, only for less time.
+        bool brief = World.Animations.ReduceMotion;
+        float seconds = Math.Max(0.1f, SpinSeconds);
+        if (brief) seconds = Math.Min(seconds, Math.Max(1f, seconds * BriefSpinShare));
+        Animate.Rotation(spinner, RestingRotation(Winner.Index, brief ? 1 : FullTurns), seconds)
             .SetEase(SpinEasing)
+            .Essential()
             .OnComplete(FinishSpin);
         return true;
     }
@@ -87,13 +94,13 @@ public sealed class PrizeWheel : Component
     float CentreAngle(int index) => (index + 0.5f) * 360f / Slices.Count;
 
     /// <summary>A rotation a few full clockwise turns on from now that puts the slice's centre under the pointer.</summary>
-    float RestingRotation(int index)
+    float RestingRotation(int index, int fullTurns)
     {
         float current = spinner.Rotation;
         float target = CentreAngle(index);
         // Clockwise turning lowers the rotation; step down whole turns until the spin is long enough.
         target -= 360f * MathF.Ceiling((target - current) / 360f);
-        target -= 360f * Math.Max(1, FullTurns);
+        target -= 360f * Math.Max(1, fullTurns);
         return target;
     }
 

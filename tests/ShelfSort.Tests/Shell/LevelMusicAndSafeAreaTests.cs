@@ -58,7 +58,7 @@ public class LevelMusicAndSafeAreaTests
         game.World.Display.Set(w, h, new Rect(sx, sy, sw, sh));
         game.Step();
         var limiters = game.World.Roots.SelectMany(r => r.AllInDescendants<SafeAreaLimiter>(includeInactive: true)).ToList();
-        Assert.Equal(4, limiters.Count);
+        Assert.Equal(5, limiters.Count); // the settings menu, the three result and pause panels, the options screen
         foreach (var limiter in limiters.Where(l => l.Object.ActiveInHierarchy))
         {
             Assert.Equal(minX, limiter.Object.AnchorMin.X, 3);

@@ -21,10 +21,10 @@ public class SettingsMenuTests
         using var game = new GameHarness();
         game.Step();
         var menu = Menu(game);
-        Assert.Equal(2, menu.itemsCount);
+        Assert.Equal(3, menu.itemsCount);
         Assert.Same(menu.mainButton.Object, menu.Object.GetChild(menu.Object.ChildCount - 1));
         Assert.All(menu.menuItems, item => Assert.Equal(menu.mainButtonPosition, item.rectTrans.AnchoredPosition));
-        Assert.Equal(new[] { 0, 1 }, menu.menuItems.Select(i => i.index));
+        Assert.Equal(new[] { 0, 1, 2 }, menu.menuItems.Select(i => i.index));
 
         Open(game, menu);
         Assert.True(menu.isExpanded);

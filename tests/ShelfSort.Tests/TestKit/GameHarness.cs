@@ -113,5 +113,16 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
+    // ---- the keys ----
+    /// <summary>Presses each key in turn; a key's pointer gesture lands in the frame after its command.</summary>
+    public void Press(params Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            World.Keys.Press(key);
+            Step(2);
+        }
+    }
+
     public void Dispose() => game.Dispose();
 }

@@ -1,0 +1,68 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// Builds the options screen, hidden, over a dimmed backdrop that keeps presses off what lies behind:
+/// one row per option (its name on the left, its slider or switch on the right), the hint button and BACK.
+/// The main menu and the level both use it.
+/// </summary>
+public static class OptionsScreenBuilder
+{
+    static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
+    static readonly Rgba Shade = new(0.05f, 0.03f, 0.08f, 0.7f);
+    const float PanelHeight = 1340, LabelX = -160, ControlX = 190;
+
+    const float SliderWidth = 280;
+
+    public sealed record Built(OptionsScreen Screen, Button Back);
+
+    /// <param name="music">The scene's music, turned up and down by the music slider.</param>
+    public static Built Add(SceneObject canvas, AudioSource music)
+    {
+        var backdrop = SceneKit.Picture(canvas, "Options Screen", "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
+        backdrop.Tint = Shade;
+        var screen = backdrop.Object;
+        var panel = SceneKit.Picture(screen, "Panel", "ui/panel-small", 0, 0, 900, PanelHeight).Object;
+        var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, PanelHeight / 2 - 20, takesHits: false).Object;
+        SceneKit.Label(header, "Title", "OPTIONS", 0, 4, 680, 120, 64);
+
+        var options = new OptionsScreen { screen = screen, music = music };
+        options.musicLabel = RowLabel(panel, "Music volume", 440);
+        options.musicSlider = SceneKit.Slider(panel, "Music Slider", ControlX, 440, SliderWidth, 0, 1, wholeNumbers: false);
+        RowLabel(panel, "Effects volume", 310);
+        options.effectsSlider = SceneKit.Slider(panel, "Effects Slider", ControlX, 310, SliderWidth, 0, 1, wholeNumbers: false);
+        options.fullscreen = Switch(panel, "Fullscreen", 180);
+        options.reducedMotion = Switch(panel, "Reduced motion", 50);
+        options.relaxedMode = Switch(panel, "Relaxed mode", -80);
+        SceneKit.Label(panel, "Relaxed Mode Note", "No countdown; starts with the next level", 0, -150, 780, 50, 32, Ink);
+
+        options.hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -290, width: 720, height: 110);
+        SceneKit.Label(options.hintButton.Object, "Label", "Show the first-level hint again", 0, 0, 660, 90, 42);
+        options.hintNote = SceneKit.Label(panel, "Hint Note", "The hint shows at the start of the next level", 0, -380, 780, 50, 32, Ink);
+
+        var back = SceneKit.Button(panel, "Back Button", "ui/button-green", 0, -520, options.Close, 480, 130);
+        SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
+        SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);
+
+        screen.SetActive(false);
+        // On the canvas rather than on the hidden screen, so it is wired before the screen first opens.
+        SceneKit.Node(canvas, "Options").Add(options);
+        return new Built(options, back);
+    }
+
+    static TextLabel RowLabel(SceneObject panel, string text, float y) =>
+        SceneKit.Label(panel, text + " Label", text, LabelX, y, 400, 80, 46, Ink, TextAlign.Left);
+
+    static OptionSwitch Switch(SceneObject panel, string text, float y)
+    {
+        RowLabel(panel, text, y);
+        var button = SceneKit.Button(panel, text + " Switch", "ui/switch-off", ControlX + 55, y, width: 170, height: 84);
+        var label = SceneKit.Label(button.Object, "Label", "OFF", 0, 0, 90, 60, 34);
+        return button.Object.Add(new OptionSwitch
+        {
+            image = button.Object.Get<Image>(), label = label,
+            onPicture = Pictures.Get("ui/switch-on"), offPicture = Pictures.Get("ui/switch-off"),
+        });
+    }
+}
