@@ -12,6 +12,7 @@ public static class MainMenuSceneBuilder
     static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
     static readonly Rgba Shade = new(0.05f, 0.03f, 0.08f, 0.62f);
     static readonly Rgba AgeShade = new(0.08f, 0.05f, 0.16f, 0.86f);
+    static readonly Rgba NoticeInk = Rgba.Hex(0xC0392B);
 
     public const float AgeMax = 100;
 
@@ -80,8 +81,8 @@ public static class MainMenuSceneBuilder
         SceneKit.Picture(safe, "Logo", "ui/logo", 0, 420, 600, 332, takesHits: false);
 
         var play = SceneKit.Button(safe, "Play Button", "ui/button-green", 0, -40, ui.playBtn, 500, 170);
-        SceneKit.Picture(play.Object, "Icon", "icon/play", -150, 0, 100, 100, takesHits: false);
-        SceneKit.Label(play.Object, "Label", "PLAY", 40, 0, 300, 130, 84);
+        SceneKit.Picture(play.Object, "Icon", "icon/play", -180, 0, 90, 90, takesHits: false);
+        ui.playLabel = SceneKit.Label(play.Object, "Label", "PLAY", 40, 0, 370, 120, 66);
 
         var quit = SceneKit.Button(safe, "Quit Button", "ui/button-red", 0, -250, ui.quitBtn, 380, 120);
         SceneKit.Picture(quit.Object, "Icon", "icon/close", -120, 0, 64, 64, takesHits: false);
@@ -143,11 +144,20 @@ public static class MainMenuSceneBuilder
         LinkButton(panel, "Privacy Button", "PRIVACY POLICY", -200, -150, ui.ageScreenPrivicyHyperLink);
         LinkButton(panel, "Terms Button", "TERMS OF USE", 200, -150, ui.ageScreenTermOfUseHyperLink);
         TextButton(panel, "Agree Button", "ui/button-green", "AGREE", "icon/check", -350, ui.ageScreenAgreeBtn);
+        ui.ageNotice = AgeNotice(panel);
 
         // The advertising age rides on the same answer. It lives outside the hidden screen, so that at
         // every later start it is created, starts the ads and removes itself.
         ui.adAge = SceneKit.Node(canvas, "Ad Age").Add(new Age { age = slider, ageText = ui.ageText });
         return screen;
+    }
+
+    /// <summary>Between the links and the agree button: what to do first, or the page a link could not open.</summary>
+    static TextLabel AgeNotice(SceneObject panel)
+    {
+        var notice = SceneKit.Label(panel, "Notice", "", 0, -245, 820, 84, 34, NoticeInk);
+        notice.Object.SetActive(false);
+        return notice;
     }
 
     /// <summary>A hidden full-screen dimmer (keeping presses off the menu) with a panel and its title; returns the panel.</summary>

@@ -48,4 +48,13 @@ public class LinkOpenerTests
         Assert.False(links.Open("https://example.org/"));
         Assert.Contains(lines, l => l.Level == LogLevel.Warning && l.Text.Contains("could not be opened") && l.Text.Contains("No such file"));
     }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    public async Task The_system_opener_counts_as_failed_when_it_exits_with_a_failure_status(string opener, bool opened)
+    {
+        if (!File.Exists("/usr/bin/" + opener) && !File.Exists("/bin/" + opener)) return;
+        Assert.Equal(opened, await LinkOpener.StartProcess(new ProcessStartInfo(opener) { UseShellExecute = false }));
+    }
 }
