@@ -22,7 +22,12 @@ public sealed class PointerDragTests : IDisposable
     string display;
     int shots;
 
-    public PointerDragTests() => Directory.CreateDirectory(folder);
+    public PointerDragTests()
+    {
+        // The first level's demonstrating hand never stops moving, and the screenshots wait for a still window.
+        Directory.CreateDirectory(Path.Combine(folder, "data"));
+        File.WriteAllText(SettingsFile, "{\"format\": 1, \"values\": {\"FirstLevelHintSeen\": {\"int\": 1}}}");
+    }
 
     public void Dispose()
     {
