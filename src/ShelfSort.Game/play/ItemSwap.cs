@@ -27,14 +27,17 @@ public static class ItemSwap
         if (made != null) PopIn(made);
     }
 
-    // A picture only, so no shelf counts it: it goes with its shelf, or when it has shrunk.
+    // A picture only, beside the board's shelves rather than on one, so that nothing (no shelf, no one
+    // reading the board) counts it among the items; it goes once it has shrunk.
     static void Vanish(SceneObject old)
     {
         var picture = old.Get<Image>()?.Picture;
-        if (picture == null || old.Parent == null) return;
+        var beside = old.GetInParents<Grid>()?.Object.Parent;
+        if (picture == null || old.Parent == null || beside == null) return;
         var ghost = old.World.Create("Replaced Item", old.Parent);
         ghost.LocalPosition = old.LocalPosition;
         ghost.Size = old.Size;
+        ghost.SetParent(beside);
         ghost.Add(new Image { Picture = picture, TakesHits = false });
         Animate.Scale(ghost, Vector3.Zero, VanishSeconds).SetEase(Easing.InBack).OnComplete(() => ghost.World?.Destroy(ghost));
     }

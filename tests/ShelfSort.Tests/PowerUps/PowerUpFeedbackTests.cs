@@ -86,7 +86,8 @@ public class PowerUpFeedbackTests
         Assert.DoesNotContain(now, i => i.Object == old);
         var made = now[1].Object;
         Assert.Equal(slots[1], made.LocalPosition);
-        var ghost = game.DropArea(shelf).Find("Replaced Item");
+        var ghost = game.World.FindObject("Board").Find("Replaced Item");
+        Assert.Null(game.Grid.Object.Find("Replaced Item"));
         if (reducedMotion)
         {
             Assert.Null(ghost);
