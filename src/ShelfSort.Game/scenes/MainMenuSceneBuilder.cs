@@ -81,8 +81,8 @@ public static class MainMenuSceneBuilder
         SceneKit.Picture(safe, "Logo", "ui/logo", 0, 420, 600, 332, takesHits: false);
 
         var play = SceneKit.Button(safe, "Play Button", "ui/button-green", 0, -40, ui.playBtn, 500, 170);
-        SceneKit.Picture(play.Object, "Icon", "icon/play", -180, 0, 90, 90, takesHits: false);
-        ui.playLabel = SceneKit.Label(play.Object, "Label", "PLAY", 40, 0, 370, 120, 66);
+        SceneKit.Picture(play.Object, "Icon", "icon/play", -188, 0, 84, 84, takesHits: false);
+        ui.playLabel = SceneKit.Label(play.Object, "Label", "PLAY", 45, 0, 340, 120, 66);
 
         var quit = SceneKit.Button(safe, "Quit Button", "ui/button-red", 0, -250, ui.quitBtn, 380, 120);
         SceneKit.Picture(quit.Object, "Icon", "icon/close", -120, 0, 64, 64, takesHits: false);
