@@ -90,7 +90,7 @@ static unsafe class HandLoop
         {
             ref var copy = ref list.Add();
             copy = q;
-            copy.Texture = textures[q.Texture].Id;
+            if (!q.IsClip) copy.Texture = textures[q.Texture].Id;
         }
         return list;
     }

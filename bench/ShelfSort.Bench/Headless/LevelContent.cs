@@ -16,7 +16,10 @@ public static class LevelContent
     public static World Build(int times, int seed = 1)
     {
         var log = new GameLog();
-        var world = new World(StoredSettings.InMemory(log), log, new RandomSource(seed));
+        var settings = StoredSettings.InMemory(log);
+        // A level past the first one's lesson, whose demonstrating hand would keep the frames from being steady.
+        settings.SetInt(FirstLevelHint.SeenKey, 1);
+        var world = new World(settings, log, new RandomSource(seed));
         GameSetup.Install(world, GameConfig.Defaults(log), GameSetup.PlayScene);
         // The board fills row by row for about a second.
         for (int i = 0; i < 180; i++) world.Step(FrameTime);

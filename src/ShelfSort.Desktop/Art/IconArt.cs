@@ -19,6 +19,7 @@ public static class IconArt
             case "icon/clock": Clock(c, cx, cy, s * 0.4f); break;
             case "icon/bomb": Bomb(c, cx, cy, s); break;
             case "icon/hand": Hand(c, cx, cy, s); break;
+            case "icon/pointer-hand": PointingHand(c, cx, cy, s); break;
             case "icon/skip": FastForward(c, cx, cy, s, Sk.Rgb(0xFFD23A)); break;
             case "icon/next": FastForward(c, cx, cy, s, Ink); break;
             case "icon/pause":
@@ -121,6 +122,42 @@ public static class IconArt
         c.DrawPath(hand, Sk.Fill(skin));
         using (var p = Sk.Stroke(edge, 3.2f * u)) c.DrawPath(hand, p);
         Sk.RoundRect(c, new SKRect(x0 + 26 * u, y0 + 84 * u, x0 + 78 * u, y0 + 96 * u), 4 * u, Sk.Fill(Sk.Rgb(0x3FA9FF)));
+    }
+
+    /// <summary>A hand pointing up, its fingertip near the top edge, with a white rim that shows on any colour.</summary>
+    static void PointingHand(SKCanvas c, float cx, float cy, float s)
+    {
+        float u = s / 100f, x0 = cx - 50 * u, y0 = cy - 50 * u;
+        SKRect R(float l, float t, float r, float b) => new(x0 + l * u, y0 + t * u, x0 + r * u, y0 + b * u);
+        var shape = new SKPath();
+        void Union(SKPath part)
+        {
+            var joined = shape.Op(part, SKPathOp.Union);
+            part.Dispose();
+            if (joined == null) return;
+            shape.Dispose();
+            shape = joined;
+        }
+        shape.AddRoundRect(R(34, 4, 50, 62), 8 * u, 8 * u);
+        foreach (var (l, t, r, b, radius) in new[] { (30f, 46f, 80f, 90f, 15f), (48f, 42f, 62f, 66f, 7f), (60f, 46f, 73f, 68f, 6.5f), (71f, 52f, 82f, 71f, 5.5f) })
+        {
+            var part = new SKPath();
+            part.AddRoundRect(R(l, t, r, b), radius * u, radius * u);
+            Union(part);
+        }
+        var thumb = new SKPath();
+        thumb.MoveTo(x0 + 33 * u, y0 + 74 * u);
+        thumb.LineTo(x0 + 17 * u, y0 + 60 * u);
+        thumb.QuadTo(x0 + 11 * u, y0 + 52 * u, x0 + 19 * u, y0 + 48 * u);
+        thumb.QuadTo(x0 + 25 * u, y0 + 46 * u, x0 + 36 * u, y0 + 58 * u);
+        thumb.Close();
+        Union(thumb);
+
+        using (var shadow = Sk.Shadow(3 * u, 3 * u, 110)) { c.SaveLayer(shadow); c.DrawPath(shape, Sk.Stroke(SKColors.White, 9 * u)); c.Restore(); }
+        c.DrawPath(shape, Sk.Fill(Sk.Rgb(0xFFD2A8)));
+        using (var edge = Sk.Stroke(Sk.Rgb(0x8A4A2A), 3 * u)) c.DrawPath(shape, edge);
+        Sk.RoundRect(c, R(32, 88, 80, 98), 4 * u, Sk.Fill(Sk.Rgb(0x3FA9FF)));
+        shape.Dispose();
     }
 
     static void FastForward(SKCanvas c, float cx, float cy, float s, SKColor colour)

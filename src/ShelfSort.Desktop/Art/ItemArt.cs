@@ -6,23 +6,30 @@ namespace ShelfSort.Desktop.Art;
 /// <summary>Item pictures: a colour emoji recoloured and marked per kind, or a labelled shape without the emoji font.</summary>
 public static class ItemArt
 {
-    public static void Draw(SKCanvas c, int size, foodType kind, ArtFonts fonts)
+    public static void Draw(SKCanvas c, int size, foodType kind, ArtFonts fonts) => Draw(c, size, ItemEmoji.For(kind), (int)kind, fonts);
+
+    /// <summary>An item drawn from a look; <paramref name="number"/> (the kind's) seeds its scattered marks and picks its shape without the emoji font.</summary>
+    public static void Draw(SKCanvas c, int size, ItemLook look, int number, ArtFonts fonts)
     {
-        var look = ItemEmoji.For(kind);
-        if (fonts.Emoji != null && fonts.Emoji.ContainsGlyphs(look.Emoji)) DrawEmoji(c, size, kind, look, fonts.Emoji);
-        else DrawShape(c, size, kind, fonts.Text);
+        if (fonts.Emoji != null && fonts.Emoji.ContainsGlyphs(look.Emoji)) DrawEmoji(c, size, number, look, fonts.Emoji);
+        else DrawShape(c, size, number, fonts.Text);
     }
 
-    static void DrawEmoji(SKCanvas c, int size, foodType kind, ItemLook look, SKTypeface emoji)
+    /// <summary>The light rim round every item, as a share of its size: it parts the item from any shelf colour.</summary>
+    const float RimWidth = 0.035f;
+
+    static void DrawEmoji(SKCanvas c, int size, int number, ItemLook look, SKTypeface emoji)
     {
         using var font = new SKFont(emoji, 109) { Edging = SKFontEdging.Antialias };
         font.MeasureText(look.Emoji, out var bounds);
-        float box = size * 0.84f;
+        float box = size * 0.8f;
         float scale = box / Math.Max(bounds.Width, bounds.Height);
-        float shift = look.Mark == ItemMark.HalfCut ? size * 0.12f : 0;
+        float shift = look.Mark.HasFlag(ItemMark.HalfCut) ? size * 0.12f : 0;
 
-        using var shadow = Sk.Shadow(size * 0.03f, size * 0.025f, 90);
+        using var shadow = Sk.Shadow(size * 0.03f, size * 0.025f, 110);
         c.SaveLayer(shadow);
+        using var rim = Rim(size);
+        c.SaveLayer(rim);
         using (var recolour = new SKPaint { ColorFilter = Recolour(look) })
         {
             c.SaveLayer(recolour);
@@ -34,8 +41,19 @@ public static class ItemArt
             c.Restore();
             c.Restore();
         }
-        DrawMark(c, size, kind, look, shift);
+        DrawMarks(c, size, number, look, shift);
         c.Restore();
+        c.Restore();
+    }
+
+    /// <summary>A layer whose content gets a near-white rim: its shape grown a little, drawn underneath it.</summary>
+    static SKPaint Rim(int size)
+    {
+        float r = Math.Max(1f, size * RimWidth);
+        using var grown = SKImageFilter.CreateDilate(r, r);
+        using var white = SKColorFilter.CreateBlendMode(new SKColor(255, 252, 240, 235), SKBlendMode.SrcIn);
+        using var rim = SKImageFilter.CreateColorFilter(white, grown);
+        return new SKPaint { ImageFilter = SKImageFilter.CreateMerge(rim, null) };
     }
 
     static SKColorFilter Recolour(ItemLook look)
@@ -66,14 +84,69 @@ public static class ItemArt
         Sk.Rgb(0xFF4D6D), Sk.Rgb(0xFFB020), Sk.Rgb(0xFFE94D), Sk.Rgb(0x4DD67A), Sk.Rgb(0x3FA9FF), Sk.Rgb(0xB36BFF), Sk.Rgb(0xFFFFFF),
     };
 
-    static void DrawMark(SKCanvas c, int size, foodType kind, ItemLook look, float shift)
+    /// <summary>Paints on the glyph only (source-atop), so a mark never leaves the item's own shape.</summary>
+    static SKPaint OnGlyph(SKColor colour) => new() { IsAntialias = true, BlendMode = SKBlendMode.SrcATop, Color = colour };
+
+    static readonly SKColor LightInk = new(255, 255, 255, 225), DarkInk = new(40, 16, 48, 215);
+
+    /// <summary>
+    /// A pattern in light ink edged with dark ink, so that it stands out on a pale glyph as on a dark one,
+    /// in colour or in grey. <paramref name="lines"/> strokes the shapes at the given width; otherwise they are filled.
+    /// </summary>
+    static void Pattern(SKCanvas c, int size, Action<SKPaint> draw, bool lines, float width = 0)
     {
-        var random = new Random((int)kind * 7919 + 17);
-        switch (look.Mark)
+        float edge = size * 0.022f;
+        using (var dark = OnGlyph(DarkInk))
+        {
+            dark.Style = lines ? SKPaintStyle.Stroke : SKPaintStyle.StrokeAndFill;
+            dark.StrokeWidth = lines ? width + 2 * edge : 2 * edge;
+            draw(dark);
+        }
+        using var light = OnGlyph(LightInk);
+        light.Style = lines ? SKPaintStyle.Stroke : SKPaintStyle.Fill;
+        light.StrokeWidth = width;
+        draw(light);
+    }
+
+    static void DrawMarks(SKCanvas c, int size, int number, ItemLook look, float shift)
+    {
+        foreach (var mark in Enum.GetValues<ItemMark>())
+            if (mark != ItemMark.None && look.Mark.HasFlag(mark)) DrawMark(c, size, number, look, shift, mark);
+    }
+
+    static void DrawMark(SKCanvas c, int size, int number, ItemLook look, float shift, ItemMark mark)
+    {
+        var random = new Random(number * 7919 + 17);
+        switch (mark)
         {
             case ItemMark.Stripes:
-                using (var p = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.SrcATop, Color = SKColors.White.WithAlpha(150), StrokeWidth = size * 0.07f, Style = SKPaintStyle.Stroke })
-                    for (float x = -size; x < size * 2; x += size * 0.2f) c.DrawLine(x, size, x + size, 0, p);
+                Pattern(c, size, p => { for (float x = -size; x < size * 2; x += size * 0.28f) c.DrawLine(x, size, x + size, 0, p); }, lines: true, size * 0.08f);
+                break;
+            case ItemMark.Dots:
+                Pattern(c, size, p =>
+                {
+                    for (int row = 0; row < 4; row++)
+                        for (int col = -1; col < 4; col++)
+                            c.DrawCircle(size * (0.22f + col * 0.28f + (row % 2) * 0.14f), size * (0.16f + row * 0.24f), size * 0.075f, p);
+                }, lines: false);
+                break;
+            case ItemMark.Band:
+                Pattern(c, size, p => c.DrawRect(0, size * 0.42f, size, size * 0.16f, p), lines: false);
+                break;
+            case ItemMark.TwoTone:
+                using (var p = OnGlyph(new SKColor(30, 10, 40, 170))) c.DrawRect(0, size * 0.5f, size, size * 0.5f, p);
+                Pattern(c, size, p => c.DrawLine(0, size * 0.5f, size, size * 0.5f, p), lines: true, size * 0.04f);
+                break;
+            case ItemMark.Checks:
+                Pattern(c, size, p =>
+                {
+                    for (int row = 0; row < 5; row++)
+                        for (int col = row % 2; col < 5; col += 2)
+                            c.DrawRect(size * col / 5f, size * row / 5f, size / 5f, size / 5f, p);
+                }, lines: false);
+                break;
+            case ItemMark.Rings:
+                Pattern(c, size, p => { for (float r = size * 0.1f; r < size * 0.6f; r += size * 0.22f) c.DrawCircle(size / 2f, size / 2f, r, p); }, lines: true, size * 0.08f);
                 break;
             case ItemMark.Sprinkles:
                 for (int i = 0; i < 16; i++)
@@ -82,14 +155,6 @@ public static class ItemArt
                     float x = size * (0.2f + 0.6f * (float)random.NextDouble()), y = size * (0.2f + 0.6f * (float)random.NextDouble());
                     float a = (float)(random.NextDouble() * Math.PI), l = size * 0.04f;
                     c.DrawLine(x - l * MathF.Cos(a), y - l * MathF.Sin(a), x + l * MathF.Cos(a), y + l * MathF.Sin(a), p);
-                }
-                break;
-            case ItemMark.BigDots:
-                for (int i = 0; i < 7; i++)
-                {
-                    using var p = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.SrcATop, Color = Rainbow[(i + 1) % Rainbow.Length] };
-                    float x = size * (0.25f + 0.5f * (float)random.NextDouble()), y = size * (0.25f + 0.5f * (float)random.NextDouble());
-                    c.DrawCircle(x, y, size * 0.055f, p);
                 }
                 break;
             case ItemMark.Seeds:
@@ -123,10 +188,13 @@ public static class ItemArt
         c.DrawOval(inner, lines);
     }
 
-    /// <summary>No emoji font: a shape in a colour of its own, with the kind's short name.</summary>
-    static void DrawShape(SKCanvas c, int size, foodType kind, SKTypeface text)
+    /// <summary>
+    /// No emoji font: a shape in a colour of its own, with the kind's short name. Five shapes and three
+    /// patterns make fifteen looks in turn, more than any category holds, so no two kinds of one
+    /// category share both.
+    /// </summary>
+    static void DrawShape(SKCanvas c, int size, int n, SKTypeface text)
     {
-        int n = (int)kind;
         var colour = SKColor.FromHsv((n * 137.508f) % 360, 55 + (n % 3) * 15, 92);
         float m = size * 0.08f, s = size - 2 * m, cx = size / 2f, cy = size / 2f;
         using var path = (n % 5) switch
@@ -137,11 +205,18 @@ public static class ItemArt
             3 => Sk.Polygon(new(cx, m), new(size - m, cy), new(cx, size - m), new(m, cy)),
             _ => Hexagon(cx, cy, s / 2),
         };
-        using (var shadow = Sk.Shadow(size * 0.03f, size * 0.025f, 90)) { c.SaveLayer(shadow); c.DrawPath(path, Sk.Fill(colour)); c.Restore(); }
+        var pattern = (n / 5 % 3) switch { 0 => ItemMark.None, 1 => ItemMark.Stripes, _ => ItemMark.Dots };
+        using var shadow = Sk.Shadow(size * 0.03f, size * 0.025f, 110);
+        c.SaveLayer(shadow);
+        using var rim = Rim(size);
+        c.SaveLayer(rim);
         using (var p = Sk.Radial(new SKPoint(cx - s * 0.2f, cy - s * 0.25f), s * 0.7f, Sk.Lighter(colour, 0.5f), colour)) c.DrawPath(path, p);
+        if (pattern != ItemMark.None) DrawMark(c, size, n, new ItemLook(""), 0, pattern);
         using (var p = Sk.Stroke(Sk.Darker(colour, 0.35f), size * 0.03f)) c.DrawPath(path, p);
+        c.Restore();
+        c.Restore();
         using var ink = Sk.Fill(Sk.Darker(colour, 0.7f));
-        Sk.Text(c, kind.ToString(), text, cx, cy, size * 0.2f, s * 0.8f, ink);
+        Sk.Text(c, ((foodType)n).ToString(), text, cx, cy, size * 0.2f, s * 0.8f, ink);
     }
 
     static SKPath Circle(float cx, float cy, float r) { var p = new SKPath(); p.AddCircle(cx, cy, r); return p; }

@@ -89,6 +89,7 @@ public sealed class PictureBaker
         if (name.StartsWith("item/") && Enum.TryParse<foodType>(name[5..], out var kind)) ItemArt.Draw(c, Math.Min(w, h), kind, fonts);
         else if (name.StartsWith("shelf/") && Enum.TryParse<ColorType>(name[6..], out var colour)) ShelfArt.Draw(c, w, h, colour);
         else if (name == "slot/empty") ShelfArt.DrawEmptySlot(c, w, h);
+        else if (name == "shelf/highlight") ShelfArt.DrawHighlight(c, w, h);
         else if (name.StartsWith("icon/") && IconArt.TryDraw(c, name, w, h)) { }
         else if (name.StartsWith("ui/") && UiArt.TryDraw(c, name, w, h, fonts)) { }
         else if (name.StartsWith("reward/") && RewardArt.TryDraw(c, name, w, h)) { }

@@ -24,7 +24,9 @@ public static class ShelfArt
     {
         var baseColour = ColourOf(colour);
         var frame = Sk.Darker(baseColour, 0.18f);
-        float r = w * 0.1f, side = w * 0.055f, top = h * 0.07f, plank = h * 0.2f, pad = w * 0.02f;
+        float r = w * 0.1f, top = h * 0.07f, plank = h * 0.2f, pad = w * 0.015f;
+        // The walls leave exactly the cavity the game lays its three items out in.
+        float side = (w - 2 * pad) / 2 - w * ShelfTemplates.CavityWidth / ShelfTemplates.ShelfSize.X / 2;
         var outer = new SKRect(pad, pad, w - pad, h - pad * 2.2f);
 
         using (var shadow = Sk.Shadow(h * 0.025f, h * 0.02f, 90)) { c.SaveLayer(shadow); Sk.RoundRect(c, outer, r, Sk.Fill(frame)); c.Restore(); }
@@ -57,6 +59,19 @@ public static class ShelfArt
         }
         using (var p = Sk.Stroke(SKColors.White.WithAlpha(150), 3)) c.DrawLine(board.Left + plank * 0.3f, board.Top + 3, board.Right - plank * 0.3f, board.Top + 3, p);
         using (var p = Sk.Stroke(Sk.Darker(wood, 0.45f).WithAlpha(180), 2)) Sk.RoundRect(c, board, plank * 0.35f, p);
+    }
+
+    /// <summary>The glow round a shelf that would take the item being dragged: a bright rim and a lit cavity.</summary>
+    public static void DrawHighlight(SKCanvas c, int w, int h)
+    {
+        float pad = w * 0.015f;
+        var outer = new SKRect(pad, pad, w - pad, h - pad * 2.2f);
+        float r = w * 0.1f;
+        using (var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w * 0.05f, Color = Sk.Rgb(0xFFF4A0, 150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.015f) })
+            Sk.RoundRect(c, outer, r, glow);
+        Sk.RoundRect(c, outer, r, Sk.Fill(SKColors.White.WithAlpha(60)));
+        using var rim = Sk.Stroke(Sk.Rgb(0xFFF8D0), w * 0.025f);
+        Sk.RoundRect(c, outer, r, rim);
     }
 
     /// <summary>An empty board cell: a faint dashed outline where a shelf will come.</summary>

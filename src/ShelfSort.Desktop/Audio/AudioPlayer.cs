@@ -1,4 +1,5 @@
 using Raylib_cs;
+using ShelfSort.Desktop.Host;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Desktop.Audio;
@@ -27,9 +28,15 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     public static AudioPlayer Open(GameLog log)
     {
-        Raylib.InitAudioDevice();
+        SoundLibraryErrors.KeepForTheLogFile(log);
+        RaylibLog.Quietly(Raylib.InitAudioDevice);
         bool ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log.Warning("No audio device could be opened; the game runs without sound");
+        if (!ready)
+        {
+            int complaints = SoundLibraryErrors.Count;
+            log.Warning("No audio device could be opened; the game runs without sound"
+                        + (complaints > 0 ? $" (the sound library's {complaints} messages are in the log file)" : ""));
+        }
         var player = new AudioPlayer(log, ready);
         if (ready) foreach (var name in SoundSynth.ClipNames) player.Find(name);
         return player;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace ShelfSort.Desktop.Drawing;
@@ -9,9 +10,18 @@ public static class DrawListRenderer
     {
         Rlgl.DisableBackfaceCulling();
         var quads = list.Quads;
+        bool clipping = false;
         for (int i = 0; i < quads.Length; i++)
         {
             ref readonly var q = ref quads[i];
+            if (q.IsClip)
+            {
+                // Both calls draw what is batched first, so the clip applies from here on only.
+                if (q.ClipsOn) Scissor(q.P0, q.P2);
+                else if (clipping) Raylib.EndScissorMode();
+                clipping = q.ClipsOn;
+                continue;
+            }
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(q.Texture);
             Rlgl.Begin(DrawMode.Quads);
@@ -22,6 +32,13 @@ public static class DrawListRenderer
             Rlgl.TexCoord2f(q.T3.X, q.T3.Y); Rlgl.Vertex2f(q.P3.X, q.P3.Y);
             Rlgl.End();
         }
+        if (clipping) Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
+    }
+
+    static void Scissor(Vector2 topLeft, Vector2 bottomRight)
+    {
+        int x = (int)MathF.Floor(topLeft.X), y = (int)MathF.Floor(topLeft.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(bottomRight.X) - x), Math.Max(0, (int)MathF.Ceiling(bottomRight.Y) - y));
     }
 }

@@ -14,7 +14,7 @@ public sealed unsafe class GlyphFont : IGlyphSource, IDisposable
     const int LoadSize = 96;
     const int Padding = 4;
     // ASCII plus the few symbols the game's texts use.
-    const string Extra = "×•…★✓©°←→♪€£’“”–—∞";
+    const string Extra = "×•·…★✓©°←→♪€£’“”–—∞";
 
     Font font;
     Image atlas;

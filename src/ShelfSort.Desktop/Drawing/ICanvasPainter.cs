@@ -17,6 +17,12 @@ public interface ICanvasPainter
 
     /// <summary>Laid-out text; <paramref name="textToCanvas"/> maps text space (y down, one unit per pixel at <paramref name="fontSize"/>) to the canvas.</summary>
     void DrawText(TextLayout layout, int line, in Matrix3x2 textToCanvas, float fontSize, Rgba colour);
+
+    /// <summary>What follows is drawn only inside the canvas rectangle from min to max, until the next clip or its end.</summary>
+    void Clip(Vector2 min, Vector2 max);
+
+    /// <summary>What follows is drawn anywhere again.</summary>
+    void EndClip();
 }
 
 /// <summary>What text layout needs from a font: glyph numbers and their advances at a font size of 1.</summary>

@@ -79,6 +79,11 @@ public sealed unsafe class QuadRecorder : ICanvasPainter
 
     Vector2 Place(Vector2 u, in Matrix3x2 world, Vector2 min, Vector2 size) => ToTarget(Vector2.Transform(min + u * size, world));
 
+    public void Clip(Vector2 min, Vector2 max) =>
+        list.Add() = DrawQuad.Clip(new Vector2(min.X * scale, height - max.Y * scale), new Vector2(max.X * scale, height - min.Y * scale));
+
+    public void EndClip() => list.Add() = DrawQuad.NoClip;
+
     public void DrawText(TextLayout layout, int line, in Matrix3x2 textToCanvas, float fontSize, Rgba colour)
     {
         var f = font.Font;

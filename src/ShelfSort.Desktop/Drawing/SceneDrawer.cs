@@ -17,9 +17,13 @@ public sealed class SceneDrawer
     const float LineHeight = 1.15f;
 
     readonly ConditionalWeakTable<TextLabel, TextLayout> layouts = new();
+    // The clip in force, in canvas units.
+    bool clipping;
+    Vector2 clipMin, clipMax;
 
     public void Draw(World world, ICanvasPainter painter)
     {
+        clipping = false;
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix3x2.Identity, Vector2.Zero, Vector2.Zero, false, painter);
     }
@@ -42,7 +46,36 @@ public sealed class SceneDrawer
         }
 
         var children = o.Children;
+        if (children.Count == 0) return;
+        if (!o.ClipsChildren)
+        {
+            for (int i = 0; i < children.Count; i++) Walk(children[i], world, size, o.Pivot, true, painter);
+            return;
+        }
+        var (outer, outerMin, outerMax) = (clipping, clipMin, clipMax);
+        Bounds(world, min, size, out clipMin, out clipMax);
+        if (outer)
+        {
+            clipMin = Vector2.Max(clipMin, outerMin);
+            clipMax = Vector2.Min(clipMax, outerMax);
+        }
+        clipping = true;
+        painter.Clip(clipMin, clipMax);
         for (int i = 0; i < children.Count; i++) Walk(children[i], world, size, o.Pivot, true, painter);
+        (clipping, clipMin, clipMax) = (outer, outerMin, outerMax);
+        if (clipping) painter.Clip(clipMin, clipMax);
+        else painter.EndClip();
+    }
+
+    /// <summary>The canvas rectangle that holds the placed local rectangle.</summary>
+    static void Bounds(in Matrix3x2 world, Vector2 min, Vector2 size, out Vector2 low, out Vector2 high)
+    {
+        var a = Vector2.Transform(min, world);
+        var b = Vector2.Transform(min + size, world);
+        var c = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), world);
+        var d = Vector2.Transform(new Vector2(min.X + size.X, min.Y), world);
+        low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
     }
 
     static void DrawImage(SceneObject o, Image image, in Matrix3x2 world, Vector2 min, Vector2 size, ICanvasPainter painter)

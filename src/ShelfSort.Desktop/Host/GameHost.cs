@@ -26,7 +26,10 @@ public static class GameHost
         var dataFolder = DataFolders.Data(options.DataDir);
         var logFolder = DataFolders.Log(dataFolder, options.DataDir != null);
         var log = new GameLog();
-        log.AddSink(line => Console.WriteLine($"{GameLog.Tag(line.Level)} {line.Text}"));
+        log.AddSink(line =>
+        {
+            if (!line.FileOnly) Console.WriteLine($"{GameLog.Tag(line.Level)} {line.Text}");
+        });
         log.AddFile(Path.Combine(logFolder, "shelfsort.log"));
         log.Info($"Shelf Sort {GameVersion.Text} starting; data folder {dataFolder}");
 

@@ -49,6 +49,13 @@ public sealed class MultipleAdsManager : Component
         return !settings.HasKey("UserAge") || settings.GetInt("UserAge") <= childAge;
     }
 
+    /// <summary>
+    /// False when no rewarded ad can ever be shown to this player: no network is switched on, or the child
+    /// gate keeps the networks uninitialized, so nothing is ever ready.
+    /// </summary>
+    public bool CanEverShowRewardedAds =>
+        ((networkBAdActivate && mediationAdsManager != null) || (networkAAdActivate && adsManager != null)) && !GateCloses();
+
     public void AdsInitialization()
     {
         if (GateCloses()) return;

@@ -32,11 +32,15 @@ public sealed class MakeFood : Component
 
     public void spawnSingleFood() => AddOneItem();
 
+    /// <summary>The item the last call added.</summary>
+    public SceneObject LastMade { get; private set; }
+
     void AddOneItem()
     {
         int a = World.Random.Range(min, max);
         var item = World.CopyOf(foodsprite[a], Object.Parent);
         item.SetParent(Object);
+        LastMade = item;
     }
 
     /// <summary>Steps the category flags once per level up to the stored level, as the rotation does.</summary>

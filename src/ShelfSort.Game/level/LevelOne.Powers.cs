@@ -4,9 +4,15 @@ namespace ShelfSort.Game;
 
 public sealed partial class LevelOne
 {
-    const float ExtraSeconds = 30;
+    public const int ExtraSeconds = 30;
 
-    public void time_increase_buttonFun() => PowerUpButtons.Use(powers[0], this, () => time += ExtraSeconds);
+    public ExtraTimeFlight timeFlight;
+
+    public void time_increase_buttonFun() => PowerUpButtons.Use(powers[0], this, () =>
+    {
+        time += ExtraSeconds;
+        timeFlight?.Fly();
+    });
 
     public void skipButtonFun()
     {

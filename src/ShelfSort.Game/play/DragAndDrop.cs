@@ -1,13 +1,19 @@
+using System.Collections;
+using System.Numerics;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Game;
 
 /// <summary>
 /// Lets the player drag an item above everything else and drop it on a shelf; a drop that no shelf
-/// takes sends it back. A tap with the hand armed replaces every item of its kind.
+/// takes sends it back to the slot it was lifted from, with a shake and the refuse sound. A tap with
+/// the hand armed replaces every item of its kind.
 /// </summary>
 public sealed class DragAndDrop : Component, IDraggable, ITappable
 {
+    const float ShakeSeconds = 0.4f;
+    const float ShakeDegrees = 14f;
+
     public SceneObject parentAfterDrag;
     public Image image;
     public GetChildValues getChildValues;
@@ -15,6 +21,9 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
     public Grid grid;
 
     SceneObject startParent;
+    int startSlot;
+    bool taken;
+    Routine shake;
 
     protected override void OnCreated()
     {
@@ -27,6 +36,9 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
     {
         parentAfterDrag = Object.Parent;
         startParent = parentAfterDrag;
+        startSlot = Object.SiblingIndex;
+        taken = false;
+        Steady();
         Object.SetParent(Object.Root);
         Object.SetAsLastSibling();
         image.TakesHits = false;
@@ -35,15 +47,48 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
 
     public void OnDragMove(PointerEvent e) => Object.Position = e.Position;
 
+    /// <summary>A shelf's drop area takes the item: the drag ends there.</summary>
+    public void TakenBy(SceneObject dropArea)
+    {
+        parentAfterDrag = dropArea;
+        taken = true;
+    }
+
     public void OnDragEnd(PointerEvent e)
     {
         var target = IsGone(parentAfterDrag) ? ShelfToFallBackOn(e) : parentAfterDrag;
         if (target == null && !IsGone(startParent)) target = startParent;
         if (target != null) Object.SetParent(target);
         else World.Destroy(Object); // no shelf with room anywhere: never loose above the board, never a fourth on a shelf
+        // Back where it came from, it takes its old place rather than the end of the row.
+        if (target != null && target == startParent) Object.SiblingIndex = startSlot;
         image.TakesHits = true;
         if (ShelfAlive(getChildValues)) getChildValues.empty = true;
-        World.Sounds.Play(target == startParent ? "refuse" : "drop");
+        bool refused = target == startParent && !taken;
+        World.Sounds.Play(refused ? "refuse" : "drop");
+        if (refused) shake = StartRoutine(Shake());
+    }
+
+    /// <summary>A quick head-shake about the item's centre, dying away.</summary>
+    IEnumerator Shake()
+    {
+        float seconds = PlayerOptions.ReducedMotion(World) ? 0 : ShakeSeconds;
+        for (float t = 0; t < seconds; t += World.Time.DeltaTime)
+        {
+            float k = t / seconds;
+            Object.Rotation = ShakeDegrees * (1 - k) * MathF.Sin(k * 3 * 2 * MathF.PI);
+            yield return Wait.NextFrame;
+        }
+        Object.Rotation = 0;
+    }
+
+    /// <summary>Ends any shake or pop at once: the item is lifted at its true size and upright.</summary>
+    void Steady()
+    {
+        StopRoutine(shake);
+        World.Animations.KillAll(Object);
+        Object.Rotation = 0;
+        Object.LocalScale = Vector3.One;
     }
 
     public void OnTap(PointerEvent e)

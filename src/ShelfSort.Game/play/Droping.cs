@@ -15,7 +15,7 @@ public sealed class Droping : Component, IDropTarget
     {
         var item = e.Dragged?.Get<DragAndDrop>();
         if (item == null || getChildValues == null || getChildValues.IsDestroyed) return;
-        if (Accepts) item.parentAfterDrag = Object;
+        if (Accepts) item.TakenBy(Object);
     }
 
     public bool Accepts => getChildValues != null && !getChildValues.IsDestroyed && !getChildValues.Object.PendingDestroy

@@ -97,7 +97,9 @@ public sealed class GetChildValues : Component
         foreach (var item in toReplace)
         {
             item.destoryFood();
-            maker?.spawnSingleFood();
+            if (maker == null) continue;
+            maker.spawnSingleFood();
+            ItemSwap.Replace(item.Object, maker.LastMade);
         }
     }
 }

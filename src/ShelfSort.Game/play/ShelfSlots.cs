@@ -6,7 +6,7 @@ namespace ShelfSort.Game;
 /// <summary>Keeps the items of a shelf in its three slots, gliding a moved or new item into place.</summary>
 public sealed class ShelfSlots : Component
 {
-    public float spacing = 72f;
+    public float spacing = ShelfTemplates.SlotPitch;
     public float baseline = -14f;
     /// <summary>How fast an item closes on its slot; about 0.15 s to settle.</summary>
     public float glideRate = 24f;

@@ -22,6 +22,10 @@ public abstract class CooldownReward : Component
     public int rewardAmount;
     /// <summary>Tells the player that no ad could be shown.</summary>
     public TextLabel noticeText;
+    /// <summary>The menu button's label: its name while the reward is ready, the time left otherwise.</summary>
+    public TextLabel menuLabel;
+    /// <summary>The menu button's badge, shown while the reward is ready.</summary>
+    public SceneObject readyBadge;
 
     protected abstract string RewardKey { get; }
     protected abstract string SkipFlagKey { get; }
@@ -32,6 +36,8 @@ public abstract class CooldownReward : Component
     string reportedBadMoment;
     bool? shownAvailable;
     int shownWait = -1;
+    string menuName;
+    int menuShownWait = int.MinValue;
 
     protected Button MainButton => openButton;
 
@@ -50,11 +56,28 @@ public abstract class CooldownReward : Component
         IsRewardAvailable();
         openButton.ReplaceActions(mainAction);
         backToMenuButton.AddAction(backToMenu);
+        menuName = menuLabel?.Text;
+        ShowOnMenuButton();
     }
 
     protected override void OnFrame()
     {
         if (popUpOpen) SetUI();
+        ShowOnMenuButton();
+    }
+
+    /// <summary>The menu button tells, before it is pressed, whether the reward is ready or how long it still takes.</summary>
+    void ShowOnMenuButton()
+    {
+        bool ready = IsRewardAvailable();
+        if (readyBadge != null && readyBadge.ActiveSelf != ready) readyBadge.SetActive(ready);
+        if (menuLabel == null) return;
+        var wait = ready ? default : RewardCooldown.Split(SecondsLeft());
+        // -1 stands for ready; the label is rebuilt only when the shown second changes.
+        int key = ready ? -1 : wait.Hours * 3600 + wait.Minutes * 60 + wait.Seconds;
+        if (key == menuShownWait) return;
+        menuShownWait = key;
+        menuLabel.Text = ready ? menuName : RewardCooldown.ShortText(wait);
     }
 
     /// <summary>What the main button does while the reward is available.</summary>
@@ -113,10 +136,12 @@ public abstract class CooldownReward : Component
         if (shownAvailable != false)
         {
             openButton.Object.SetActive(false);
-            adButton.Object.SetActive(true);
             adButton.ReplaceActions(watchAd);
             shownAvailable = false;
         }
+        // An ad button that could never show an ad is no button at all.
+        bool offerAd = RewardedVideo.Possible;
+        if (adButton.Object.ActiveSelf != offerAd) adButton.Object.SetActive(offerAd);
         rewardAmount = 0;
     }
 

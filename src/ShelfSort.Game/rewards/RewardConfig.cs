@@ -52,9 +52,11 @@ public static class RewardConfig
             var label = entry["label"]?.GetValue<string>();
             int amount = entry["amount"]?.GetValue<int>() ?? -1;
             float chance = entry["chance"]?.GetValue<float>() ?? 100f;
-            var pictureName = entry["picture"]?.GetValue<string>() ?? SlicePicture;
+            var pictureName = entry["picture"]?.GetValue<string>();
             if (label is not { Length: > 0 and <= MaxLabel } || !Amounts.Holds(amount) || !float.IsFinite(chance) || !Chances.Holds(chance)) return null;
-            return new PrizeWheelSlice { Label = label, Amount = amount, Chance = chance, Picture = PictureOrCoin(pictureName) };
+            // A slice that pays nothing shows no coin unless a picture is asked for.
+            var picture = pictureName != null ? PictureOrCoin(pictureName) : amount > 0 ? Pictures.Get(SlicePicture) : null;
+            return new PrizeWheelSlice { Label = label, Amount = amount, Chance = chance, Picture = picture };
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException)
         {
@@ -72,7 +74,7 @@ public static class RewardConfig
     {
         var slices = new List<PrizeWheelSlice>();
         foreach (var (amount, chance) in new[] { (10, 30f), (50, 20f), (0, 15f), (100, 10f), (20, 25f), (200, 4f), (30, 25f), (500, 1f) })
-            slices.Add(new PrizeWheelSlice { Label = amount == 0 ? "TRY AGAIN" : amount.ToString(System.Globalization.CultureInfo.InvariantCulture), Amount = amount, Chance = chance, Picture = Pictures.Get(SlicePicture) });
+            slices.Add(new PrizeWheelSlice { Label = amount == 0 ? "TRY AGAIN" : amount.ToString(System.Globalization.CultureInfo.InvariantCulture), Amount = amount, Chance = chance, Picture = amount > 0 ? Pictures.Get(SlicePicture) : null });
         return slices;
     }
 }

@@ -42,6 +42,11 @@ public static class RewardCooldown
         return (h, m, s);
     }
 
+    /// <summary>The wait on a small button: 23:59:59, or 59:59 under an hour.</summary>
+    public static string ShortText((int Hours, int Minutes, int Seconds) wait) => wait.Hours > 0
+        ? string.Create(CultureInfo.InvariantCulture, $"{wait.Hours}:{wait.Minutes:00}:{wait.Seconds:00}")
+        : string.Create(CultureInfo.InvariantCulture, $"{wait.Minutes:00}:{wait.Seconds:00}");
+
     public static string TimerText((int Hours, int Minutes, int Seconds) wait) =>
         string.Create(CultureInfo.InvariantCulture, $"Wait {wait.Hours:00}h:{wait.Minutes:00}m:{wait.Seconds:00}s");
 }

@@ -3,6 +3,9 @@ namespace ShelfSort.Game;
 /// <summary>Asks the ad facade for a rewarded ad; with no facade there is no ad to show.</summary>
 public static class RewardedVideo
 {
+    /// <summary>Whether a rewarded ad could ever be shown now; where not, nothing offers one.</summary>
+    public static bool Possible => MultipleAdsManager.Instance is { IsDestroyed: false } ads && ads.CanEverShowRewardedAds;
+
     public static void Request(Action granted, Action noAd)
     {
         var ads = MultipleAdsManager.Instance;

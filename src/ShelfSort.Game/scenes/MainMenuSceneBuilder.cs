@@ -14,6 +14,7 @@ public static class MainMenuSceneBuilder
     static readonly Rgba Shade = new(0.05f, 0.03f, 0.08f, 0.62f);
     static readonly Rgba SaveNoticeInk = Rgba.Hex(0xFFD166);
     static readonly Rgba AgeShade = new(0.08f, 0.05f, 0.16f, 0.86f);
+    static readonly Rgba NoticeInk = Rgba.Hex(0xC0392B);
 
     public const float AgeMax = 100;
 
@@ -92,8 +93,8 @@ public static class MainMenuSceneBuilder
         SceneKit.Picture(safe, "Logo", "ui/logo", 0, 420, 600, 332, takesHits: false);
 
         var play = SceneKit.Button(safe, "Play Button", "ui/button-green", 0, -40, ui.playBtn, 500, 170);
-        SceneKit.Picture(play.Object, "Icon", "icon/play", -150, 0, 100, 100, takesHits: false);
-        SceneKit.Label(play.Object, "Label", "PLAY", 40, 0, 300, 130, 84);
+        SceneKit.Picture(play.Object, "Icon", "icon/play", -188, 0, 84, 84, takesHits: false);
+        ui.playLabel = SceneKit.Label(play.Object, "Label", "PLAY", 45, 0, 340, 120, 66);
         // Where the keys start: a returning player most likely wants to play.
         safe.World.Focus.Prefer(play.Object);
 
@@ -163,11 +164,20 @@ public static class MainMenuSceneBuilder
         var agree = TextButton(panel, "Agree Button", "ui/button-green", "AGREE", "icon/check", -350, ui.ageScreenAgreeBtn);
         // The arrows set the age wherever the focus is, so the focus waits on AGREE.
         canvas.World.Focus.Prefer(agree.Object);
+        ui.ageNotice = AgeNotice(panel);
 
         // The advertising age rides on the same answer. It lives outside the hidden screen, so that at
         // every later start it is created, starts the ads and removes itself.
         ui.adAge = SceneKit.Node(canvas, "Ad Age").Add(new Age { age = slider, ageText = ui.ageText });
         return screen;
+    }
+
+    /// <summary>Between the links and the agree button: what to do first, or the page a link could not open.</summary>
+    static TextLabel AgeNotice(SceneObject panel)
+    {
+        var notice = SceneKit.Label(panel, "Notice", "", 0, -245, 820, 84, 34, NoticeInk);
+        notice.Object.SetActive(false);
+        return notice;
     }
 
     /// <summary>A hidden full-screen dimmer (keeping presses off the menu) with a panel and its title; returns the panel.</summary>

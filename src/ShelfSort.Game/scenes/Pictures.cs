@@ -33,6 +33,7 @@ public static class Pictures
         for (var c = ColorType.LIGHT_PURPLE; c <= ColorType.ANY; c++) Add("shelf/" + c, 226, 196);
 
         Add("slot/empty", 226, 196);
+        Add("shelf/highlight", 226, 196);
         Add("ui/white", 8, 8);
         Add("ui/background-play", 1080, 1920);
         Add("ui/background-menu", 1080, 1920);
@@ -72,7 +73,7 @@ public static class Pictures
                  {
                      "time", "bomb", "hand", "skip", "pause", "play", "settings", "music", "mute", "home", "coin",
                      "close", "retry", "next", "sound-on", "sound-off", "gift", "clock", "wheel", "video", "lock",
-                     "arrow-left", "arrow-right", "check", "options",
+                     "arrow-left", "arrow-right", "check", "options", "pointer-hand",
                  })
             Add("icon/" + icon, 96, 96);
 

@@ -10,6 +10,10 @@ namespace ShelfSort.Game;
 public static class PlaySceneBuilder
 {
     public const float BoardScale = 1.08f;
+    const float GridY = -55;
+    // The top edge of the board's first row: the grid's first row sits 400 units above its centre.
+    const float BoardTop = GridY + (400 + 98) * BoardScale + 2;
+    const float BoardBottom = PowerUpBar.BarY;
     static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
 
     public static void Build(World world, GameConfig config)
@@ -30,7 +34,8 @@ public static class PlaySceneBuilder
         var items = ShelfTemplates.Items();
         levelOne.images = items;
 
-        var gridObject = SceneKit.Node(canvas, "Grid", 0, -55);
+        var board = BoardFrame(canvas);
+        var gridObject = SceneKit.Node(board, "Grid", 0, GridY - board.LocalPosition.Y);
         gridObject.LocalScale = new Vector3(BoardScale, BoardScale, 1);
         gridObject.Add(new Grid
         {
@@ -40,12 +45,14 @@ public static class PlaySceneBuilder
                 new columnTemplate(ColumnType.NORMAL, ShelfTemplates.Shelf(items, BoardScale)),
             },
         });
+        gridObject.Add(new DropHighlight());
 
         PlayHud.AddTopBar(canvas, levelOne);
         PlayHud.AddGoalBar(canvas, levelOne);
         var powers = PowerUpBar.Add(canvas, levelOne);
         PlayHud.AddMessage(canvas, levelOne, config.GetString("noCoinsMessage",
             "Not enough coins, and no video is ready right now. Try again soon!"));
+        PlayGuides.Add(canvas, manager, levelOne, powers);
         var music = SceneKit.Node(canvas, "Main Camera").Add(new AudioSource { Clip = "music/level", Loop = true, PlayWhenCreated = true });
         var musicController = manager.Add(new MusicControllerPlayScene { CamraAudioSource = music });
         var safeArea = SceneKit.Node(canvas, "Safe Area");
@@ -75,6 +82,17 @@ public static class PlaySceneBuilder
             grid = gridObject.Get<Grid>(), levelOne = levelOne, hand = hand, options = options,
             powerUps = new[] { powers.Time, powers.Hand, powers.Bomb, powers.Skip },
         });
+    }
+
+    /// <summary>
+    /// The board's frame: shelves sliding in from the row above it are seen (and pressed) only inside it,
+    /// never over the goal bar.
+    /// </summary>
+    static SceneObject BoardFrame(SceneObject canvas)
+    {
+        var frame = SceneKit.Node(canvas, "Board", 0, (BoardTop + BoardBottom) / 2, Display.CanvasWidth, BoardTop - BoardBottom);
+        frame.ClipsChildren = true;
+        return frame;
     }
 
     static void KeepInSafeArea(SceneObject dimmer)

@@ -36,22 +36,27 @@ public static class RewardPopupsBuilder
         result.Buttons = SceneKit.Node(canvas, "Reward Buttons", 0, 0, 220, ButtonSpacing * 4);
         result.Layer = SceneKit.Node(canvas, "Reward Popups", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
         result.ClaimedPanel = ClaimedPanel(result.Layer);
+        // The one wording for "no ad now", shared with network B's own notice.
+        var noAd = config.GetString("noVideoAvailableText", "No video available right now. Try again soon!");
 
-        (result.Daily, result.DailyButton) = CoinReward<DailyReward>(result, "Daily", "DAILY REWARD", "icon/gift", 0, RewardConfig.DailyAmount(config));
-        (result.Hourly, result.HourlyButton) = CoinReward<HourlyReward>(result, "Hourly", "HOURLY REWARD", "icon/clock", 1, RewardConfig.HourlyAmount(config));
+        (result.Daily, result.DailyButton) = CoinReward<DailyReward>(result, "Daily", "DAILY REWARD", "icon/gift", 0, RewardConfig.DailyAmount(config), noAd);
+        (result.Hourly, result.HourlyButton) = CoinReward<HourlyReward>(result, "Hourly", "HOURLY REWARD", "icon/clock", 1, RewardConfig.HourlyAmount(config), noAd);
 
-        var wheel = WheelPopup(result.Layer, config, out var prizeWheel, out var wheelNotice);
+        var wheel = WheelPopup(result.Layer, config, noAd, out var prizeWheel, out var wheelNotice);
         var wheelButton = MenuButton(result.Buttons, "Wheel Button", 2, "icon/wheel", "SPIN");
         result.Fortune = wheelButton.Object.Add(new FortuneWheelReward
         {
             prizeWheel = prizeWheel, rewardPopup = wheel, claimedPanel = result.ClaimedPanel, noticeText = wheelNotice,
             spr_1 = Pictures.Get("reward/wheel-frame-1"), spr_2 = Pictures.Get("reward/wheel-frame-2"),
+            menuLabel = MenuLabel(wheelButton), readyBadge = ReadyBadge(wheelButton),
         });
         wheelButton.AddAction(result.Fortune.ShowWheelPopup);
         result.WheelButton = wheelButton;
 
-        var video = VideoPopup(result.Layer, out var videoNotice);
+        var video = VideoPopup(result.Layer, noAd, out var videoNotice);
         result.VideoButton = VideoMenuButton(result.Buttons, 3, out var rewAmount);
+        // The video offer is nothing but a rewarded ad.
+        result.Buttons.Add(new RewardedAdOffers { offers = { result.VideoButton.Object } });
         result.Video = result.VideoButton.Object.Add(new VideoRewards
         {
             rewardPopup = video, reward_type = VideoStepKey, rewAmount = rewAmount, claimedPanel = result.ClaimedPanel, noticeText = videoNotice,
@@ -74,22 +79,23 @@ public static class RewardPopupsBuilder
 
     /// <summary>Daily or hourly popup, children by position: 1 picture, 2 title, 3 countdown, 4 claim, 5 back, 6 and 7 flags, 8 ad button.</summary>
     /// <summary>A coin popup and the menu button that opens it, with its reward component on the button.</summary>
-    static (T Reward, Button Button) CoinReward<T>(RewardPopups result, string name, string title, string icon, int slot, int amount)
+    static (T Reward, Button Button) CoinReward<T>(RewardPopups result, string name, string title, string icon, int slot, int amount, string noAd)
         where T : TimedCoinReward, new()
     {
-        var popup = CoinPopup(result.Layer, name + " Reward Popup", title, icon, out var notice);
+        var popup = CoinPopup(result.Layer, name + " Reward Popup", title, icon, noAd, out var notice);
         var button = MenuButton(result.Buttons, name + " Button", slot, icon, name.ToUpperInvariant());
         var reward = button.Object.Add(new T
         {
             reward_amount = amount,
             rewardPopup = popup, claimedPanel = result.ClaimedPanel, noticeText = notice,
+            menuLabel = MenuLabel(button), readyBadge = ReadyBadge(button),
         });
         ShowAmount(popup, amount);
         button.AddAction(reward.OpenHourly);
         return (reward, button);
     }
 
-    static SceneObject CoinPopup(SceneObject layer, string name, string title, string icon, out TextLabel notice)
+    static SceneObject CoinPopup(SceneObject layer, string name, string title, string icon, string noAd, out TextLabel notice)
     {
         var popup = Popup(layer, name, "ui/panel-small", 900);
         var picture = SceneKit.Picture(popup, "Picture", icon, 0, 180, 220, 220, takesHits: false).Object;
@@ -99,7 +105,7 @@ public static class RewardPopupsBuilder
         TextButton(popup, "Claim Button", "ui/button-green", "CLAIM", -270, "icon/coin");
         CloseButton(popup, 400, 440);
         Flags(popup, "No Internet");
-        notice = Notice(Flags(popup, "No Video Ad"), -400);
+        notice = Notice(Flags(popup, "No Video Ad"), -400, noAd);
         TextButton(popup, "Ad Button", "ui/button-blue", "WATCH AD", -270, "icon/video").Object.SetActive(false);
         return popup;
     }
@@ -108,9 +114,10 @@ public static class RewardPopupsBuilder
         popup.GetChild(1).Find("Amount").Get<TextLabel>().Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
 
     /// <summary>Wheel popup: 1 the wheel (its child 0 the blinking frame), 2 title, 3 countdown, 4 spin, 5 back, 6 and 7 flags, 8 ad button.</summary>
-    static SceneObject WheelPopup(SceneObject layer, GameConfig config, out PrizeWheel prizeWheel, out TextLabel notice)
+    static SceneObject WheelPopup(SceneObject layer, GameConfig config, string noAd, out PrizeWheel prizeWheel, out TextLabel notice)
     {
-        var popup = Popup(layer, "Fortune Wheel Popup", null, 0);
+        // The panel runs from the title down past the notice, so nothing on it sits over the dimmed menu.
+        var popup = Popup(layer, "Fortune Wheel Popup", "ui/panel", 1460);
         var holder = SceneKit.Node(popup, "Wheel", 0, 180, 860, 860);
         SceneKit.Picture(holder, "Frame", "reward/wheel-frame-1", 0, 0, takesHits: false);
         var disc = Pictures.Get("reward/wheel-disc");
@@ -123,17 +130,17 @@ public static class RewardPopupsBuilder
         SceneKit.Picture(holder, "Hub", "reward/wheel-hub", 0, 0, takesHits: false);
         SceneKit.Picture(holder, "Pointer", "reward/wheel-pointer", 0, disc.Height / 2f + 20, takesHits: false);
         Title(popup, "FORTUNE WHEEL", 720);
-        SceneKit.Label(popup, "Wait Time", "", 0, -340, 760, 90, 58);
+        SceneKit.Label(popup, "Wait Time", "", 0, -340, 760, 90, 58, Ink);
         TextButton(popup, "Spin Button", "ui/button-green", "SPIN", -500, "icon/wheel");
         CloseButton(popup, 440, 720);
         Flags(popup, "No Internet");
-        notice = Notice(Flags(popup, "No Video Ad"), -640);
+        notice = Notice(Flags(popup, "No Video Ad"), -640, noAd);
         TextButton(popup, "Ad Button", "ui/button-blue", "WATCH AD", -500, "icon/video").Object.SetActive(false);
         return popup;
     }
 
     /// <summary>Video popup: 1 step picture, 2 title, 3 close, 4 amount text, 5 hint, 6 flags, 7 watch button (with flags), 8 notice.</summary>
-    static SceneObject VideoPopup(SceneObject layer, out TextLabel notice)
+    static SceneObject VideoPopup(SceneObject layer, string noAd, out TextLabel notice)
     {
         var popup = Popup(layer, "Video Reward Popup", "ui/panel-small", 900);
         SceneKit.Picture(popup, "Step Picture", "reward/vid_1", 0, 200, 260, 260, takesHits: false);
@@ -143,7 +150,7 @@ public static class RewardPopupsBuilder
         SceneKit.Label(popup, "Hint", "Watch a video to earn coins", 0, -110, 760, 70, 44, Ink);
         Flags(popup, "No Internet");
         TextButton(popup, "Watch Button", "ui/button-blue", "WATCH", -270, "icon/video").Object.Add(new AnimatorFlags());
-        notice = Notice(popup, -400);
+        notice = Notice(popup, -400, noAd);
         return popup;
     }
 
@@ -176,6 +183,17 @@ public static class RewardPopupsBuilder
         return button;
     }
 
+    static TextLabel MenuLabel(Button button) => button.Object.Find("Label").Get<TextLabel>();
+
+    /// <summary>A small badge on the button's top right corner, shown while its reward is ready.</summary>
+    static SceneObject ReadyBadge(Button button)
+    {
+        var badge = SceneKit.Picture(button.Object, "Ready Badge", "ui/badge", 66, 66, 64, 64, takesHits: false).Object;
+        SceneKit.Label(badge, "Mark", "!", 0, 2, 60, 60, 44);
+        badge.SetActive(false);
+        return badge;
+    }
+
     static float SlotY(int slot) => ButtonSpacing * 1.5f - slot * ButtonSpacing;
 
     static void Title(SceneObject popup, string text, float y)
@@ -205,9 +223,9 @@ public static class RewardPopupsBuilder
         return o;
     }
 
-    static TextLabel Notice(SceneObject parent, float y)
+    static TextLabel Notice(SceneObject parent, float y, string text)
     {
-        var notice = SceneKit.Label(parent, "Notice", "No video ad is available right now. Try again later.", 0, y, 860, 70, 40, NoticeInk);
+        var notice = SceneKit.Label(parent, "Notice", text, 0, y, 860, 70, 40, NoticeInk);
         notice.Object.SetActive(false);
         return notice;
     }

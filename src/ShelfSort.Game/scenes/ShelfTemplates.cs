@@ -6,8 +6,12 @@ namespace ShelfSort.Game;
 /// <summary>The templates the board copies: the 128 items, the shelf and the empty placeholder.</summary>
 public static class ShelfTemplates
 {
-    public const float ItemSize = 88;
     public static readonly Vector2 ShelfSize = new(226, 196);
+    /// <summary>The room between the shelf's two side walls, centred in the shelf; the shelf picture is drawn to it.</summary>
+    public const float CavityWidth = 206;
+    public const float ItemSize = 76;
+    /// <summary>Three slots across the cavity: the outer items touch the walls and never overhang them.</summary>
+    public const float SlotPitch = (CavityWidth - ItemSize) / 2;
 
     /// <summary>One item template per kind, in kind order.</summary>
     public static SceneObject[] Items()
@@ -36,12 +40,18 @@ public static class ShelfTemplates
         shelf.Add(new ColorBoxes { colorSprites = ColourList() });
         shelf.Add(new GetChildValues());
 
+        // Under the drop area, so it lights the shelf behind its items.
+        var highlight = new SceneObject(DropHighlight.ObjectName) { Size = ShelfSize };
+        highlight.SetParent(shelf, keepWorldPlacement: false);
+        highlight.Add(new Image { Picture = Pictures.Get("shelf/highlight"), TakesHits = false });
+        highlight.SetActive(false);
+
         var dropArea = new SceneObject("Drop Area") { Size = ShelfSize };
         dropArea.SetParent(shelf, keepWorldPlacement: false);
         dropArea.Add(new Image { Picture = Pictures.Get("ui/white"), Tint = Rgba.Clear });
         dropArea.Add(new Droping());
         dropArea.Add(new MakeFood { foodsprite = items });
-        dropArea.Add(new ShelfSlots());
+        dropArea.Add(new ShelfSlots { spacing = SlotPitch });
         return shelf;
     }
 

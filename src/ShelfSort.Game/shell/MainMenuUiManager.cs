@@ -27,8 +27,15 @@ public sealed class MainMenuUiManager : Component
     public Age adAge;
     public string privacyPolicyAddress;
     public string termsOfUseAddress;
+    /// <summary>The play button's label, which names the level it opens.</summary>
+    public TextLabel playLabel;
+    /// <summary>The age screen's line for what the player must do, or a link that could not be opened.</summary>
+    public TextLabel ageNotice;
+
+    public const string MoveSliderText = "Move the slider to your age";
 
     int shownCoins = int.MinValue;
+    int shownLevel = int.MinValue;
 
     StoredSettings Stored => World.Settings;
 
@@ -40,6 +47,7 @@ public sealed class MainMenuUiManager : Component
         termAndPolicy = Stored.GetInt("termsandpolicy");
         agescreenActive();
         ShowCoins();
+        ShowLevel();
         if (musicSlider != null && camraAudioSource != null) musicSlider.Value = camraAudioSource.Volume;
         if (ageSlider != null) ageSlider.ValueChanged += OnAgeSliderChanged;
     }
@@ -49,12 +57,17 @@ public sealed class MainMenuUiManager : Component
         if (ageSlider != null) ageSlider.ValueChanged -= OnAgeSliderChanged;
     }
 
-    void OnAgeSliderChanged(float _) => AgeSliderChange();
+    void OnAgeSliderChanged(float _)
+    {
+        AgeSliderChange();
+        if (ageNotice != null && ageNotice.Text == MoveSliderText && ageSlider.Value >= 1) ageNotice.Object.SetActive(false);
+    }
 
     protected override void OnFrame()
     {
         // Coins earned in a reward popup show at once; the text is rebuilt only when the number changes.
         ShowCoins();
+        ShowLevel();
         if (musicPanal != null && musicPanal.ActiveSelf && musicSlider != null && camraAudioSource != null)
             camraAudioSource.Volume = musicSlider.Value;
     }
@@ -65,6 +78,14 @@ public sealed class MainMenuUiManager : Component
         if (coins == shownCoins || coinText == null) return;
         shownCoins = coins;
         coinText.Text = "TOTAL COINS : " + coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void ShowLevel()
+    {
+        int level = LevelNumber.Playable(Stored.GetInt("LEVEL"));
+        if (level == shownLevel || playLabel == null) return;
+        shownLevel = level;
+        playLabel.Text = "PLAY · LEVEL " + level.ToString(CultureInfo.InvariantCulture);
     }
 
     void volumecheck()
@@ -160,7 +181,11 @@ public sealed class MainMenuUiManager : Component
     {
         if (ageSlider == null) return;
         int accepted = (int)ageSlider.Value;
-        if (accepted < 1) return;
+        if (accepted < 1)
+        {
+            ShowAgeNotice(MoveSliderText);
+            return;
+        }
         AgeScreen?.SetActive(false);
         age = accepted;
         Stored.SetInt("isChild", 1);
@@ -174,7 +199,22 @@ public sealed class MainMenuUiManager : Component
         if (adAge != null && !adAge.IsDestroyed) adAge.Confirm();
     }
 
-    public void ageScreenPrivicyHyperLink() => World.Links.Open(privacyPolicyAddress);
+    public void ageScreenPrivicyHyperLink() => OpenLink(privacyPolicyAddress);
 
-    public void ageScreenTermOfUseHyperLink() => World.Links.Open(termsOfUseAddress);
+    public void ageScreenTermOfUseHyperLink() => OpenLink(termsOfUseAddress);
+
+    /// <summary>Opens the page; when no browser comes up, the screen says so and shows where the page is.</summary>
+    void OpenLink(string address) => World.Links.Open(address, () =>
+    {
+        if (!IsDestroyed) ShowAgeNotice(string.IsNullOrWhiteSpace(address)
+            ? "The page cannot be opened: no address is set"
+            : "The browser could not be opened. The page is at\n" + address);
+    });
+
+    void ShowAgeNotice(string text)
+    {
+        if (ageNotice == null) return;
+        ageNotice.Text = text;
+        ageNotice.Object.SetActive(true);
+    }
 }

@@ -6,35 +6,72 @@ namespace ShelfSort.Platform;
 /// <summary>
 /// Opens a web address in the system browser. Only http and https addresses are opened, and the
 /// address goes to the system's opener as one argument, never through a shell. A failure is logged
-/// by the address's scheme and host only.
+/// by the address's scheme and host only, and told to the caller, also when the opener reports it
+/// only after a moment.
 /// </summary>
 public sealed class LinkOpener
 {
-    readonly GameLog log;
-    readonly Func<ProcessStartInfo, bool> start;
+    /// <summary>An opener still running after this long has handed the page to a browser.</summary>
+    static readonly TimeSpan OpenerPatience = TimeSpan.FromSeconds(10);
 
-    /// <param name="start">Starts the opener; the default starts a process. Tests pass their own.</param>
+    readonly GameLog log;
+    readonly Func<ProcessStartInfo, Task<bool>> start;
+    readonly Action<Action> onMainThread;
+
+    /// <param name="start">Starts the opener and says whether it worked; the default starts a process. Tests pass their own.</param>
     public LinkOpener(GameLog log, Func<ProcessStartInfo, bool> start = null)
+        : this(log, start == null ? StartProcess : info => Task.FromResult(start(info)), action => action()) { }
+
+    /// <param name="start">Starts the opener; its task ends with whether a browser came up.</param>
+    /// <param name="onMainThread">Runs a failure that is learnt later on the game's main thread.</param>
+    public LinkOpener(GameLog log, Func<ProcessStartInfo, Task<bool>> start, Action<Action> onMainThread)
     {
         this.log = log;
-        this.start = start ?? StartProcess;
+        this.start = start;
+        this.onMainThread = onMainThread;
     }
 
-    /// <summary>True when the opener was started for the address.</summary>
-    public bool Open(string address)
+    /// <summary>
+    /// False when the address was refused or the opener could not start. <paramref name="failed"/> runs
+    /// whenever no browser comes up: at once, or on the main thread once the opener has said so.
+    /// </summary>
+    public bool Open(string address, Action failed = null)
     {
         var uri = Check(address);
-        if (uri == null) return false;
-        var info = Opener(uri.AbsoluteUri);
-        try
+        if (uri == null)
         {
-            if (start(info)) return true;
-            log.Warning($"The browser could not be opened for {LogText.Address(address)}");
+            failed?.Invoke();
+            return false;
         }
+        var info = Opener(uri.AbsoluteUri);
+        Task<bool> opening;
+        try { opening = start(info); }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
         {
             log.Warning($"The browser could not be opened for {LogText.Address(address)} ({info.FileName}: {e.Message})");
+            failed?.Invoke();
+            return false;
         }
+        if (opening.IsCompleted)
+        {
+            bool opened = Opened(opening, uri, info);
+            if (!opened) failed?.Invoke();
+            return opened;
+        }
+        opening.ContinueWith(t =>
+        {
+            if (!Opened(t, uri, info) && failed != null) onMainThread(failed);
+        }, TaskScheduler.Default);
+        return true;
+    }
+
+    bool Opened(Task<bool> opening, Uri uri, ProcessStartInfo info)
+    {
+        if (opening.IsCompletedSuccessfully && opening.Result) return true;
+        var problem = opening.Exception?.GetBaseException();
+        log.Warning(problem == null
+            ? $"The browser could not be opened for {LogText.Address(uri.AbsoluteUri)} ({info.FileName} reported a failure)"
+            : $"The browser could not be opened for {LogText.Address(uri.AbsoluteUri)} ({info.FileName}: {problem.Message})");
         return false;
     }
 
@@ -64,9 +101,15 @@ public sealed class LinkOpener
         return info;
     }
 
-    static bool StartProcess(ProcessStartInfo info)
+    /// <summary>Starts the system's opener; it failed if it exits with a failure status (no browser found, say) before it hands over.</summary>
+    public static async Task<bool> StartProcess(ProcessStartInfo info)
     {
         using var process = Process.Start(info);
-        return process != null;
+        // The shell's association may hand the page to a browser already running and return no process.
+        if (process == null) return info.UseShellExecute;
+        using var patience = new CancellationTokenSource(OpenerPatience);
+        try { await process.WaitForExitAsync(patience.Token).ConfigureAwait(false); }
+        catch (OperationCanceledException) { return true; }
+        return process.ExitCode == 0;
     }
 }

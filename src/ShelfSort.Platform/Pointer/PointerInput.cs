@@ -163,6 +163,8 @@ public sealed class PointerInput
         if (!o.ActiveSelf || o.PendingDestroy) return null;
         var world = o.LocalMatrixIn(parentSize, parentPivot, hasParent) * parentWorld;
         var size = o.RectSizeIn(parentSize);
+        // What a clipping object cuts off is not seen, so it cannot be pressed either.
+        if (o.ClipsChildren && !o.Contains(p, world, size)) return null;
         for (int i = o.children.Count - 1; i >= 0; i--)
         {
             var hit = HitTest(o.children[i], p, world, size, o.Pivot, true);

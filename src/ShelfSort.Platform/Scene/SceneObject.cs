@@ -29,6 +29,8 @@ public sealed class SceneObject
     public Vector2 AnchorMin = new(0.5f, 0.5f);
     public Vector2 AnchorMax = new(0.5f, 0.5f);
     public Vector2 Pivot = new(0.5f, 0.5f);
+    /// <summary>Children are drawn, and take pointer hits, only inside this object's rectangle.</summary>
+    public bool ClipsChildren;
 
     public SceneObject(string name) { Name = name; }
 
@@ -282,7 +284,7 @@ public sealed class SceneObject
     internal SceneObject ShallowCopy() => new(Name)
     {
         activeSelf = activeSelf, LocalPosition = LocalPosition, LocalScale = LocalScale, Rotation = Rotation,
-        Size = Size, AnchorMin = AnchorMin, AnchorMax = AnchorMax, Pivot = Pivot,
+        Size = Size, AnchorMin = AnchorMin, AnchorMax = AnchorMax, Pivot = Pivot, ClipsChildren = ClipsChildren,
     };
 
     internal void AddChildUnattached(SceneObject child)

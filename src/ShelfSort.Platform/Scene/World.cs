@@ -50,7 +50,7 @@ public sealed class World
         Animations = new ValueAnimations(this);
         Host = new HostSignals(this);
         Web = new WebRequests(this);
-        Links = new LinkOpener(Log);
+        Links = new LinkOpener(Log, LinkOpener.StartProcess, Post);
     }
 
     public IReadOnlyList<SceneObject> Roots => roots;

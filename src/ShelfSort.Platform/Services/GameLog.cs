@@ -2,7 +2,8 @@ namespace ShelfSort.Platform;
 
 public enum LogLevel { Info, Warning, Error }
 
-public readonly record struct LogLine(LogLevel Level, string Text);
+/// <param name="FileOnly">For the log file only (a library's own chatter, say): the console leaves it out.</param>
+public readonly record struct LogLine(LogLevel Level, string Text, bool FileOnly = false);
 
 /// <summary>The log at three levels; lines go to every attached sink (console, file, test capture).</summary>
 public sealed class GameLog
@@ -16,9 +17,9 @@ public sealed class GameLog
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    public void Write(LogLevel level, string text)
+    public void Write(LogLevel level, string text, bool fileOnly = false)
     {
-        var line = new LogLine(level, text);
+        var line = new LogLine(level, text, fileOnly);
         lock (gate)
             foreach (var sink in sinks)
             {

@@ -16,7 +16,8 @@ public sealed class DrawListTests : IDisposable
             ids.TryGetValue(picture.Name, out var id) ? id : ids[picture.Name] = (uint)ids.Count + 1;
     }
 
-    readonly GameHarness game = new();
+    // A level without the first-level hint, whose hand never stops moving.
+    readonly GameHarness game = new(s => s.SetInt(ShelfSort.Game.FirstLevelHint.SeenKey, 1));
     readonly GlyphFont font;
     readonly QuadRecorder recorder;
     readonly SceneDrawer drawer = new();

@@ -25,6 +25,9 @@ public class SceneDrawerTests
             Origins.Add(Vector2.Transform(min, world));
         }
 
+        public void Clip(Vector2 min, Vector2 max) => Drawn.Add($"clip {min} {max}");
+        public void EndClip() => Drawn.Add("end clip");
+
         public void DrawText(TextLayout layout, int line, in Matrix3x2 textToCanvas, float fontSize, Rgba colour)
         {
             var (start, count, _) = layout.Lines[line];
@@ -92,5 +95,32 @@ public class SceneDrawerTests
         drawer.Draw(world, painter);
         Assert.Equal(7, painter.GlyphLookups);
         Assert.Equal(["text:xyz"], painter.Drawn);
+    }
+
+    [Fact]
+    public void A_clipping_object_clips_its_children_to_its_rectangle_within_any_outer_clip()
+    {
+        var world = new World();
+        var outer = world.Create("outer");
+        outer.LocalPosition = new Vector3(100, 100, 0);
+        outer.Size = new Vector2(100, 100);
+        outer.ClipsChildren = true;
+        var inner = Picture(world, "inner", outer, 40, 0, 60, 200).Object;
+        inner.ClipsChildren = true;
+        Picture(world, "deep", inner, 0, 0, 10, 10);
+        Picture(world, "after", null, 0, 0, 10, 10);
+        world.Step(0.016f);
+
+        var painter = new RecordingPainter();
+        new SceneDrawer().Draw(world, painter);
+
+        // The inner rectangle runs x 110..170 and y 0..200; the outer one x 50..150, y 50..150.
+        Assert.Equal(new[]
+        {
+            $"clip {new Vector2(50, 50)} {new Vector2(150, 150)}", "inner",
+            $"clip {new Vector2(110, 50)} {new Vector2(150, 150)}", "deep",
+            $"clip {new Vector2(50, 50)} {new Vector2(150, 150)}",
+            "end clip", "after",
+        }, painter.Drawn);
     }
 }

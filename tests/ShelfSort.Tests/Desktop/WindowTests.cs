@@ -51,6 +51,13 @@ public class WindowTests : IDisposable
         Assert.Contains("Screenshot saved to " + png, log);
         Assert.Contains("Shelf Sort closed", log);
         Assert.DoesNotContain("ERROR", log);
+
+        // The console has the game's own lines: Raylib's reports and the sound library's complaints are for the log file.
+        var console = stdout + stderr;
+        Assert.DoesNotContain("INFO  raylib:", console);
+        Assert.DoesNotContain("ALSA lib", console);
+        Assert.True(console.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, console);
+        Assert.True(console.Split('\n').Length < 30, $"a plain start prints {console.Split('\n').Length} lines:\n{console}");
     }
 
     [Theory]

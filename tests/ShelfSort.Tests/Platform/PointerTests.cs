@@ -117,4 +117,21 @@ public class PointerTests
         Assert.Equal(7, slider.Value);
         Assert.Equal(7, seen[^1]);
     }
+
+    [Fact]
+    public void What_a_clipping_parent_cuts_off_takes_no_pointer_hits()
+    {
+        var frame = world.Create("Frame");
+        frame.LocalPosition = new Vector3(200, 200, 0);
+        frame.Size = new Vector2(100, 100);
+        frame.ClipsChildren = true;
+        var inside = Box("Inside", 0, 0, frame);
+        var outside = Box("Outside", 0, 100, frame);
+        world.Step(0.016f);
+
+        Assert.Same(inside, world.Pointer.HitTest(new Vector2(200, 200)));
+        Assert.Null(world.Pointer.HitTest(new Vector2(200, 300)));
+        frame.ClipsChildren = false;
+        Assert.Same(outside, world.Pointer.HitTest(new Vector2(200, 300)));
+    }
 }

@@ -139,12 +139,10 @@ public class DailyHourlyRewardTests
         Assert.Equal(20, m.Settings.GetInt("COINS"));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Ad_button_with_no_ad_to_show_tells_the_player_and_changes_nothing(bool facade)
+    [Fact]
+    public void Ad_button_with_no_ad_to_show_tells_the_player_and_changes_nothing()
     {
-        using var m = new RewardMenu(s => s.SetString("Hourly", RewardMenu.TicksAgo(60)), facade: facade);
+        using var m = new RewardMenu(s => s.SetString("Hourly", RewardMenu.TicksAgo(60)));
         var popup = m.Popups.Hourly.rewardPopup;
         var notice = m.Popups.Hourly.noticeText;
         m.Tap(m.Popups.HourlyButton);

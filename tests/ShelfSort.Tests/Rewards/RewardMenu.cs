@@ -15,13 +15,18 @@ public sealed class RewardMenu : IDisposable
     public FakeClock Clock { get; } = new(Start);
     public RewardPopups Popups { get; }
 
-    public RewardMenu(Action<StoredSettings> stored = null, string configJson = "{}", int seed = 7, bool facade = false)
+    /// <summary>Network A switched on for any age but never started: rewarded ads are offered, and none is ever ready.</summary>
+    public const string NoAdReady = "{\"networkAAdActivate\": true, \"networkBAdActivate\": false, \"disableAdsOnChild\": false}";
+    /// <summary>Both networks switched off: no rewarded ad can ever be shown.</summary>
+    public const string NoNetwork = "{\"networkAAdActivate\": false, \"networkBAdActivate\": false}";
+
+    /// <param name="ads">The ad facade's configuration; null for no facade at all.</param>
+    public RewardMenu(Action<StoredSettings> stored = null, string configJson = "{}", int seed = 7, string ads = NoAdReady)
     {
         MultipleAdsManager.Instance = null;
         Game = new GameHarness(stored, seed, configJson, start: false);
         World.Clock = Clock;
-        // Both network switches off: the facade says at once that no rewarded ad can be shown.
-        if (facade) AdsSetup.CreateFacade(World, GameConfig.FromJson("{\"networkAAdActivate\": false, \"networkBAdActivate\": false}"));
+        if (ads != null) AdsSetup.CreateFacade(World, GameConfig.FromJson(ads), new ShelfSort.Platform.Ads.ManualAdTimer());
         Popups = RewardPopupsBuilder.Add(SceneKit.Canvas(World), Game.Config);
         Step();
     }

@@ -49,7 +49,7 @@ public class VideoRewardsTests
     [Fact]
     public void Watching_with_no_ad_to_show_tells_the_player_and_pays_nothing()
     {
-        using var m = new RewardMenu(Step(2), facade: true);
+        using var m = new RewardMenu(Step(2));
         var video = m.Popups.Video;
         m.Tap(m.Popups.VideoButton);
 

@@ -70,4 +70,13 @@ public class LinkOpenerTests
             Assert.True(line.Text.Length < 200, $"{line.Text.Length} characters");
         }
     }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    public async Task The_system_opener_counts_as_failed_when_it_exits_with_a_failure_status(string opener, bool opened)
+    {
+        if (!File.Exists("/usr/bin/" + opener) && !File.Exists("/bin/" + opener)) return;
+        Assert.Equal(opened, await LinkOpener.StartProcess(new ProcessStartInfo(opener) { UseShellExecute = false }));
+    }
 }

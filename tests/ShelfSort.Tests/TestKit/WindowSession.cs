@@ -24,7 +24,9 @@ public sealed class WindowSession : IDisposable
 
     public WindowSession()
     {
-        Directory.CreateDirectory(folder);
+        // The first level's demonstrating hand never stops moving, and the screenshots wait for a still window.
+        Directory.CreateDirectory(Path.Combine(folder, "data"));
+        File.WriteAllText(SettingsFile, "{\"format\": 1, \"values\": {\"FirstLevelHintSeen\": {\"int\": 1}}}");
         StartDisplay();
         StartGame();
         Window = Xdotool("search", "--sync", "--name", "Shelf Sort").Split('\n')[0].Trim();
