@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Diagnostics.CodeAnalysis;
 
 namespace ShelfSort.Platform;
@@ -13,7 +15,7 @@ namespace ShelfSort.Platform;
     | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
-    internal bool created, started, destroyed;
+    internal bool created, started, destroyed, waitingToStart;
     internal long order;
 
     public SceneObject Object { get; internal set; }
@@ -26,6 +28,22 @@ public abstract class Component
     protected internal virtual void OnDestroyed() { }
 
     public T Get<T>() where T : class => Object.Get<T>();
+
+    static readonly ConcurrentDictionary<Type, bool> overridesOnFrame = new();
+
+    /// <summary>Whether this type has per-frame work of its own; most components have none.</summary>
+    internal bool DoesFrameWork
+    {
+        get
+        {
+            var type = GetType();
+            if (overridesOnFrame.TryGetValue(type, out bool does)) return does;
+            var method = type.GetMethod(nameof(OnFrame), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            does = method != null && method.DeclaringType != typeof(Component);
+            overridesOnFrame.TryAdd(type, does);
+            return does;
+        }
+    }
 
     // ---- timed routines ----
     /// <summary>Starts a routine owned by this component; its first part runs before this returns.</summary>
@@ -65,7 +83,7 @@ public abstract class Component
     internal Component CloneUnattached()
     {
         var copy = (Component)MemberwiseClone();
-        copy.created = copy.started = copy.destroyed = false;
+        copy.created = copy.started = copy.destroyed = copy.waitingToStart = false;
         copy.Object = null;
         return copy;
     }
