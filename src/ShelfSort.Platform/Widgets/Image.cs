@@ -11,7 +11,18 @@ public sealed class Image : Component
     /// <summary>0 to 1; how much of the picture is drawn, along <see cref="Fill"/>.</summary>
     public float FillAmount = 1f;
     public FillKind Fill = FillKind.None;
-    public bool TakesHits = true;
+
+    public bool TakesHits
+    {
+        get => takesHits;
+        set
+        {
+            if (takesHits == value) return;
+            takesHits = value;
+            World?.Changes.Rearranged();
+        }
+    }
+    bool takesHits = true;
 
     public float Alpha
     {
