@@ -29,6 +29,14 @@ public abstract class Component
 
     public T Get<T>() where T : class => Object.Get<T>();
 
+    /// <summary>Sets a field that shows on screen; a change is counted, so the picture is made again.</summary>
+    private protected void SetLook<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        World?.Changes.Restyled();
+    }
+
     static readonly ConcurrentDictionary<Type, bool> overridesOnFrame = new();
 
     /// <summary>Whether this type has per-frame work of its own; most components have none.</summary>

@@ -2,9 +2,10 @@ namespace ShelfSort.Platform;
 
 /// <summary>
 /// Counts the changes to a world's live objects, so that what is worked out from them (where each
-/// one is, which ones can be hit) is worked out again only after a change, and always after one.
+/// one is, which ones can be hit, what the canvas shows) is worked out again only after a change, and
+/// always after one.
 /// </summary>
-internal sealed class SceneChanges
+public sealed class SceneChanges
 {
     /// <summary>Grows whenever a live object's position, scale, rotation, size, anchors or pivot change.</summary>
     public long Placement { get; private set; }
@@ -15,6 +16,10 @@ internal sealed class SceneChanges
     /// </summary>
     public long Arrangement { get; private set; }
 
-    public void Moved() => Placement++;
-    public void Rearranged() => Arrangement++;
+    /// <summary>Grows whenever a live image's picture, tint or fill, a label's text, size, colour, alignment or outline, or a button's interactable flag change.</summary>
+    public long Looks { get; private set; }
+
+    internal void Moved() => Placement++;
+    internal void Rearranged() => Arrangement++;
+    internal void Restyled() => Looks++;
 }

@@ -22,7 +22,7 @@ public sealed class World
 
     internal readonly RoutineRunner routines;
 
-    internal SceneChanges Changes { get; } = new();
+    public SceneChanges Changes { get; } = new();
     public GameTime Time { get; } = new();
     public PointerInput Pointer { get; }
     public Scenes Scenes { get; }
