@@ -34,7 +34,7 @@ public sealed class GetChildValues : Component
 
     public void getFoodType()
     {
-        // Nothing in the world joined, left, moved house or turned on or off since the last read: the same items.
+        // Nothing in the world was added, removed, given another parent or turned on or off since the last read: the same items.
         long arrangement = World?.Changes.Arrangement ?? -1;
         if (arrangement >= 0 && arrangement == itemsReadAt) return;
         _foodType.Clear();

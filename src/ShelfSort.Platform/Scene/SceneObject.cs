@@ -173,7 +173,7 @@ public sealed class SceneObject
             if (list == null) return;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
-            World.Changes.Rearranged();
+            World?.Changes.Rearranged();
         }
     }
 
