@@ -76,6 +76,8 @@ static unsafe class HandLoop
             {
                 var texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 });
                 Raylib.SetTextureFilter(texture, mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+                // The game clamps its pictures (the text atlas, with mipmaps, keeps Raylib's default).
+                if (mipmaps == 1) Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
                 textures[id] = texture;
             }
         }

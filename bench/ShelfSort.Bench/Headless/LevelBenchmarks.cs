@@ -23,6 +23,8 @@ public class LevelBenchmarks
     DrawList list;
     GlyphFont font;
     Vector2 item, nothing;
+    SceneObject shelfItem;
+    bool flip;
 
     sealed class NumberedTextures : IPictureTextures
     {
@@ -45,7 +47,8 @@ public class LevelBenchmarks
         drawer = new SceneDrawer();
         recorder = new QuadRecorder(new NumberedTextures(), font);
         list = new DrawList();
-        item = LevelContent.AnItem(world);
+        shelfItem = LevelContent.AnItem(world);
+        item = shelfItem.Position;
         nothing = new Vector2(-500, -500);
     }
 
@@ -71,4 +74,21 @@ public class LevelBenchmarks
 
     [Benchmark(Description = "hit test, a miss")]
     public SceneObject HitMiss() => world.Pointer.HitTest(nothing);
+
+    // What a handler does between two hit tests: an item nudged (placed again alone), or one that
+    // stops taking hits as a drag begins (everything worked out again).
+    [Benchmark(Description = "hit test, a miss after a move")]
+    public SceneObject HitMissAfterMove()
+    {
+        shelfItem.LocalPosition += new Vector3((flip = !flip) ? 1 : -1, 0, 0);
+        return world.Pointer.HitTest(nothing);
+    }
+
+    [Benchmark(Description = "hit test, a miss after a rearrangement")]
+    public SceneObject HitMissAfterRearrangement()
+    {
+        var image = shelfItem.Get<Image>();
+        image.TakesHits = !image.TakesHits;
+        return world.Pointer.HitTest(nothing);
+    }
 }

@@ -67,11 +67,10 @@ public static class LevelContent
         foreach (var child in from.Children) CopyDrawn(child, to.World.Create(child.Name, to));
     }
 
-    /// <summary>Where an item of the level's top left shelf is drawn, in canvas units.</summary>
-    public static Vector2 AnItem(World world)
+    /// <summary>An item on the level's top left shelf.</summary>
+    public static SceneObject AnItem(World world)
     {
         var grid = world.FindObject("Grid").Get<Grid>();
-        var item = grid.boxes[0, 0].Object.GetInDescendants<FoodType>();
-        return item.Object.Position;
+        return grid.boxes[0, 0].Object.GetInDescendants<FoodType>().Object;
     }
 }

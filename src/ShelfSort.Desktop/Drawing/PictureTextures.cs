@@ -42,6 +42,9 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
 
     public float Scale => run.Scale;
 
+    /// <summary>Grows with every texture uploaded: a picture left out for want of one may be drawn now.</summary>
+    public int Uploads { get; private set; }
+
     BakeRun Start(float scale)
     {
         NativeHeap.KeepLargeBlocksApart(true);
@@ -121,6 +124,7 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
             // plain picture stretched over the whole canvas must reach its edges).
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             byName[p.Name] = texture;
+            Uploads++;
         }
     }
 

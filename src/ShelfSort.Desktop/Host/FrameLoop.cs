@@ -9,7 +9,8 @@ namespace ShelfSort.Desktop.Host;
 
 /// <summary>
 /// One pass per frame: input, the world's step, the canvas drawn again only when what is on it
-/// changed, the letterboxed copy to the window, audio, then a wait for the display. Capture mode
+/// changed (the scene walked again only when something it is drawn from changed), the letterboxed
+/// copy to the window, audio, then a wait for the display. Capture mode
 /// steps a fixed 1/60 s and bakes everything it draws first, so a frame number always gives the
 /// same picture.
 /// </summary>
@@ -37,6 +38,7 @@ public sealed class FrameLoop : IDisposable
     readonly FrameStats stats = new(SettleSeconds);
     readonly HashSet<string> scenesShown = new();
     DrawList next = new(), shown = new();
+    CanvasInputs? shownInputs;
     RenderTexture2D canvas;
     int drawnVersion = -1;
     string statsScene;
@@ -105,18 +107,27 @@ public sealed class FrameLoop : IDisposable
         textures.Follow(pixelsPerUnit);
         if (capture) textures.Complete();
         else textures.UploadFinished();
-        Record(pixelsPerUnit);
-        if (textures.AnyMissing)
+        // The scene is walked again only when something it is drawn from changed since the list on screen.
+        var inputs = CanvasInputs.Of(world, pixelsPerUnit, textures.Uploads);
+        bool listChanged = false;
+        if (inputs != shownInputs || textures.AnyMissing)
         {
-            textures.FetchMissing();
             Record(pixelsPerUnit);
+            if (textures.AnyMissing)
+            {
+                textures.FetchMissing();
+                Record(pixelsPerUnit);
+                inputs = CanvasInputs.Of(world, pixelsPerUnit, textures.Uploads);
+            }
+            listChanged = !next.SameAs(shown);
+            if (listChanged) (next, shown) = (shown, next);
+            shownInputs = inputs;
         }
         bool resized = EnsureCanvas(w, h);
-        bool changed = resized || drawEveryFrame || textures.Version != drawnVersion || !next.SameAs(shown);
+        bool changed = resized || drawEveryFrame || textures.Version != drawnVersion || listChanged;
         if (changed)
         {
             DrawCanvas();
-            (next, shown) = (shown, next);
             drawnVersion = textures.Version;
         }
 
@@ -167,7 +178,7 @@ public sealed class FrameLoop : IDisposable
         Raylib.BeginTextureMode(canvas);
         Raylib.ClearBackground(Bars);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawListRenderer.Render(next);
+        DrawListRenderer.Render(shown);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }

@@ -15,6 +15,7 @@ public sealed class GetChildValues : Component
     public LevelOne levelOne;
 
     readonly List<FoodType> toReplace = new();
+    long itemsReadAt = -1;
 
     protected override void OnStarted()
     {
@@ -33,8 +34,12 @@ public sealed class GetChildValues : Component
 
     public void getFoodType()
     {
+        // Nothing in the world was added, removed, given another parent or turned on or off since the last read: the same items.
+        long arrangement = World?.Changes.Arrangement ?? -1;
+        if (arrangement >= 0 && arrangement == itemsReadAt) return;
         _foodType.Clear();
         Object.CollectInDescendants(_foodType);
+        itemsReadAt = arrangement;
     }
 
     /// <summary>

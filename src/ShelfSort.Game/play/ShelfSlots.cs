@@ -14,8 +14,13 @@ public sealed class ShelfSlots : Component
     /// <summary>Every item sat in its slot at this frame's layout; false until the first layout.</summary>
     public bool Settled { get; private set; }
 
+    long placementSeen = -1, arrangementSeen = -1;
+
     protected override void OnFrame()
     {
+        // Settled, and nothing in the world moved or was rearranged since: every item still sits in its slot.
+        var changes = World.Changes;
+        if (Settled && changes.Placement == placementSeen && changes.Arrangement == arrangementSeen) return;
         int slot = 0;
         bool settled = true;
         // With motion reduced an item stands in its slot at once.
@@ -34,5 +39,7 @@ public sealed class ShelfSlots : Component
             }
         }
         Settled = settled;
+        placementSeen = changes.Placement;
+        arrangementSeen = changes.Arrangement;
     }
 }

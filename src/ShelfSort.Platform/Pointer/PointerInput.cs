@@ -15,10 +15,15 @@ public sealed class PointerInput
     readonly Queue<(Kind Kind, Vector2 Position)> queue = new();
     readonly PointerEvent e = new();
     readonly List<Component> handlers = new();
+    readonly HitTargets targets;
     bool down, dragging;
     SceneObject pressed, dragTarget;
 
-    public PointerInput(World world) { this.world = world; }
+    public PointerInput(World world)
+    {
+        this.world = world;
+        targets = new HitTargets(world);
+    }
 
     public float DragThreshold = 12f;
     /// <summary>Fingers on the screen this frame: 1 while the pointer is down, or if it went down during the frame's input.</summary>
@@ -46,6 +51,7 @@ public sealed class PointerInput
         pressed = dragTarget = null;
         pressedThisFrame = false;
         Selected = null;
+        targets.Forget();
     }
 
     internal void Dispatch()
@@ -147,30 +153,5 @@ public sealed class PointerInput
     }
 
     /// <summary>The topmost live, active object under the point whose image takes hits.</summary>
-    public SceneObject HitTest(Vector2 p)
-    {
-        for (int i = world.roots.Count - 1; i >= 0; i--)
-        {
-            var hit = HitTest(world.roots[i], p, Matrix3x2.Identity, Vector2.Zero, Vector2.Zero, false);
-            if (hit != null) return hit;
-        }
-        return null;
-    }
-
-    // Placement is composed on the way down, each object's once, rather than rebuilt up the parent chain.
-    static SceneObject HitTest(SceneObject o, Vector2 p, in Matrix3x2 parentWorld, Vector2 parentSize, Vector2 parentPivot, bool hasParent)
-    {
-        if (!o.ActiveSelf || o.PendingDestroy) return null;
-        var world = o.LocalMatrixIn(parentSize, parentPivot, hasParent) * parentWorld;
-        var size = o.RectSizeIn(parentSize);
-        // What a clipping object cuts off is not seen, so it cannot be pressed either.
-        if (o.ClipsChildren && !o.Contains(p, world, size)) return null;
-        for (int i = o.children.Count - 1; i >= 0; i--)
-        {
-            var hit = HitTest(o.children[i], p, world, size, o.Pivot, true);
-            if (hit != null) return hit;
-        }
-        var image = o.Get<Image>();
-        return image != null && image.TakesHits && o.Contains(p, world, size) ? o : null;
-    }
+    public SceneObject HitTest(Vector2 p) => targets.At(p);
 }

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 
 namespace ShelfSort.Platform;
 
@@ -13,7 +15,7 @@ namespace ShelfSort.Platform;
     | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
-    internal bool created, started, destroyed;
+    internal bool created, started, destroyed, waitingToStart;
     internal long order;
 
     public SceneObject Object { get; internal set; }
@@ -26,6 +28,30 @@ public abstract class Component
     protected internal virtual void OnDestroyed() { }
 
     public T Get<T>() where T : class => Object.Get<T>();
+
+    /// <summary>Sets a field that shows on screen; a change is counted, so the picture is made again.</summary>
+    private protected void SetLook<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        World?.Changes.Restyled();
+    }
+
+    static readonly ConcurrentDictionary<Type, bool> overridesOnFrame = new();
+
+    /// <summary>Whether this type has per-frame work of its own; most components have none.</summary>
+    internal bool DoesFrameWork
+    {
+        get
+        {
+            var type = GetType();
+            if (overridesOnFrame.TryGetValue(type, out bool does)) return does;
+            var method = type.GetMethod(nameof(OnFrame), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            does = method != null && method.DeclaringType != typeof(Component);
+            overridesOnFrame.TryAdd(type, does);
+            return does;
+        }
+    }
 
     // ---- timed routines ----
     /// <summary>Starts a routine owned by this component; its first part runs before this returns.</summary>
@@ -65,7 +91,7 @@ public abstract class Component
     internal Component CloneUnattached()
     {
         var copy = (Component)MemberwiseClone();
-        copy.created = copy.started = copy.destroyed = false;
+        copy.created = copy.started = copy.destroyed = copy.waitingToStart = false;
         copy.Object = null;
         return copy;
     }

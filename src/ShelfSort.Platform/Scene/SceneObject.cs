@@ -17,20 +17,46 @@ public sealed class SceneObject
     public SceneObject Parent { get; private set; }
     public World World { get; private set; }
     public bool IsDestroyed { get; internal set; }
+
     /// <summary>Marked for removal at the end of this frame.</summary>
-    public bool PendingDestroy { get; internal set; }
+    public bool PendingDestroy
+    {
+        get => pendingDestroy;
+        internal set { pendingDestroy = value; World?.Changes.Rearranged(); }
+    }
+    bool pendingDestroy;
 
     // Layout: the local position is the offset of this object's pivot from its anchor point in the parent.
-    public Vector3 LocalPosition;
-    public Vector3 LocalScale = Vector3.One;
+    // Every change is counted, so what was worked out from the placement knows when to work it out again.
+    Vector3 localPosition, localScale = Vector3.One;
+    float rotation;
+    Vector2 size, anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f);
+
+    public Vector3 LocalPosition { get => localPosition; set { if (localPosition != value) { localPosition = value; Moved(); } } }
+    public Vector3 LocalScale { get => localScale; set { if (localScale != value) { localScale = value; Moved(); } } }
     /// <summary>Rotation about the z axis in degrees, counter-clockwise.</summary>
-    public float Rotation;
-    public Vector2 Size;
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
+    public float Rotation { get => rotation; set { if (rotation != value) { rotation = value; Moved(); } } }
+    public Vector2 Size { get => size; set { if (size != value) { size = value; Moved(); } } }
+    public Vector2 AnchorMin { get => anchorMin; set { if (anchorMin != value) { anchorMin = value; Moved(); } } }
+    public Vector2 AnchorMax { get => anchorMax; set { if (anchorMax != value) { anchorMax = value; Moved(); } } }
+    public Vector2 Pivot { get => pivot; set { if (pivot != value) { pivot = value; Moved(); } } }
+
     /// <summary>Children are drawn, and take pointer hits, only inside this object's rectangle.</summary>
-    public bool ClipsChildren;
+    public bool ClipsChildren
+    {
+        get => clipsChildren;
+        set { if (clipsChildren != value) { clipsChildren = value; World?.Changes.Rearranged(); } }
+    }
+    bool clipsChildren;
+
+    /// <summary>Changes whenever this object's own placement does.</summary>
+    internal int PlacementStamp { get; private set; }
+
+    void Moved()
+    {
+        PlacementStamp++;
+        World?.Changes.Moved();
+    }
 
     public SceneObject(string name) { Name = name; }
 
@@ -53,6 +79,7 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        World?.Changes.Rearranged();
         if (!was && ActiveInHierarchy && IsLive) World.Activate(this);
     }
 
@@ -63,6 +90,7 @@ public sealed class SceneObject
     {
         component.Object = this;
         components.Add(component);
+        World?.Changes.Rearranged();
         if (IsLive && ActiveInHierarchy) World.Activate(this);
         return component;
     }
@@ -153,6 +181,7 @@ public sealed class SceneObject
             if (list == null) return;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            World?.Changes.Rearranged();
         }
     }
 
@@ -174,6 +203,7 @@ public sealed class SceneObject
 
         if (targetWorld != null && World != targetWorld) Join(targetWorld);
         if (parent == null) World?.roots.Add(this);
+        World?.Changes.Rearranged();
 
         if (keepWorldPlacement) SetWorldMatrix(world);
         if (!wasActive && IsLive && ActiveInHierarchy) World.Activate(this);
@@ -189,12 +219,14 @@ public sealed class SceneObject
     {
         Join(world);
         world.roots.Add(this);
+        world.Changes.Rearranged();
     }
 
     internal void DetachForDestroy()
     {
         if (Parent != null) Parent.children.Remove(this);
         else World?.roots.Remove(this);
+        World?.Changes.Rearranged();
     }
 
     // ---- placement ----
@@ -251,13 +283,11 @@ public sealed class SceneObject
         return Vector2.Transform(local, WorldMatrix);
     }
 
-    public bool ContainsWorldPoint(Vector2 point) => Contains(point, WorldMatrix, RectSize);
+    public bool ContainsWorldPoint(Vector2 point) => Matrix3x2.Invert(WorldMatrix, out var inv) && RectHolds(Vector2.Transform(point, inv), RectSize);
 
-    /// <summary>Whether the rectangle of the given size, placed by the world matrix, holds the point.</summary>
-    internal bool Contains(Vector2 point, in Matrix3x2 world, Vector2 size)
+    /// <summary>Whether the rectangle of the given size about the pivot holds the point, in this object's own units.</summary>
+    internal bool RectHolds(Vector2 local, Vector2 size)
     {
-        if (!Matrix3x2.Invert(world, out var inv)) return false;
-        var local = Vector2.Transform(point, inv);
         var min = -Pivot * size;
         var max = min + size;
         return local.X >= min.X && local.X <= max.X && local.Y >= min.Y && local.Y <= max.Y;

@@ -11,13 +11,19 @@ namespace ShelfSort.Platform;
 public sealed class World
 {
     internal readonly List<SceneObject> roots = new();
-    readonly List<Component> live = new();
+    // Created, not started, and active when last seen, in creation order. One found inactive leaves,
+    // and comes back when its object turns active again.
+    readonly List<Component> toStart = new();
+    // Only the components that do something each frame, in creation order: a frame visits no others.
+    readonly List<Component> framed = new();
+    bool anyTorn;
     readonly List<SceneObject> toDestroy = new();
     readonly ConcurrentQueue<Action> posted = new();
     long nextOrder;
 
     internal readonly RoutineRunner routines;
 
+    public SceneChanges Changes { get; } = new();
     public GameTime Time { get; } = new();
     public PointerInput Pointer { get; }
     public KeyInput Keys { get; }
@@ -130,9 +136,9 @@ public sealed class World
         Pointer.Dispatch();
         Keys.Dispatch();
         StartPending();
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < framed.Count; i++)
         {
-            var c = live[i];
+            var c = framed[i];
             if (!c.started || c.destroyed || !c.Object.ActiveInHierarchy) continue;
             Guard(c, static x => x.OnFrame());
         }
@@ -144,13 +150,38 @@ public sealed class World
 
     void StartPending()
     {
-        for (int i = 0; i < live.Count; i++)
+        if (toStart.Count == 0) return;
+        // Components created by a start are started in the same pass.
+        for (int i = 0; i < toStart.Count; i++)
         {
-            var c = live[i];
+            var c = toStart[i];
             if (c.started || c.destroyed || !c.Object.ActiveInHierarchy) continue;
             c.started = true;
             Guard(c, static x => x.OnStarted());
         }
+        int kept = 0;
+        for (int i = 0; i < toStart.Count; i++)
+        {
+            var c = toStart[i];
+            // One that turned active after its turn in the pass above starts in the next pass.
+            if (!c.started && !c.destroyed && c.Object.ActiveInHierarchy) toStart[kept++] = c;
+            else c.waitingToStart = false;
+        }
+        toStart.RemoveRange(kept, toStart.Count - kept);
+    }
+
+    void WaitToStart(Component c)
+    {
+        c.waitingToStart = true;
+        if (toStart.Count == 0 || toStart[^1].order < c.order) { toStart.Add(c); return; }
+        int lo = 0, hi = toStart.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (toStart[mid].order < c.order) lo = mid + 1;
+            else hi = mid;
+        }
+        toStart.Insert(lo, c);
     }
 
     void EndOfFrame()
@@ -163,13 +194,22 @@ public sealed class World
             Tear(o);
         }
         toDestroy.Clear();
-        live.RemoveAll(c => c.destroyed);
+        ForgetTorn();
         Scenes.ApplyPending();
         Settings.WriteIfChanged();
     }
 
+    void ForgetTorn()
+    {
+        if (!anyTorn) return;
+        anyTorn = false;
+        framed.RemoveAll(static c => c.destroyed);
+        toStart.RemoveAll(static c => c.destroyed);
+    }
+
     void Tear(SceneObject o)
     {
+        anyTorn = true;
         o.IsDestroyed = true;
         o.PendingDestroy = true;
         keep.Remove(o);
@@ -194,7 +234,7 @@ public sealed class World
             roots.RemoveAt(i);
             Tear(root);
         }
-        live.RemoveAll(c => c.destroyed);
+        ForgetTorn();
         Pointer.Reset();
     }
 
@@ -206,10 +246,16 @@ public sealed class World
         for (int i = 0; i < o.components.Count; i++)
         {
             var c = o.components[i];
-            if (c.created || c.destroyed) continue;
+            if (c.destroyed) continue;
+            if (c.created)
+            {
+                if (!c.started && !c.waitingToStart) WaitToStart(c);
+                continue;
+            }
             c.created = true;
             c.order = nextOrder++;
-            live.Add(c);
+            WaitToStart(c);
+            if (c.DoesFrameWork) framed.Add(c);
             Guard(c, static x => x.OnCreated());
         }
         for (int i = 0; i < o.children.Count; i++) Activate(o.children[i]);

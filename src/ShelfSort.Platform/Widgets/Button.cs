@@ -5,7 +5,10 @@ public sealed class Button : Component, ITappable
 {
     List<Action> actions = new();
 
-    public bool Interactable = true;
+    bool interactable = true;
+
+    /// <summary>Whether a tap runs the actions; a button that is not is drawn greyed.</summary>
+    public bool Interactable { get => interactable; set => SetLook(ref interactable, value); }
 
     public void AddAction(Action action) => actions.Add(action);
     public void RemoveAction(Action action) => actions.Remove(action);

@@ -6,12 +6,28 @@ public enum FillKind { None, Horizontal, Vertical, Radial }
 /// <summary>Draws a picture in its object's rectangle; takes pointer hits unless told not to.</summary>
 public sealed class Image : Component
 {
-    public Picture Picture;
-    public Rgba Tint = Rgba.White;
+    Picture picture;
+    Rgba tint = Rgba.White;
+    float fillAmount = 1f;
+    FillKind fill = FillKind.None;
+
+    public Picture Picture { get => picture; set => SetLook(ref picture, value); }
+    public Rgba Tint { get => tint; set => SetLook(ref tint, value); }
     /// <summary>0 to 1; how much of the picture is drawn, along <see cref="Fill"/>.</summary>
-    public float FillAmount = 1f;
-    public FillKind Fill = FillKind.None;
-    public bool TakesHits = true;
+    public float FillAmount { get => fillAmount; set => SetLook(ref fillAmount, value); }
+    public FillKind Fill { get => fill; set => SetLook(ref fill, value); }
+
+    public bool TakesHits
+    {
+        get => takesHits;
+        set
+        {
+            if (takesHits == value) return;
+            takesHits = value;
+            World?.Changes.Rearranged();
+        }
+    }
+    bool takesHits = true;
 
     public float Alpha
     {

@@ -7,10 +7,15 @@ public sealed class TextLabel : Component
 {
     string text = "";
 
-    public float FontSize = 48f;
-    public Rgba Color = Rgba.White;
-    public TextAlign Align = TextAlign.Center;
-    public bool Outline;
+    float fontSize = 48f;
+    Rgba color = Rgba.White;
+    TextAlign align = TextAlign.Center;
+    bool outline;
+
+    public float FontSize { get => fontSize; set => SetLook(ref fontSize, value); }
+    public Rgba Color { get => color; set => SetLook(ref color, value); }
+    public TextAlign Align { get => align; set => SetLook(ref align, value); }
+    public bool Outline { get => outline; set => SetLook(ref outline, value); }
 
     /// <summary>Grows each time the text changes, so a host can cache what it measured.</summary>
     public int Version { get; private set; }
@@ -24,6 +29,7 @@ public sealed class TextLabel : Component
             if (value == text) return;
             text = value;
             Version++;
+            World?.Changes.Restyled();
         }
     }
 

@@ -9,13 +9,6 @@ namespace ShelfSort.Tests.Desktop;
 /// <summary>The canvas is drawn again only when its draw list changed: the list must change with anything visible, and only then.</summary>
 public sealed class DrawListTests : IDisposable
 {
-    sealed class NumberedTextures : IPictureTextures
-    {
-        readonly Dictionary<string, uint> ids = new();
-        public uint TextureOf(Picture picture) =>
-            ids.TryGetValue(picture.Name, out var id) ? id : ids[picture.Name] = (uint)ids.Count + 1;
-    }
-
     // A level without the first-level hint, whose hand never stops moving.
     readonly GameHarness game = new(s => s.SetInt(ShelfSort.Game.FirstLevelHint.SeenKey, 1));
     readonly GlyphFont font;
@@ -63,13 +56,17 @@ public sealed class DrawListTests : IDisposable
         }
     }
 
-    public static TheoryData<string> Changes => new() { "moved half a unit", "tint", "fill", "hidden", "text", "resized window" };
+    public static TheoryData<string> Changes => new()
+    {
+        "moved half a unit", "tint", "fill", "picture", "hidden", "text", "text colour", "font size", "outline", "greyed button", "resized window",
+    };
 
     [Theory]
     [MemberData(nameof(Changes))]
     public void Anything_visible_that_changes_changes_the_list(string change)
     {
         var before = Record();
+        var inputsBefore = CanvasInputs.Of(game.World, 0.5f, 0);
         var shelf = game.ShelfAt(1, 2).Object;
         var image = shelf.Get<Image>() ?? shelf.GetInDescendants<Image>();
         var label = FirstLabel();
@@ -80,13 +77,19 @@ public sealed class DrawListTests : IDisposable
             case "tint": image.Tint = image.Tint.WithAlpha(image.Tint.A * 0.9f); break;
             case "fill": image.Fill = FillKind.Radial; image.FillAmount = 0.5f; break;
             case "hidden": image.Object.SetActive(false); break;
+            case "picture": image.Picture = new Picture("another", 10, 10); break;
             case "text": label.Text += "1"; break;
+            case "text colour": label.Color = label.Color with { G = 1 - label.Color.G }; break;
+            case "font size": label.FontSize /= 2; break;
+            case "outline": label.Outline = !label.Outline; break;
+            case "greyed button": game.World.FindObject("Skip Level").Get<Button>().Interactable = false; break;
             case "resized window": scale = 0.6f; break;
         }
         var after = new DrawList();
         recorder.Begin(after, scale);
         drawer.Draw(game.World, recorder);
         Assert.False(after.SameAs(before), $"{change}: the list stayed the same");
+        Assert.NotEqual(inputsBefore, CanvasInputs.Of(game.World, scale, 0));
     }
 
     TextLabel FirstLabel()

@@ -51,6 +51,23 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void A_component_hidden_before_it_started_starts_once_shown_again_in_creation_order()
+    {
+        var journal = new List<string>();
+        var a = world.Create("A");
+        a.Add(new Probe { Journal = journal, Tag = "a" });
+        world.Create("B").Add(new Probe { Journal = journal, Tag = "b" });
+        a.SetActive(false);
+        world.Step(0.016f);
+        world.Step(0.016f);
+        world.Create("C").Add(new Probe { Journal = journal, Tag = "c" });
+        a.SetActive(true);
+        journal.Clear();
+        world.Step(0.016f);
+        Assert.Equal(new[] { "a:started", "c:started", "a:frame", "b:frame", "c:frame" }, journal);
+    }
+
+    [Fact]
     public void Finds_by_name_on_ancestors_and_among_active_or_all_descendants()
     {
         var root = world.Create("Root");
