@@ -131,19 +131,12 @@ public static class BadInput
         var lines = log.Capture();
         var config = GameConfig.FromJson(Encoding.UTF8.GetString(configuration.Content()), log);
         var world = new World(null, log, new RandomSource(1));
-        try
+        GameSetup.Install(world, config, GameSetup.SplashScene);
+        world.Step(1 / 60f);
+        foreach (var scene in new[] { GameSetup.MenuScene, GameSetup.PlayScene })
         {
-            GameSetup.Install(world, config, GameSetup.SplashScene);
-            world.Step(1 / 60f);
-            foreach (var scene in new[] { GameSetup.MenuScene, GameSetup.PlayScene })
-            {
-                world.Scenes.Load(scene);
-                for (int i = 0; i < 3; i++) world.Step(1 / 60f);
-            }
-        }
-        finally
-        {
-            MultipleAdsManager.Instance = null;
+            world.Scenes.Load(scene);
+            for (int i = 0; i < 3; i++) world.Step(1 / 60f);
         }
         var content = configuration.Content();
         using var user = JsonDocument.Parse(content.AsMemory(content.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0));

@@ -73,7 +73,6 @@ public sealed class HeadlessGame : IDisposable
 
     void Launch(Action<StoredSettings> stored, bool start)
     {
-        MultipleAdsManager.Instance = null;
         var settings = StoredSettings.Open(DataFolder, Log);
         stored?.Invoke(settings);
         World = new World(settings, Log, new RandomSource(options.Seed + Launches), Clock);
@@ -103,7 +102,6 @@ public sealed class HeadlessGame : IDisposable
 
     public void Dispose()
     {
-        MultipleAdsManager.Instance = null;
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 }

@@ -43,7 +43,7 @@ public sealed class InvariantChecker
 
     void CheckCoins(World world, List<string> problems)
     {
-        int stored = world.Settings.GetInt(StoredCoins.Key);
+        int stored = world.Settings.GetInt(StoredKeys.Coins);
         var shown = CoinsShown(world);
         var wrong = shown is { } s && s.Label.Text != s.Expected(stored) ? s.Label : null;
         if (wrong != null && wrong == coinsWrongLastFrame)

@@ -1,3 +1,4 @@
+using ShelfSort.Game;
 namespace ShelfSort.Automation;
 
 /// <summary>One seeded session: the level it starts on, and steady or jittered frames.</summary>
@@ -31,7 +32,7 @@ public static class SeededPlay
         {
             Seed = play.Seed,
             ConfigOverrides = HeadlessOptions.Offline,
-            Stored = s => { s.SetInt("LEVEL", play.Level); s.SetInt("COINS", coins); },
+            Stored = s => { s.SetInt(StoredKeys.Level, play.Level); s.SetInt(StoredKeys.Coins, coins); },
         });
         var checker = new InvariantChecker(game.Log);
         var frameTimes = play.Jittered ? FrameTimes.Jittered(new Random(~play.Seed)) : FrameTimes.Steady();

@@ -73,11 +73,11 @@ public static class Soak
 
     static void ReturningPlayer(StoredSettings s)
     {
-        s.SetInt("AGE", 25);
-        s.SetInt("termsandpolicy", 1);
-        s.SetInt("UserAge", 25);
-        s.SetInt("LEVEL", 3);
-        s.SetInt("COINS", 40);
+        s.SetInt(StoredKeys.MenuAge, 25);
+        s.SetInt(StoredKeys.TermsAccepted, 1);
+        s.SetInt(StoredKeys.UserAge, 25);
+        s.SetInt(StoredKeys.Level, 3);
+        s.SetInt(StoredKeys.Coins, 40);
     }
 
     // Network B, both or network A for seeds 1, 2, 3 and so on; ads load fast and sometimes fail, so they open and close often.

@@ -18,7 +18,7 @@ public static class LevelContent
         var log = new GameLog();
         var settings = StoredSettings.InMemory(log);
         // A level past the first one's lesson, whose demonstrating hand would keep the frames from being steady.
-        settings.SetInt(FirstLevelHint.SeenKey, 1);
+        settings.SetInt(StoredKeys.FirstLevelHintSeen, 1);
         var world = new World(settings, log, new RandomSource(seed));
         GameSetup.Install(world, GameConfig.Defaults(log), GameSetup.PlayScene);
         // The board fills row by row for about a second.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShelfSort.Game;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Automation;
@@ -29,7 +30,7 @@ public static class Autoplayer
             ConfigOverrides = HeadlessOptions.Offline,
             KeepLog = false,
             // A player who has seen the first level's hint, with no coins saved up.
-            Stored = s => { s.SetInt("LEVEL", level); s.SetInt("COINS", 0); s.SetInt("FirstLevelHintSeen", 1); },
+            Stored = s => { s.SetInt(StoredKeys.Level, level); s.SetInt(StoredKeys.Coins, 0); s.SetInt(StoredKeys.FirstLevelHintSeen, 1); },
         });
         var session = new Session(game, level, seed, options);
         try

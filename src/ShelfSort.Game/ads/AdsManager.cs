@@ -55,12 +55,12 @@ public sealed class AdsManager : Component
                 else if (state == AdapterState.Ready) Log.Info("Adapter: " + name + " is initialized.");
             }
         }));
-        if (World.Settings.HasKey("UserAge")) SetConfiguration();
+        if (World.Settings.HasKey(StoredKeys.UserAge)) SetConfiguration();
     }
 
     public void SetConfiguration()
     {
-        bool adult = World.Settings.GetInt("UserAge") > childAge;
+        bool adult = World.Settings.GetInt(StoredKeys.UserAge) > childAge;
         bannarUnitId = adult ? bannarId18Plus : bannarId18Below;
         interstitialadUnitId = adult ? interstatialId18Plus : interstatialId18Below;
         rewardedAdUnitId = adult ? rewardedId18Plus : rewardedId18Below;

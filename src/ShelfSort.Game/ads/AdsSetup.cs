@@ -55,7 +55,7 @@ public static class AdsSetup
             }),
         });
         world.CopyOf(root);
-        return MultipleAdsManager.Instance ?? facade;
+        return MultipleAdsManager.Instance(world) ?? facade;
     }
 
     // Drawn in the ad layer so it shows above whichever scene is up; it grows in from nothing.
@@ -70,7 +70,7 @@ public static class AdsSetup
         {
             Text = config.GetString("noVideoAvailableText", "No video available right now. Try again soon!"),
             FontSize = 44,
-            Color = Rgba.Hex(0x4A2C12),
+            Color = Palette.Ink,
         });
         notice.SetActive(false);
         return label;

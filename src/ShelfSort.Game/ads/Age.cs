@@ -10,8 +10,8 @@ public sealed class Age : Component
 
     protected override void OnCreated()
     {
-        if (!World.Settings.HasKey("UserAge")) return;
-        MultipleAdsManager.Instance?.AdsInitialization();
+        if (!World.Settings.HasKey(StoredKeys.UserAge)) return;
+        MultipleAdsManager.Instance(World)?.AdsInitialization();
         World.Destroy(Object);
     }
 
@@ -28,8 +28,8 @@ public sealed class Age : Component
     public void Confirm()
     {
         if (age == null || !(age.Value > 0)) return;
-        World.Settings.SetInt("UserAge", (int)age.Value);
-        MultipleAdsManager.Instance?.AdsInitialization();
+        World.Settings.SetInt(StoredKeys.UserAge, (int)age.Value);
+        MultipleAdsManager.Instance(World)?.AdsInitialization();
         Object.SetActive(false);
     }
 }

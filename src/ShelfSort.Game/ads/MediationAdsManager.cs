@@ -31,7 +31,7 @@ public sealed class MediationAdsManager : Component, IInterstitialListener, IRew
 
     public void SetConfiguration()
     {
-        if (World.Settings.HasKey("UserAge")) InitializeAds();
+        if (World.Settings.HasKey(StoredKeys.UserAge)) InitializeAds();
     }
 
     public void InitializeAds()
@@ -44,7 +44,7 @@ public sealed class MediationAdsManager : Component, IInterstitialListener, IRew
 
     public void OnInitializationFinished(object sender, EventArgs args)
     {
-        network.SetChildDirectedTreatment(World.Settings.GetInt("UserAge") <= childAge);
+        network.SetChildDirectedTreatment(World.Settings.GetInt(StoredKeys.UserAge) <= childAge);
         network.SetRewardedVideoListener(this);
         CallLater(nameof(LoadAllAds), 1f);
     }

@@ -8,7 +8,8 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class MultipleAdsManager : Component
 {
-    public static MultipleAdsManager Instance;
+    /// <summary>The world's facade: the first one created in it, kept across scene loads; null until then.</summary>
+    public static MultipleAdsManager Instance(World world) => world.Registry.Get<MultipleAdsManager>();
 
     public bool networkBAdActivate;
     public bool networkAAdActivate;
@@ -19,11 +20,7 @@ public sealed class MultipleAdsManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance == null)
-        {
-            Instance = this;
-            World.KeepAcrossLoads(Object.Root);
-        }
+        if (World.Registry.TryRegister(this)) World.KeepAcrossLoads(Object.Root);
         if (networkBAdActivate && mediationAdsManager != null)
         {
             mediationAdsManager.Object.SetActive(true);
@@ -38,7 +35,7 @@ public sealed class MultipleAdsManager : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        World.Registry.Forget(this);
     }
 
     /// <summary>Child gate: true when ads must stay uninitialized for this player.</summary>
@@ -46,7 +43,7 @@ public sealed class MultipleAdsManager : Component
     {
         if (!disableAdsOnChild) return false;
         var settings = World.Settings;
-        return !settings.HasKey("UserAge") || settings.GetInt("UserAge") <= childAge;
+        return !settings.HasKey(StoredKeys.UserAge) || settings.GetInt(StoredKeys.UserAge) <= childAge;
     }
 
     /// <summary>

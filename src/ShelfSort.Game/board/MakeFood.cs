@@ -49,7 +49,7 @@ public sealed class MakeFood : Component
         int count = 0;
         // The flags come round every 48 passes, so only the passes within the last cycle count;
         // a huge stored level cannot stall the shelf.
-        int level = World.Settings.GetInt("LEVEL");
+        int level = World.Settings.GetInt(StoredKeys.Level);
         int passes = level < 1 ? 0 : (level - 1) % 48 + 1;
         for (int pass = 0; pass < passes; pass++)
         {

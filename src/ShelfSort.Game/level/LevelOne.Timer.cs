@@ -22,7 +22,7 @@ public sealed partial class LevelOne
 
     public void calculatetime()
     {
-        level = Stored.GetInt("LEVEL");
+        level = Stored.GetInt(StoredKeys.Level);
         time = TimeLimit(level);
         timetextgo?.SetActive(true);
         if (!relaxedMode) ShowTime((int)time);
@@ -56,7 +56,7 @@ public sealed partial class LevelOne
             gameOver = true;
             gameWinPanal?.SetActive(true);
             level = LevelNumber.Next(level);
-            Stored.SetInt("LEVEL", level);
+            Stored.SetInt(StoredKeys.Level, level);
             settingMenu?.SetActive(false);
             helpingBar?.SetActive(false);
             World.Sounds.Play("win");
@@ -107,7 +107,7 @@ public sealed partial class LevelOne
 
     void Interstitial(Action then)
     {
-        if (MultipleAdsManager.Instance != null) MultipleAdsManager.Instance.InterstitialAds(WhileLevelLasts(then));
+        if (MultipleAdsManager.Instance(World) is { } ads) ads.InterstitialAds(WhileLevelLasts(then));
         else then();
     }
 

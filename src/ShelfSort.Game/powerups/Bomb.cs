@@ -23,8 +23,8 @@ public sealed class Bomb : Component
     public void bombButtonFun()
     {
         if (!loadbomb) return;
-        var button = World.Pointer.Selected ?? buttonReference?.Object;
-        if (button != null) PowerUpButtons.Use(button, levelOne, Fire);
+        var pressed = (World.Pointer.Selected ?? buttonReference?.Object)?.Get<PowerUpButton>();
+        pressed?.Use(levelOne, Fire);
     }
 
     void Fire()

@@ -9,15 +9,15 @@ public sealed class HandValue : Component
     public LevelOne levelOne;
     public Button buttonReference;
 
-    SceneObject pressedButton;
+    PowerUpButton pressedButton;
 
     protected override void OnStarted() => handClicked = false;
 
     public void HandBtnFunction()
     {
         if (handClicked) return;
-        pressedButton = World.Pointer.Selected ?? buttonReference?.Object;
-        if (pressedButton != null) PowerUpButtons.Use(pressedButton, levelOne, Arm);
+        pressedButton = (World.Pointer.Selected ?? buttonReference?.Object)?.Get<PowerUpButton>();
+        pressedButton?.Use(levelOne, Arm);
     }
 
     void Arm()

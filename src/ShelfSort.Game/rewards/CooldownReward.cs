@@ -3,9 +3,9 @@ using ShelfSort.Platform;
 namespace ShelfSort.Game;
 
 /// <summary>
-/// A menu popup that pays coins once per cooldown on the local clock. Popup children by position:
-/// 3 countdown text, 4 the main button (claim or spin), 5 back, 6 and 7 the "noInternet" and
-/// "noVideoAd" elements, 8 the ad button shown during the cooldown.
+/// A menu popup that pays coins once per cooldown on the local clock. The builder hands over the popup's
+/// widgets, which it places by position: 3 countdown text, 4 the main button (claim or spin), 5 back,
+/// 6 and 7 the "noInternet" and "noVideoAd" elements, 8 the ad button shown during the cooldown.
 /// </summary>
 public abstract class CooldownReward : Component
 {
@@ -17,11 +17,15 @@ public abstract class CooldownReward : Component
     public Button backToMenuButton;
     public Button adButton;
     public SceneObject claimedPanel;
+    /// <summary>The claimed panel's child 2, which states the amount.</summary>
+    public TextLabel claimedText;
     public string reward_type;
     public bool popUpOpen;
     public int rewardAmount;
     /// <summary>Tells the player that no ad could be shown.</summary>
     public TextLabel noticeText;
+    /// <summary>The animator flags of popup children 6 ("noInternet") and 7 ("noVideoAd").</summary>
+    public AnimatorFlags noInternetFlags, noVideoAdFlags;
     /// <summary>The menu button's label: its name while the reward is ready, the time left otherwise.</summary>
     public TextLabel menuLabel;
     /// <summary>The menu button's badge, shown while the reward is ready.</summary>
@@ -45,12 +49,8 @@ public abstract class CooldownReward : Component
     {
         reward_type = RewardKey;
         popUpOpen = false;
-        waitTimeText = rewardPopup.GetChild(3).Get<TextLabel>();
-        backToMenuButton = rewardPopup.GetChild(5).Get<Button>();
-        openButton = rewardPopup.GetChild(4).Get<Button>();
-        adButton = rewardPopup.GetChild(8).Get<Button>();
         adButton.Object.SetActive(false);
-        notice = new AdNotice(this, rewardPopup, noticeText);
+        notice = new AdNotice(this, noInternetFlags, noVideoAdFlags, noticeText);
         mainAction = MainAction;
         watchAd = WatchAd;
         IsRewardAvailable();
@@ -140,7 +140,7 @@ public abstract class CooldownReward : Component
             shownAvailable = false;
         }
         // An ad button that could never show an ad is no button at all.
-        bool offerAd = RewardedVideo.Possible;
+        bool offerAd = RewardedVideo.Possible(World);
         if (adButton.Object.ActiveSelf != offerAd) adButton.Object.SetActive(offerAd);
         rewardAmount = 0;
     }
@@ -157,7 +157,7 @@ public abstract class CooldownReward : Component
     {
         var settings = World.Settings;
         var key = SkipFlagKey;
-        RewardedVideo.Request(() => settings.SetInt(key, 1), notice.ShowForAWhile);
+        RewardedVideo.Request(World, () => settings.SetInt(key, 1), notice.ShowForAWhile);
     }
 
     public void StopAnimation() => notice?.Stop();
@@ -167,7 +167,7 @@ public abstract class CooldownReward : Component
 
     protected void ShowClaimed(int amount)
     {
-        claimedPanel.GetChild(2).Get<TextLabel>().Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "+{0} Coins", amount);
+        claimedText.Text = RewardText.Coins(amount);
         claimedPanel.SetActive(true);
     }
 }

@@ -14,7 +14,6 @@ public static class GameSetup
     /// <param name="adTimer">When the simulated ad networks deliver their events; null for the wall clock.</param>
     public static void Install(World world, GameConfig config, string firstScene = SplashScene, IAdTimer adTimer = null)
     {
-        MultipleAdsManager.Instance = null;
         PlayerOptions.Apply(world);
         FocusLook.Install(world);
         world.Scenes.Register(SplashScene, 0, w => SplashSceneBuilder.Build(w, config, adTimer));

@@ -10,11 +10,8 @@ namespace ShelfSort.Game;
 /// </summary>
 public static class MainMenuSceneBuilder
 {
-    static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
-    static readonly Rgba Shade = new(0.05f, 0.03f, 0.08f, 0.62f);
     static readonly Rgba SaveNoticeInk = Rgba.Hex(0xFFD166);
     static readonly Rgba AgeShade = new(0.08f, 0.05f, 0.16f, 0.86f);
-    static readonly Rgba NoticeInk = Rgba.Hex(0xC0392B);
 
     public const float AgeMax = 100;
 
@@ -121,8 +118,8 @@ public static class MainMenuSceneBuilder
     /// <summary>Offered by the play button when a level beyond 1 is stored.</summary>
     static SceneObject ConfirmPanel(SceneObject canvas, MainMenuUiManager ui, out Button cancel)
     {
-        var panel = Panel(canvas, "Confirm Panel", "CONTINUE?", 860, Shade, out var dim);
-        SceneKit.Label(panel, "Question", "Pick up where you left off,\nor start again from level 1?", 0, 210, 780, 160, 50, Ink);
+        var panel = Panel(canvas, "Confirm Panel", "CONTINUE?", 860, Palette.Shade, out var dim);
+        SceneKit.Label(panel, "Question", "Pick up where you left off,\nor start again from level 1?", 0, 210, 780, 160, 50, Palette.Ink);
         TextButton(panel, "Resume Button", "ui/button-green", "RESUME", "icon/play", 20, ui.resumeBtn);
         TextButton(panel, "Start Over Button", "ui/button-yellow", "START OVER", "icon/retry", -140, ui.startBtn);
         cancel = TextButton(panel, "Cancel Button", "ui/button-red", "CANCEL", "icon/close", -300, ui.cancleBtn);
@@ -132,8 +129,8 @@ public static class MainMenuSceneBuilder
     /// <summary>Volume slider (heard at once), the mute toggle and the back button that stores the volume.</summary>
     static SceneObject MusicPanel(SceneObject canvas, MainMenuUiManager ui, out Button back)
     {
-        var panel = Panel(canvas, "Music Panel", "MUSIC", 760, Shade, out var dim);
-        SceneKit.Label(panel, "Volume Label", "VOLUME", 0, 200, 600, 80, 52, Ink);
+        var panel = Panel(canvas, "Music Panel", "MUSIC", 760, Palette.Shade, out var dim);
+        SceneKit.Label(panel, "Volume Label", "VOLUME", 0, 200, 600, 80, 52, Palette.Ink);
         ui.musicSlider = SceneKit.Slider(panel, "Music Slider", 0, 100, 640, 0, 1, wholeNumbers: false);
 
         var holder = SceneKit.Picture(panel, "Mute Holder", "ui/button-round", 0, -80, 150, 150, takesHits: false).Object;
@@ -148,8 +145,8 @@ public static class MainMenuSceneBuilder
     static SceneObject AgeScreen(SceneObject canvas, MainMenuUiManager ui)
     {
         var panel = Panel(canvas, "Age Screen", "WELCOME!", 1140, AgeShade, out var screen);
-        SceneKit.Label(panel, "Question", "How old are you?", 0, 400, 780, 90, 58, Ink);
-        ui.ageText = SceneKit.Label(panel, "Age Text", "0", 0, 270, 300, 140, 120, Ink);
+        SceneKit.Label(panel, "Question", "How old are you?", 0, 400, 780, 90, 58, Palette.Ink);
+        ui.ageText = SceneKit.Label(panel, "Age Text", "0", 0, 270, 300, 140, 120, Palette.Ink);
 
         var slider = SceneKit.Slider(panel, "Age Slider", 0, 140, 460, 0, AgeMax, wholeNumbers: true);
         ui.ageSlider = slider;
@@ -158,7 +155,7 @@ public static class MainMenuSceneBuilder
         var right = SceneKit.Button(panel, "Right Button", "ui/button-round", 330, 140, ui.ageScreenRightBtn, 120, 120);
         SceneKit.Picture(right.Object, "Icon", "icon/arrow-right", 0, 0, 72, 72, takesHits: false);
 
-        SceneKit.Label(panel, "Terms", "By tapping AGREE you accept our\nPrivacy Policy and Terms of Use.", 0, -10, 800, 140, 42, Ink);
+        SceneKit.Label(panel, "Terms", "By tapping AGREE you accept our\nPrivacy Policy and Terms of Use.", 0, -10, 800, 140, 42, Palette.Ink);
         LinkButton(panel, "Privacy Button", "PRIVACY POLICY", -200, -150, ui.ageScreenPrivicyHyperLink);
         LinkButton(panel, "Terms Button", "TERMS OF USE", 200, -150, ui.ageScreenTermOfUseHyperLink);
         var agree = TextButton(panel, "Agree Button", "ui/button-green", "AGREE", "icon/check", -350, ui.ageScreenAgreeBtn);
@@ -175,7 +172,7 @@ public static class MainMenuSceneBuilder
     /// <summary>Between the links and the agree button: what to do first, or the page a link could not open.</summary>
     static TextLabel AgeNotice(SceneObject panel)
     {
-        var notice = SceneKit.Label(panel, "Notice", "", 0, -245, 820, 84, 34, NoticeInk);
+        var notice = SceneKit.Label(panel, "Notice", "", 0, -245, 820, 84, 34, Palette.NoticeInk);
         notice.Object.SetActive(false);
         return notice;
     }

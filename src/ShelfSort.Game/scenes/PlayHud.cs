@@ -71,7 +71,7 @@ public static class PlayHud
             {
                 float x = (k - (n - 1) / 2f) * pitch;
                 SceneKit.Picture(panel, "Goal Picture " + k, "item/" + foodType.Burger, x, 22, 112, 112, takesHits: false);
-                SceneKit.Label(panel, "Goal Counter " + k, "0/0", x, -58, 160, 54, 42, PlaySceneBuilder.TextInk);
+                SceneKit.Label(panel, "Goal Counter " + k, "0/0", x, -58, 160, 54, 42, Palette.Ink);
             }
             panel.SetActive(false);
             levelOne.itemsToCollectUI[n - 1] = panel;

@@ -33,7 +33,7 @@ public static class PlayPanels
     static SceneObject Panel(SceneObject canvas, string name, string title)
     {
         var dim = SceneKit.Picture(canvas, name, "ui/white", 0, 0, 1080, 1920);
-        dim.Tint = new Rgba(0.05f, 0.03f, 0.08f, 0.62f);
+        dim.Tint = Palette.Shade;
         var panel = SceneKit.Picture(dim.Object, "Panel", "ui/panel-small", 0, 60, 900, 900).Object;
         var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, 430, takesHits: false).Object;
         SceneKit.Label(header, "Title", title, 0, 4, 680, 120, 64);
@@ -52,9 +52,9 @@ public static class PlayPanels
 
     static void Results(SceneObject panel, LevelOne levelOne, int slot)
     {
-        levelOne.scoretxt[slot] = SceneKit.Label(panel, "Score Text", "SCORE : 0", 0, 190, 760, 90, 60, PlaySceneBuilder.TextInk);
+        levelOne.scoretxt[slot] = SceneKit.Label(panel, "Score Text", "SCORE : 0", 0, 190, 760, 90, 60, Palette.Ink);
         SceneKit.Picture(panel, "Coin", "icon/coin", -170, 60, 80, 80, takesHits: false);
-        levelOne.Coinstxt[slot] = SceneKit.Label(panel, "Coins Text", "COINS : 0", 110, 60, 440, 90, 56, PlaySceneBuilder.TextInk, TextAlign.Left);
+        levelOne.Coinstxt[slot] = SceneKit.Label(panel, "Coins Text", "COINS : 0", 110, 60, 440, 90, 56, Palette.Ink, TextAlign.Left);
     }
 
     static void TextButton(SceneObject panel, string name, string picture, string text, float y, Action action, string icon)

@@ -14,7 +14,6 @@ public static class PlaySceneBuilder
     // The top edge of the board's first row: the grid's first row sits 400 units above its centre.
     const float BoardTop = GridY + (400 + 98) * BoardScale + 2;
     const float BoardBottom = PowerUpBar.BarY;
-    static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
 
     public static void Build(World world, GameConfig config)
     {
@@ -37,7 +36,7 @@ public static class PlaySceneBuilder
         var board = BoardFrame(canvas);
         var gridObject = SceneKit.Node(board, "Grid", 0, GridY - board.LocalPosition.Y);
         gridObject.LocalScale = new Vector3(BoardScale, BoardScale, 1);
-        gridObject.Add(new Grid
+        var grid = gridObject.Add(new Grid
         {
             columnTemplates = new[]
             {
@@ -52,7 +51,7 @@ public static class PlaySceneBuilder
         var powers = PowerUpBar.Add(canvas, levelOne);
         PlayHud.AddMessage(canvas, levelOne, config.GetString("noCoinsMessage",
             "Not enough coins, and no video is ready right now. Try again soon!"));
-        PlayGuides.Add(canvas, manager, levelOne, powers);
+        PlayGuides.Add(canvas, manager, levelOne, grid, powers);
         var music = SceneKit.Node(canvas, "Main Camera").Add(new AudioSource { Clip = "music/level", Loop = true, PlayWhenCreated = true });
         var musicController = manager.Add(new MusicControllerPlayScene { CamraAudioSource = music });
         var safeArea = SceneKit.Node(canvas, "Safe Area");
@@ -79,7 +78,7 @@ public static class PlaySceneBuilder
         powers.Skip.AddAction(levelOne.skipButtonFun);
         manager.Add(new BoardKeys
         {
-            grid = gridObject.Get<Grid>(), levelOne = levelOne, hand = hand, options = options,
+            grid = grid, levelOne = levelOne, hand = hand, options = options,
             powerUps = new[] { powers.Time, powers.Hand, powers.Bomb, powers.Skip },
         });
     }
@@ -101,6 +100,4 @@ public static class PlaySceneBuilder
         safe.Add(new SafeAreaLimiter());
         while (dimmer.GetChild(0) != safe) dimmer.GetChild(0).SetParent(safe, keepWorldPlacement: false);
     }
-
-    internal static Rgba TextInk => Ink;
 }

@@ -12,8 +12,8 @@ public sealed class MusicControllerPlayScene : Component
     protected override void OnStarted()
     {
         if (CamraAudioSource == null) return;
-        CamraAudioSource.Volume = Stored.GetFloat("MUSIC");
-        if (Stored.GetInt("MUSICMUTE") == 1) CamraAudioSource.Mute = true;
+        CamraAudioSource.Volume = Stored.GetFloat(StoredKeys.Music);
+        if (Stored.GetInt(StoredKeys.MusicMute) == 1) CamraAudioSource.Mute = true;
     }
 
     public bool IsMuted => CamraAudioSource != null && CamraAudioSource.Mute;
@@ -26,9 +26,9 @@ public sealed class MusicControllerPlayScene : Component
     {
         if (CamraAudioSource != null)
         {
-            CamraAudioSource.Volume = Stored.GetFloat("MUSIC");
+            CamraAudioSource.Volume = Stored.GetFloat(StoredKeys.Music);
             CamraAudioSource.Mute = mute;
         }
-        Stored.SetInt("MUSICMUTE", mute ? 1 : 0);
+        Stored.SetInt(StoredKeys.MusicMute, mute ? 1 : 0);
     }
 }

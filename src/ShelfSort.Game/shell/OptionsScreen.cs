@@ -37,7 +37,7 @@ public sealed class OptionsScreen : Component
     public void Open()
     {
         var stored = World.Settings;
-        musicSlider.SetValueWithoutNotify(music != null ? music.Volume : stored.GetFloat(PlayerOptions.MusicKey));
+        musicSlider.SetValueWithoutNotify(music != null ? music.Volume : stored.GetFloat(StoredKeys.Music));
         effectsSlider.SetValueWithoutNotify(World.Sounds.Volume);
         fullscreen.On = World.Display.Fullscreen;
         reducedMotion.On = PlayerOptions.ReducedMotion(World);

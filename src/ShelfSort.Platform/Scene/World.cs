@@ -39,6 +39,7 @@ public sealed class World
     public HostSignals Host { get; }
     public WebRequests Web { get; }
     public LinkOpener Links { get; set; }
+    public WorldRegistry Registry { get; } = new();
     public long FrameCount { get; private set; }
     public bool QuitRequested { get; private set; }
 

@@ -24,7 +24,6 @@ public sealed class AdsWorld : IDisposable
     /// <param name="config">Values laid over the default configuration, as a JSON object.</param>
     public AdsWorld(string config = "{}", int? userAge = null, bool playScene = false)
     {
-        MultipleAdsManager.Instance = null;
         var log = new GameLog();
         Log = log.Capture();
         var settings = StoredSettings.Open(folder.Path, log);
@@ -100,7 +99,6 @@ public sealed class AdsWorld : IDisposable
 
     public void Dispose()
     {
-        MultipleAdsManager.Instance = null;
         folder.Dispose();
     }
 }

@@ -10,7 +10,6 @@ public class OffThreadDeliveryTests
     [Fact]
     public void Reports_from_the_background_thread_are_handled_on_the_main_thread()
     {
-        MultipleAdsManager.Instance = null;
         using var folder = new TempFolder();
         var log = new GameLog();
         var lines = log.Capture();
@@ -33,6 +32,5 @@ public class OffThreadDeliveryTests
         }
         Assert.True(facade.adsManager.IsInterstitialAvailble());
         Assert.Equal(Environment.CurrentManagedThreadId, loadedOn);
-        MultipleAdsManager.Instance = null;
     }
 }

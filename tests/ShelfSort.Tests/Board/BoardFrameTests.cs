@@ -48,7 +48,7 @@ public class BoardFrameTests
     [InlineData("after a bomb")]
     public void Entering_shelves_are_clipped_below_the_goal_panel(string refill)
     {
-        using var game = new GameHarness(s => { s.SetInt("LEVEL", 30); s.SetInt(FirstLevelHint.SeenKey, 1); });
+        using var game = new GameHarness(s => { s.SetInt("LEVEL", 30); s.SetInt(StoredKeys.FirstLevelHintSeen, 1); });
         game.UntilBoardSettles();
         game.Tap(new Vector2(-500, -940));
         if (refill == "after a clear") game.SetItems(game.ShelfAt(1, 2), foodType.Kiwi, foodType.Kiwi, foodType.Kiwi);

@@ -26,7 +26,7 @@ public class ReducedMotionTests
 
     static List<string> Play(bool reduced, int seed, Action<GameHarness> eachFrame = null)
     {
-        using var game = new GameHarness(s => s.SetInt(PlayerOptions.ReducedMotionKey, reduced ? 1 : 0));
+        using var game = new GameHarness(s => s.SetInt(StoredKeys.ReducedMotion, reduced ? 1 : 0));
         var times = seed == 0 ? FrameTimes.Steady() : FrameTimes.Jittered(new Random(seed));
         var views = new List<string>();
         void Frame()
@@ -101,7 +101,7 @@ public class ReducedMotionTests
     [Fact]
     public void The_settings_menu_fans_out_at_once()
     {
-        using var game = new GameHarness(s => s.SetInt(PlayerOptions.ReducedMotionKey, 1));
+        using var game = new GameHarness(s => s.SetInt(StoredKeys.ReducedMotion, 1));
         game.Step();
         var menu = game.World.FindObject("Setting Menu").Get<SettingsMenu>();
         game.Tap(menu.mainButton.Object);

@@ -10,7 +10,7 @@ namespace ShelfSort.Tests.Desktop;
 public sealed class DrawListTests : IDisposable
 {
     // A level without the first-level hint, whose hand never stops moving.
-    readonly GameHarness game = new(s => s.SetInt(ShelfSort.Game.FirstLevelHint.SeenKey, 1));
+    readonly GameHarness game = new(s => s.SetInt(ShelfSort.Game.StoredKeys.FirstLevelHintSeen, 1));
     readonly GlyphFont font;
     readonly QuadRecorder recorder;
     readonly SceneDrawer drawer = new();

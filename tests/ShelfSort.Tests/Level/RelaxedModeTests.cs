@@ -12,7 +12,7 @@ public class RelaxedModeTests
     [Fact]
     public void A_relaxed_level_shows_no_countdown_never_times_out_and_hides_extra_time_but_wins_as_usual()
     {
-        using var game = new GameHarness(s => { s.SetInt("LEVEL", 3); s.SetInt(PlayerOptions.RelaxedModeKey, 1); });
+        using var game = new GameHarness(s => { s.SetInt("LEVEL", 3); s.SetInt(StoredKeys.RelaxedMode, 1); });
         game.UntilBoardSettles();
         var level = game.Level;
         game.Tap(Corner);

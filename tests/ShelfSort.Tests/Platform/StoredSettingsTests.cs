@@ -237,7 +237,6 @@ public class StoredSettingsTests
 
         Assert.Equal("{ damaged", File.ReadAllText(path));
         Assert.Equal(StoredSettings.NotSavedNotice, world.FindObject("Save Notice").Get<TextLabel>().Text);
-        MultipleAdsManager.Instance = null;
     }
 
     [Theory]

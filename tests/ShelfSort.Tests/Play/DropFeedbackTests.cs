@@ -8,7 +8,7 @@ namespace ShelfSort.Tests;
 /// <summary>What a drag shows and where a refused item goes: the lit target, the old slot, the shake and the sound.</summary>
 public class DropFeedbackTests : IDisposable
 {
-    readonly GameHarness game = new(s => s.SetInt(FirstLevelHint.SeenKey, 1));
+    readonly GameHarness game = new(s => s.SetInt(StoredKeys.FirstLevelHintSeen, 1));
 
     public DropFeedbackTests() => game.UntilBoardSettles();
     public void Dispose() => game.Dispose();

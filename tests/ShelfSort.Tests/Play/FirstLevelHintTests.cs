@@ -50,7 +50,7 @@ public class FirstLevelHintTests
             Assert.False(Line(game).ActiveSelf);
             Assert.False(Hand(game).ActiveSelf);
         });
-        Assert.Equal(1, game.Settings.GetInt(FirstLevelHint.SeenKey));
+        Assert.Equal(1, game.Settings.GetInt(StoredKeys.FirstLevelHintSeen));
         Watch(game, 1);
         Assert.False(Hand(game).ActiveSelf);
     }
@@ -65,7 +65,7 @@ public class FirstLevelHintTests
         using var game = new GameHarness(s =>
         {
             s.SetInt("LEVEL", level);
-            if (seen is { } value) s.SetInt(FirstLevelHint.SeenKey, value);
+            if (seen is { } value) s.SetInt(StoredKeys.FirstLevelHintSeen, value);
         });
         game.UntilBoardSettles();
         Assert.Equal(shown, Line(game).ActiveSelf);

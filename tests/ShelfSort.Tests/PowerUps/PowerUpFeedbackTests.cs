@@ -13,8 +13,8 @@ public class PowerUpFeedbackTests
         var game = new GameHarness(s =>
         {
             s.SetInt("LEVEL", 30);
-            s.SetInt(FirstLevelHint.SeenKey, 1);
-            if (reducedMotion) s.SetInt(PlayerOptions.ReducedMotionKey, 1);
+            s.SetInt(StoredKeys.FirstLevelHintSeen, 1);
+            if (reducedMotion) s.SetInt(StoredKeys.ReducedMotion, 1);
         });
         game.UntilBoardSettles();
         game.Tap(new Vector2(-500, -940));

@@ -63,7 +63,7 @@ public class PowerUpTests
     {
         using var game = Level(30, 3);
         var button = game.Button(name);
-        if (name != "Skip Level") FreeUses(button).Text = "0";
+        if (name != "Skip Level") button.Get<PowerUpButton>().freeUses = 0;
         var time = game.Level.time;
         var shelves = game.Shelves().ToList();
         game.Tap(button);

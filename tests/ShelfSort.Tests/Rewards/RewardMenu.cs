@@ -23,7 +23,6 @@ public sealed class RewardMenu : IDisposable
     /// <param name="ads">The ad facade's configuration; null for no facade at all.</param>
     public RewardMenu(Action<StoredSettings> stored = null, string configJson = "{}", int seed = 7, string ads = NoAdReady)
     {
-        MultipleAdsManager.Instance = null;
         Game = new GameHarness(stored, seed, configJson, start: false);
         World.Clock = Clock;
         if (ads != null) AdsSetup.CreateFacade(World, GameConfig.FromJson(ads), new ShelfSort.Platform.Ads.ManualAdTimer());

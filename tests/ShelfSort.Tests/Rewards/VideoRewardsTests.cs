@@ -6,7 +6,7 @@ namespace ShelfSort.Tests;
 
 public class VideoRewardsTests
 {
-    static Action<StoredSettings> Step(int? step) => s => { if (step is { } n) s.SetInt(RewardPopupsBuilder.VideoStepKey, n); };
+    static Action<StoredSettings> Step(int? step) => s => { if (step is { } n) s.SetInt(StoredKeys.VideoRewardStep, n); };
 
     [Theory]
     [InlineData(null, "reward/vid_1", 60)]
@@ -58,7 +58,7 @@ public class VideoRewardsTests
         Assert.True(video.noticeText.Object.ActiveInHierarchy);
         Assert.True(video.rewardPopup.GetChild(7).Get<AnimatorFlags>().GetFlag("noVideoAd"));
         Assert.Equal(0, m.Settings.GetInt("COINS"));
-        Assert.Equal(2, m.Settings.GetInt(RewardPopupsBuilder.VideoStepKey));
+        Assert.Equal(2, m.Settings.GetInt(StoredKeys.VideoRewardStep));
 
         // Closing the popup puts the message away with it.
         m.Tap(RewardMenu.ButtonAt(video.rewardPopup, 3));

@@ -35,8 +35,8 @@ public class OptionsTests
         Assert.True(PlayerOptions.ReducedMotion(game.World));
 
         var disk = OnDisk(game);
-        Assert.Equal(0.25f, disk.GetFloat(PlayerOptions.EffectsVolumeKey), 2);
-        foreach (var key in new[] { PlayerOptions.FullscreenKey, PlayerOptions.ReducedMotionKey, PlayerOptions.RelaxedModeKey })
+        Assert.Equal(0.25f, disk.GetFloat(StoredKeys.EffectsVolume), 2);
+        foreach (var key in new[] { StoredKeys.Fullscreen, StoredKeys.ReducedMotion, StoredKeys.RelaxedMode })
             Assert.Equal((key, 1), (key, disk.GetInt(key)));
 
         game.Tap(game.Button("Back Button"));
@@ -106,12 +106,12 @@ public class OptionsTests
     [Fact]
     public void The_hint_button_asks_for_the_first_level_hint_again_and_says_when()
     {
-        using var game = MenuGame.Open(s => { MenuGame.Agreed(s); s.SetInt(PlayerOptions.FirstLevelHintSeenKey, 1); });
+        using var game = MenuGame.Open(s => { MenuGame.Agreed(s); s.SetInt(StoredKeys.FirstLevelHintSeen, 1); });
         game.Tap(game.Button("Options Button"));
         var options = Options(game.World);
         Assert.False(options.hintNote.Object.ActiveSelf);
         game.Tap(game.Button("Hint Button"));
-        Assert.Equal(0, OnDisk(game).GetInt(PlayerOptions.FirstLevelHintSeenKey, -1));
+        Assert.Equal(0, OnDisk(game).GetInt(StoredKeys.FirstLevelHintSeen, -1));
         Assert.True(options.hintNote.Object.ActiveSelf);
     }
 
@@ -122,12 +122,12 @@ public class OptionsTests
         game.World.Host.ToggleFullscreen();
         game.Step();
         Assert.True(game.World.Display.Fullscreen);
-        Assert.Equal(1, OnDisk(game).GetInt(PlayerOptions.FullscreenKey));
+        Assert.Equal(1, OnDisk(game).GetInt(StoredKeys.Fullscreen));
         game.Tap(game.Button("Options Button"));
         Assert.True(Options(game.World).fullscreen.On);
         game.Tap(game.Button("Fullscreen Switch"));
         Assert.False(game.World.Display.Fullscreen);
-        Assert.Equal(0, OnDisk(game).GetInt(PlayerOptions.FullscreenKey));
+        Assert.Equal(0, OnDisk(game).GetInt(StoredKeys.Fullscreen));
     }
 
     [Theory]
@@ -135,9 +135,9 @@ public class OptionsTests
     [InlineData(-3f, 0f)]
     public void An_edited_effects_volume_is_brought_into_range_and_said_so(float stored, float used)
     {
-        using var game = MenuGame.Open(s => { MenuGame.Agreed(s); s.SetFloat(PlayerOptions.EffectsVolumeKey, stored); });
+        using var game = MenuGame.Open(s => { MenuGame.Agreed(s); s.SetFloat(StoredKeys.EffectsVolume, stored); });
         Assert.Equal(used, game.World.Sounds.Volume);
-        Assert.Contains(game.Log, l => l.Level == LogLevel.Warning && l.Text.Contains(PlayerOptions.EffectsVolumeKey));
-        Assert.Equal(stored, game.Settings.GetFloat(PlayerOptions.EffectsVolumeKey)); // nothing stored is lost until the player sets it
+        Assert.Contains(game.Log, l => l.Level == LogLevel.Warning && l.Text.Contains(StoredKeys.EffectsVolume));
+        Assert.Equal(stored, game.Settings.GetFloat(StoredKeys.EffectsVolume)); // nothing stored is lost until the player sets it
     }
 }

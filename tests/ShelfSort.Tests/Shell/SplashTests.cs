@@ -26,14 +26,14 @@ public class SplashTests
     public void The_facade_made_by_the_splash_survives_the_menu_and_level_loads()
     {
         using var game = MenuGame.Open(firstScene: GameSetup.SplashScene);
-        var facade = MultipleAdsManager.Instance;
+        var facade = MultipleAdsManager.Instance(game.World);
         Assert.NotNull(facade);
         game.Seconds(1);
         game.World.Scenes.Load(GameSetup.PlayScene);
         game.Step(2);
         game.World.Scenes.Load(GameSetup.MenuScene);
         game.Step(2);
-        Assert.Same(facade, MultipleAdsManager.Instance);
+        Assert.Same(facade, MultipleAdsManager.Instance(game.World));
         Assert.False(facade.IsDestroyed);
     }
 
