@@ -14,6 +14,7 @@ public sealed class VirtualDisplayFactAttribute : FactAttribute
 }
 
 /// <summary>Capture mode steps a fixed 1/60 s a frame: a frame number gives the same picture on any machine.</summary>
+[Collection(QuietMachine.Name)]
 public sealed class CaptureModeTests : IDisposable
 {
     readonly TempFolder folder = new();

@@ -4,6 +4,7 @@ using Xunit;
 namespace ShelfSort.Tests.Desktop;
 
 /// <summary>What tells a player which program this is: its version, and the window's icon and class that the desktop matches to the menu entry.</summary>
+[Collection(QuietMachine.Name)]
 public class GameIdentityTests
 {
     static string Executable => Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll");

@@ -5,6 +5,7 @@ using Xunit;
 namespace ShelfSort.Tests.Desktop;
 
 /// <summary>The built game on a virtual display, played with the real keyboard alone.</summary>
+[Collection(QuietMachine.Name)]
 public sealed class KeyboardWindowTests
 {
     // Window pixels at the default 540 × 960: the middle cell of the board, where the ring starts, with room above it for a lifted item.

@@ -4,6 +4,7 @@ using Xunit;
 namespace ShelfSort.Tests.Desktop;
 
 /// <summary>The built game on a virtual display, played with the real pointer: xdotool presses, drags and releases.</summary>
+[Collection(QuietMachine.Name)]
 public sealed class PointerDragTests
 {
     // Window pixels at the default 540 × 960, for the board that seed 7 deals: the first item of the

@@ -7,6 +7,7 @@ using Xunit;
 namespace ShelfSort.Tests.Desktop;
 
 /// <summary>The real executable, started the way a player or a bug report would start it.</summary>
+[Collection(QuietMachine.Name)]
 public class WindowTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "shelfsort-window-" + Guid.NewGuid().ToString("N"));

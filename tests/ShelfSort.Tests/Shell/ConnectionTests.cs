@@ -4,6 +4,7 @@ using Xunit;
 
 namespace ShelfSort.Tests.Shell;
 
+[Collection(QuietMachine.Name)]
 public class ConnectionTests
 {
     const float Frame = 0.05f;
