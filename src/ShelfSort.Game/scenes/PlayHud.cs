@@ -82,8 +82,8 @@ public static class PlayHud
         fill.Object.Pivot = new Vector2(0, 0.5f);
         fill.Object.LocalScale = new Vector3(0, 1, 0);
         levelOne.track = fill;
-        float[] thresholds = { 0.33f, 0.66f, 0.99f };
-        for (int i = 0; i < 3; i++)
+        var thresholds = GoalProgress.StarThresholds;
+        for (int i = 0; i < thresholds.Length; i++)
             levelOne.stars[i] = SceneKit.Picture(progress, "Star " + i, "ui/star-empty", -300 + 600 * thresholds[i], 0, 84, 84, takesHits: false);
     }
 
