@@ -71,7 +71,19 @@ public sealed class World
         return o;
     }
 
-    /// <summary>Copy of a template (or of a live object), under the parent or as a root.</summary>
+    /// <summary>
+    /// Copy of a template (or of a live object), under the parent or as a root. The whole tree is copied,
+    /// each object with its components, and each component's fields as they are, except that:
+    /// <list type="bullet">
+    /// <item>a reference to an object or component inside the copied tree points to its copy;</item>
+    /// <item>arrays, lists, dictionaries and sets are copied, with their elements redirected the same way,
+    /// so a copy never shares them with its template;</item>
+    /// <item>any other changeable collection (a queue, a sorted set, ...) cannot be copied safely, and the
+    /// copy throws an <see cref="InvalidOperationException"/> naming the field.</item>
+    /// </list>
+    /// Every other reference is shared: pictures, objects outside the tree, and delegates, which stay bound
+    /// to whatever they were bound to in the template.
+    /// </summary>
     public SceneObject CopyOf(SceneObject template, SceneObject parent = null, bool keepWorldPlacement = false)
     {
         var copy = TemplateCopier.Copy(template);

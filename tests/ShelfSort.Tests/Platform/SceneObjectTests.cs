@@ -110,6 +110,54 @@ public class SceneObjectTests
         Assert.False(external.IsDestroyed);
     }
 
+    sealed class Holder : Component
+    {
+        public Dictionary<string, SceneObject> byName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<SceneObject> marked = new();
+        public IReadOnlyList<int> fixedNumbers = Array.AsReadOnly(new[] { 1, 2 });
+    }
+
+    sealed class QueueHolder : Component
+    {
+        public Queue<int> pending = new();
+    }
+
+    [Fact]
+    public void A_copy_owns_its_dictionaries_and_sets_with_their_comparers_and_elements_redirected()
+    {
+        var template = new SceneObject("Template");
+        var part = new SceneObject("Part");
+        part.SetParent(template, keepWorldPlacement: false);
+        var outside = world.Create("Outside");
+        var holder = template.Add(new Holder());
+        holder.byName["part"] = part;
+        holder.byName["outside"] = outside;
+        holder.marked.Add(part);
+
+        var copy = world.CopyOf(template).Get<Holder>();
+        var copiedPart = copy.Object.Find("Part");
+
+        Assert.NotSame(holder.byName, copy.byName);
+        Assert.Same(copiedPart, copy.byName["PART"]); // the same comparer: names match in any case
+        Assert.Same(outside, copy.byName["outside"]);
+        Assert.Equal(new[] { copiedPart }, copy.marked);
+        copy.byName.Remove("part");
+        copy.marked.Clear();
+        Assert.Same(part, holder.byName["part"]);
+        Assert.Single(holder.marked);
+        Assert.Same(holder.fixedNumbers, copy.fixedNumbers); // read-only, so shared
+    }
+
+    [Fact]
+    public void A_collection_the_copier_cannot_copy_is_refused_by_name_rather_than_shared()
+    {
+        var template = new SceneObject("Template");
+        template.Add(new QueueHolder());
+        var refused = Assert.Throws<InvalidOperationException>(() => world.CopyOf(template));
+        Assert.Contains("QueueHolder.pending", refused.Message);
+        Assert.Empty(world.Roots);
+    }
+
     [Theory]
     [InlineData(true, 100f, 50f, 0.5f)]
     [InlineData(false, 40f, 0f, 1f)]
