@@ -2,7 +2,10 @@ using System.Collections;
 
 namespace ShelfSort.Platform;
 
-/// <summary>What a routine yields to suspend itself.</summary>
+/// <summary>
+/// What a routine yields to suspend itself. A routine may also yield another iterator: that one runs as
+/// part of it at once, and the routine goes on where it left off when the nested one has ended.
+/// </summary>
 public abstract class Wait
 {
     /// <summary>Resume in the next frame (yielding null does the same).</summary>
@@ -22,7 +25,9 @@ public abstract class Wait
 /// <summary>A running timed routine: an iterator stepped by the world's frames.</summary>
 public sealed class Routine
 {
-    readonly IEnumerator steps;
+    // The iterator running now, and below it those waiting for a nested one to end.
+    IEnumerator steps;
+    readonly Stack<IEnumerator> callers = new();
     internal double resumeAt;
     internal bool realTime;
     internal long lastStepFrame = -1;
@@ -43,17 +48,31 @@ public sealed class Routine
     internal void Step(World world)
     {
         lastStepFrame = world.FrameCount;
-        bool more;
-        try { more = steps.MoveNext(); }
-        catch (Exception e)
+        while (true)
         {
-            world.Log.Error($"Routine {Name} of {Owner.GetType().Name} failed: {e}");
-            more = false;
-        }
-        if (!more || IsFinished)
-        {
-            IsFinished = true;
-            return;
+            bool more;
+            try { more = steps.MoveNext(); }
+            catch (Exception e)
+            {
+                world.Log.Error($"Routine {Name} of {Owner.GetType().Name} failed: {e}");
+                more = false;
+                IsFinished = true;
+            }
+            if (IsFinished) return;
+            if (!more)
+            {
+                if (callers.Count == 0)
+                {
+                    IsFinished = true;
+                    return;
+                }
+                // A nested routine has ended: the one that yielded it goes on in the same step.
+                steps = callers.Pop();
+                continue;
+            }
+            if (steps.Current is not IEnumerator nested) break;
+            callers.Push(steps);
+            steps = nested;
         }
         switch (steps.Current)
         {

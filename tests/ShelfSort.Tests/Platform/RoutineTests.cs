@@ -1,3 +1,4 @@
+using System.Collections;
 using ShelfSort.Platform;
 using Xunit;
 
@@ -29,6 +30,41 @@ public class RoutineTests
         Assert.DoesNotContain(":step3", p.Journal);
         world.Step(Frame);
         Assert.Contains(":step3", p.Journal);
+    }
+
+    IEnumerator Outer(Probe p)
+    {
+        p.Journal.Add("outer:before");
+        yield return p.Steps(0.2f);
+        p.Journal.Add("outer:after");
+        yield return Wait.NextFrame;
+        p.Journal.Add("outer:end");
+    }
+
+    [Fact]
+    public void A_yielded_iterator_runs_as_a_nested_routine_and_the_outer_one_goes_on_when_it_ends()
+    {
+        var p = NewProbe();
+        var routine = p.StartRoutine(Outer(p));
+        Assert.Equal(new[] { "outer:before", ":step1" }, p.Journal); // the nested one's first part runs at once
+        Assert.Equal("Outer", routine.Name);
+        for (int i = 0; i < 12; i++) world.Step(Frame); // its wait of 0.2 s
+        Assert.Equal(new[] { "outer:before", ":step1", ":step2" }, p.Journal.Where(j => j != ":frame"));
+        world.Step(Frame);
+        Assert.Equal(new[] { "outer:before", ":step1", ":step2", ":step3", "outer:after" }, p.Journal.Where(j => j != ":frame"));
+        world.Step(Frame);
+        Assert.Equal("outer:end", p.Journal.Last(j => j != ":frame"));
+        Assert.True(routine.IsFinished);
+    }
+
+    [Fact]
+    public void Stopping_the_outer_routine_stops_the_nested_one_with_it()
+    {
+        var p = NewProbe();
+        p.StartRoutine(Outer(p));
+        p.StopRoutine("Outer");
+        for (int i = 0; i < 30; i++) world.Step(Frame);
+        Assert.Equal(new[] { "outer:before", ":step1" }, p.Journal.Where(j => j != ":frame"));
     }
 
     [Fact]
