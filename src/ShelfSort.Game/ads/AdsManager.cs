@@ -256,74 +256,51 @@ public sealed class AdsManager : Component
     static string Amount(double amount) => amount.ToString(CultureInfo.InvariantCulture);
 
     // ---- event handlers: paid, impression, clicked, opened, closed, failed to open ----
-    public void InterstitialRegisterEventHandlers(InterstitialAd ad)
-    {
-        ad.Paid += value => OnMain(() => Log.Info($"Interstitial ad paid {value.Value} {value.CurrencyCode}."));
-        ad.ImpressionRecorded += () => OnMain(() => Log.Info("Interstitial ad recorded an impression."));
-        ad.Clicked += () => OnMain(() => Log.Info("Interstitial ad was clicked."));
-        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("Interstitial ad full screen content opened."));
-        ad.FullScreenContentClosed += () => OnMain(() =>
+    public void InterstitialRegisterEventHandlers(InterstitialAd ad) => LogEvents(ad, "Interstitial ad",
+        closed: () =>
         {
-            Log.Info("Interstitial ad full screen content closed.");
-            var closed = _onInterstitialClosed;
+            var callBack = _onInterstitialClosed;
             _onInterstitialClosed = null;
-            closed?.Invoke();
+            callBack?.Invoke();
             LoadInterstitialAd();
-        });
-        ad.FullScreenContentFailedToOpen += error => OnMain(() =>
-        {
-            Log.Error("Interstitial ad failed to open full screen content with error : " + error);
-            LoadInterstitialAd();
-        });
-    }
+        },
+        failedToOpen: LoadInterstitialAd);
 
-    public void RewardedRegisterEventHandlers(RewardedAd ad)
-    {
-        ad.Paid += value => OnMain(() => Log.Info($"Rewarded ad paid {value.Value} {value.CurrencyCode}."));
-        ad.ImpressionRecorded += () => OnMain(() => Log.Info("Rewarded ad recorded an impression."));
-        ad.Clicked += () => OnMain(() => Log.Info("Rewarded ad was clicked."));
-        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("Rewarded ad full screen content opened."));
-        ad.FullScreenContentClosed += () => OnMain(() =>
+    public void RewardedRegisterEventHandlers(RewardedAd ad) => LogEvents(ad, "Rewarded ad",
+        closed: () =>
         {
-            Log.Info("Rewarded ad full screen content closed.");
-            var closed = _onRewardedClosed;
+            var callBack = _onRewardedClosed;
             _onRewardedClosed = null;
-            closed?.Invoke();
+            callBack?.Invoke();
             LoadRewardedAd();
-        });
-        ad.FullScreenContentFailedToOpen += error => OnMain(() =>
-        {
-            Log.Error("Rewarded ad failed to open full screen content with error : " + error);
-            LoadRewardedAd();
-        });
-    }
+        },
+        failedToOpen: LoadRewardedAd);
 
-    public void RewardedInterstitialRegisterEventHandlers(RewardedInterstitialAd ad)
+    public void RewardedInterstitialRegisterEventHandlers(RewardedInterstitialAd ad) =>
+        LogEvents(ad, "Rewarded interstitial ad", closed: LoadRewardedInterstitialAd, failedToOpen: LoadRewardedInterstitialAd);
+
+    // A closed or failed app-open ad is not loaded again; the next initialization brings the next one.
+    public void RegisterEventHandlers(AppOpenAd ad) => LogEvents(ad, "App open ad", closed: null, failedToOpen: null);
+
+    /// <summary>
+    /// Logs each event of a loaded full-screen ad under its format's name, on the main thread; after the
+    /// closed and failed-to-open lines the format's own work follows.
+    /// </summary>
+    void LogEvents(FullScreenAd ad, string format, Action closed, Action failedToOpen)
     {
-        ad.Paid += value => OnMain(() => Log.Info($"Rewarded interstitial ad paid {value.Value} {value.CurrencyCode}."));
-        ad.ImpressionRecorded += () => OnMain(() => Log.Info("Rewarded interstitial ad recorded an impression."));
-        ad.Clicked += () => OnMain(() => Log.Info("Rewarded interstitial ad was clicked."));
-        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("Rewarded interstitial ad full screen content opened."));
+        ad.Paid += value => OnMain(() => Log.Info($"{format} paid {value.Value} {value.CurrencyCode}."));
+        ad.ImpressionRecorded += () => OnMain(() => Log.Info(format + " recorded an impression."));
+        ad.Clicked += () => OnMain(() => Log.Info(format + " was clicked."));
+        ad.FullScreenContentOpened += () => OnMain(() => Log.Info(format + " full screen content opened."));
         ad.FullScreenContentClosed += () => OnMain(() =>
         {
-            Log.Info("Rewarded interstitial ad full screen content closed.");
-            LoadRewardedInterstitialAd();
+            Log.Info(format + " full screen content closed.");
+            closed?.Invoke();
         });
         ad.FullScreenContentFailedToOpen += error => OnMain(() =>
         {
-            Log.Error("Rewarded interstitial ad failed to open full screen content with error : " + error);
-            LoadRewardedInterstitialAd();
+            Log.Error(format + " failed to open full screen content with error : " + error);
+            failedToOpen?.Invoke();
         });
-    }
-
-    public void RegisterEventHandlers(AppOpenAd ad)
-    {
-        ad.Paid += value => OnMain(() => Log.Info($"App open ad paid {value.Value} {value.CurrencyCode}."));
-        ad.ImpressionRecorded += () => OnMain(() => Log.Info("App open ad recorded an impression."));
-        ad.Clicked += () => OnMain(() => Log.Info("App open ad was clicked."));
-        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("App open ad full screen content opened."));
-        ad.FullScreenContentClosed += () => OnMain(() => Log.Info("App open ad full screen content closed."));
-        ad.FullScreenContentFailedToOpen += error => OnMain(() =>
-            Log.Error("App open ad failed to open full screen content with error : " + error));
     }
 }

@@ -109,8 +109,6 @@ public sealed class GameConfig
     public float GetFloat(string key, float fallback) => Read(key, fallback, "a number", n => Finite(n.GetValue<float>()));
     public string GetString(string key, string fallback) => Read(key, fallback, "a text", n => n.GetValue<string>());
 
-    public JsonNode GetNode(string key) => values[key];
-
     /// <summary>The keys this configuration (or section) holds.</summary>
     public IEnumerable<string> Keys => values.Select(kv => kv.Key);
 

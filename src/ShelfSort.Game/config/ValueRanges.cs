@@ -23,8 +23,6 @@ public static class ValueRanges
 
     public static ValueRange? Of(string dottedName) => ranges.TryGetValue(dottedName, out var range) ? range : null;
 
-    public static IReadOnlyCollection<string> Names => ranges.Keys;
-
     static Dictionary<string, ValueRange> Build()
     {
         var r = new Dictionary<string, ValueRange>

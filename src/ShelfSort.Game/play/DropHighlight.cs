@@ -21,7 +21,7 @@ public sealed class DropHighlight : Component
             var under = pointer.HitTest(pointer.Position)?.GetInParents<Droping>();
             if (under != null && under.Accepts) target = under;
         }
-        Light(target?.getChildValues.Object.Find(ObjectName));
+        Light(target?.glow);
     }
 
     void Light(SceneObject glow)

@@ -6,6 +6,8 @@ namespace ShelfSort.Game;
 public sealed class Droping : Component, IDropTarget
 {
     public GetChildValues getChildValues;
+    /// <summary>The shelf's glow, lit while an item dragged over the shelf would be taken.</summary>
+    public SceneObject glow;
 
     protected override void OnCreated() => getChildValues = Object.GetInParents<GetChildValues>();
 

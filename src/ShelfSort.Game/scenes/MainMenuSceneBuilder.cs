@@ -49,12 +49,7 @@ public static class MainMenuSceneBuilder
 
         // Topmost first: a reward popup drawn later covers the ones before it.
         back.Add(options.Screen.screen, options.Back);
-        var popups = rewards.Layer;
-        for (int i = popups.ChildCount - 1; i >= 0; i--)
-        {
-            var popup = popups.GetChild(i);
-            back.Add(popup, (popup.Find("Back Button") ?? popup.Find("OK Button"))?.Get<Button>());
-        }
+        for (int i = rewards.Closers.Count - 1; i >= 0; i--) back.Add(rewards.Closers[i].Popup, rewards.Closers[i].Close);
         back.Add(ui.musicPanal, musicBack);
         back.Add(ui.confirmpanal, cancel);
         back.ageScreen = ui.AgeScreen;

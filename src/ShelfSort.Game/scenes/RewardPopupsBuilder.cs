@@ -17,6 +17,8 @@ public sealed class RewardPopups
     public FortuneWheelReward Fortune;
     public VideoRewards Video;
     public Button DailyButton, HourlyButton, WheelButton, VideoButton;
+    /// <summary>Each popup with the button that closes it, in the order they are drawn (the last on top).</summary>
+    public readonly List<(SceneObject Popup, Button Close)> Closers = new();
 }
 
 /// <summary>Builds the daily, hourly, fortune-wheel and video popups, hidden, and the menu buttons that open them.</summary>
@@ -30,7 +32,8 @@ public static class RewardPopupsBuilder
         // The buttons come first so that the popups, drawn later, cover them.
         result.Buttons = SceneKit.Node(canvas, "Reward Buttons", 0, 0, 220, ButtonSpacing * 4);
         result.Layer = SceneKit.Node(canvas, "Reward Popups", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
-        result.ClaimedPanel = ClaimedPanel(result.Layer, out var claimedText);
+        result.ClaimedPanel = ClaimedPanel(result.Layer, out var claimedText, out var ok);
+        result.Closers.Add((result.ClaimedPanel, ok));
         // The one wording for "no ad now", shared with network B's own notice.
         var noAd = config.GetString("noVideoAvailableText", "No video available right now. Try again soon!");
 
@@ -38,17 +41,19 @@ public static class RewardPopupsBuilder
         (result.Hourly, result.HourlyButton) = CoinReward<HourlyReward>(result, claimedText, "Hourly", "HOURLY REWARD", "icon/clock", 1, RewardConfig.HourlyAmount(config), noAd);
 
         var wheel = WheelPopup(result.Layer, config, noAd, out var prizeWheel, out var wheelFrame);
-        var wheelButton = MenuButton(result.Buttons, "Wheel Button", 2, "icon/wheel", "SPIN");
+        result.Closers.Add((wheel.Popup, wheel.Back));
+        var wheelButton = MenuButton(result.Buttons, "Wheel Button", 2, "icon/wheel", "SPIN", out var wheelLabel);
         result.Fortune = wheelButton.Object.Add(Wired(new FortuneWheelReward
         {
             prizeWheel = prizeWheel, wheelFrame = wheelFrame,
             spr_1 = Pictures.Get("reward/wheel-frame-1"), spr_2 = Pictures.Get("reward/wheel-frame-2"),
-            menuLabel = MenuLabel(wheelButton), readyBadge = ReadyBadge(wheelButton),
+            menuLabel = wheelLabel, readyBadge = ReadyBadge(wheelButton),
         }, wheel, result.ClaimedPanel, claimedText));
         wheelButton.AddAction(result.Fortune.ShowWheelPopup);
         result.WheelButton = wheelButton;
 
         var video = VideoPopup(result.Layer, noAd);
+        result.Closers.Add((video.Popup, video.Back));
         result.VideoButton = VideoMenuButton(result.Buttons, 3, out var rewAmount);
         // The video offer is nothing but a rewarded ad.
         result.Buttons.Add(new RewardedAdOffers { offers = { result.VideoButton.Object } });
@@ -99,11 +104,12 @@ public static class RewardPopupsBuilder
         where T : TimedCoinReward, new()
     {
         var popup = CoinPopup(result.Layer, name + " Reward Popup", title, icon, noAd, out var amountText);
-        var button = MenuButton(result.Buttons, name + " Button", slot, icon, name.ToUpperInvariant());
+        result.Closers.Add((popup.Popup, popup.Back));
+        var button = MenuButton(result.Buttons, name + " Button", slot, icon, name.ToUpperInvariant(), out var label);
         var reward = button.Object.Add(Wired(new T
         {
             reward_amount = amount,
-            menuLabel = MenuLabel(button), readyBadge = ReadyBadge(button),
+            menuLabel = label, readyBadge = ReadyBadge(button),
         }, popup, result.ClaimedPanel, claimedText));
         amountText.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
         button.AddAction(reward.OpenHourly);
@@ -176,21 +182,23 @@ public static class RewardPopupsBuilder
     }
 
     /// <summary>Shown after a paying claim: child 2 states the amount, child 3 closes it.</summary>
-    static SceneObject ClaimedPanel(SceneObject layer, out TextLabel amount)
+    static SceneObject ClaimedPanel(SceneObject layer, out TextLabel amount, out Button ok)
     {
         var panel = Popup(layer, "Claimed Panel", "ui/panel-small", 700);
         SceneKit.Picture(panel, "Coin", "icon/coin", 0, 130, 180, 180, takesHits: false);
         amount = SceneKit.Label(panel, "Amount", "", 0, -40, 700, 110, 80, Palette.Ink);
-        TextButton(panel, "OK Button", "ui/button-green", "OK", -220, "icon/check").AddAction(() => panel.SetActive(false));
+        ok = TextButton(panel, "OK Button", "ui/button-green", "OK", -220, "icon/check");
+        ok.AddAction(() => panel.SetActive(false));
         Title(panel, "REWARD", 340);
         return panel;
     }
 
-    static Button MenuButton(SceneObject column, string name, int slot, string icon, string text)
+    static Button MenuButton(SceneObject column, string name, int slot, string icon, string text, out TextLabel label)
     {
         var button = SceneKit.Button(column, name, "ui/button-round", 0, SlotY(slot), width: 190, height: 190);
         SceneKit.Picture(button.Object, "Icon", icon, 0, 14, 110, 110, takesHits: false);
-        SceneKit.Label(button.Object, "Label", text, 0, -70, 220, 50, 38, Rgba.White).Outline = true;
+        label = SceneKit.Label(button.Object, "Label", text, 0, -70, 220, 50, 38, Rgba.White);
+        label.Outline = true;
         return button;
     }
 
@@ -203,8 +211,6 @@ public static class RewardPopupsBuilder
         amount.Outline = true;
         return button;
     }
-
-    static TextLabel MenuLabel(Button button) => button.Object.Find("Label").Get<TextLabel>();
 
     /// <summary>A small badge on the button's top right corner, shown while its reward is ready.</summary>
     static SceneObject ReadyBadge(Button button)

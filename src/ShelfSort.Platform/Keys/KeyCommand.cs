@@ -22,8 +22,6 @@ public enum CommandKind
 /// <param name="Pad">The gamepad it came from; -1 for the keyboard.</param>
 public readonly record struct KeyCommand(CommandKind Kind, Direction Direction = default, int Number = 0, int Pad = -1)
 {
-    public bool FromPad => Pad >= 0;
-
     /// <summary>Commands that act on whatever has the focus; the back key and the shortcuts do not.</summary>
     public bool NeedsFocus => Kind is CommandKind.Move or CommandKind.Next or CommandKind.Previous or CommandKind.Submit;
 

@@ -56,11 +56,6 @@ public sealed class StoredSettings
         Set(key, value);
     }
 
-    public void DeleteKey(string key)
-    {
-        if (values.Remove(key)) changed = true;
-    }
-
     void Set(string key, object value)
     {
         if (values.TryGetValue(key, out var old) && old.Equals(value)) return;

@@ -20,8 +20,6 @@ public sealed class Button : Component, ITappable
         if (action != null) actions.Add(action);
     }
 
-    public int ActionCount => actions.Count;
-
     public void OnTap(PointerEvent e)
     {
         if (!Interactable) return;

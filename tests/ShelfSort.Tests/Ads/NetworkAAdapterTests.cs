@@ -263,4 +263,15 @@ public class NetworkAAdapterTests
             "Rewarded interstitial ad rewarded the user. Type: coins, amount: 1.", "Rewarded interstitial ad full screen content closed.",
             "Loading the rewarded interstitial ad.");
     }
+
+    [Fact]
+    public void A_banner_view_exists_from_the_first_banner_request_until_it_is_destroyed()
+    {
+        using var ads = new AdsWorld(GateOff, userAge: 30);
+        Assert.False(ads.A.IsBannarAvailable());
+        ads.Facade.BannerAds();
+        Assert.True(ads.A.IsBannarAvailable());
+        ads.A.BannarDestroyAd();
+        Assert.False(ads.A.IsBannarAvailable());
+    }
 }

@@ -174,4 +174,23 @@ public class NetworkBAdapterTests
         Assert.Contains(ads.Log, l => l.Level == LogLevel.Error && l.Text.StartsWith("Network B: the application key"));
         Assert.DoesNotContain(ads.Lines(), l => l.Contains("NOT-A-KEY"));
     }
+
+    [Fact]
+    public void The_banner_and_MREC_queries_answer_from_what_is_loaded_and_the_banner_hides()
+    {
+        using var ads = Started();
+        Assert.True(ads.B.IsBannerAvailable());
+        ads.Facade.BannerAds();
+        Assert.Single(ads.Banners);
+        ads.B.HideBanner();
+        ads.Step();
+        Assert.Empty(ads.Banners);
+
+        // The network is started without MRECs, so none ever loads and none is shown.
+        Assert.False(ads.B.IsMRECAvailable());
+        ads.B.ShowMREC();
+        ads.Seconds(2);
+        Assert.False(ads.B.IsMRECAvailable());
+        Assert.Empty(ads.Banners);
+    }
 }

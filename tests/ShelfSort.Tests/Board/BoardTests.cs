@@ -97,4 +97,33 @@ public class BoardTests
         piece.X = 2; // an empty placeholder cannot move
         Assert.Equal(1, piece.X);
     }
+
+    [Fact]
+    public void Pieces_tell_what_they_carry_and_spawnPieceFun_leaves_the_old_occupant_to_its_owner()
+    {
+        using var game = new GameHarness();
+        game.UntilBoardSettles();
+        var grid = game.Grid;
+        var shelf = grid.boxes[1, 4];
+        Assert.True(shelf.IsMoveAble());
+        Assert.True(shelf.IsColored());
+        Assert.Same(grid, shelf.GridRef);
+        Assert.Same(shelf.Get<Moveable>(), shelf.MoveableComponent);
+        Assert.Same(shelf.Get<ColorBoxes>(), shelf.ColorBoxesComponent);
+        Assert.Equal(shelf.ColorBoxesComponent.colorSprites.Length, shelf.ColorBoxesComponent.NumColors);
+
+        grid.spawnPieceFun(1, 4);
+        var empty = grid.boxes[1, 4];
+        Assert.NotSame(shelf, empty);
+        Assert.Equal(ColumnType.EMPTY, empty.Type);
+        Assert.Equal(new Vector3(2, -408, 0), empty.Object.LocalPosition);
+        Assert.False(empty.IsMoveAble());
+        Assert.False(empty.IsColored());
+        Assert.True(shelf.Object.IsLive); // the caller removes the old occupant, not the board
+
+        empty.init(2, 3, grid, ColumnType.NORMAL);
+        Assert.Equal((2, 3, ColumnType.NORMAL), (empty.x, empty.y, empty.type));
+        empty.X = 0; // an EMPTY piece cannot move, so its column stays
+        Assert.Equal(2, empty.X);
+    }
 }

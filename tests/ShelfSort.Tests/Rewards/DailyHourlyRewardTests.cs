@@ -186,4 +186,18 @@ public class DailyHourlyRewardTests
         Assert.True(ulong.TryParse(m.Settings.GetString("Daily"), out _));
         Assert.Equal(50, m.Settings.GetInt("COINS"));
     }
+
+    [Theory]
+    [InlineData("Daily", 3725.25)]
+    [InlineData("Hourly", 0.5)]
+    [InlineData("Wheel", 60)]
+    public void GetTimerText_reads_as_the_popups_countdown(string which, double secondsAgo)
+    {
+        var key = which == "Wheel" ? "FortuneWheel" : which;
+        using var m = new RewardMenu(s => s.SetString(key, RewardMenu.TicksAgo(secondsAgo + GameHarness.Frame)));
+        CooldownReward reward = which switch { "Daily" => m.Popups.Daily, "Hourly" => m.Popups.Hourly, _ => m.Popups.Fortune };
+        reward.SetUI();
+        Assert.StartsWith("Wait ", reward.GetTimerText());
+        Assert.Equal(RewardMenu.Text(reward.rewardPopup, 3).Text, reward.GetTimerText());
+    }
 }

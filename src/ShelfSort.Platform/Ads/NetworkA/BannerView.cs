@@ -21,7 +21,6 @@ public sealed class BannerView
     }
 
     public bool IsDestroyed { get { lock (this) return destroyed; } }
-    public bool IsShowing { get { lock (this) return shown != null; } }
 
     public void LoadAd(AdRequest request)
     {
