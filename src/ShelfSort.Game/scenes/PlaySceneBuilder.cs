@@ -98,6 +98,7 @@ public static class PlaySceneBuilder
     {
         var safe = SceneKit.Node(dimmer, "Safe Area");
         safe.Add(new SafeAreaLimiter());
-        while (dimmer.GetChild(0) != safe) dimmer.GetChild(0).SetParent(safe, keepWorldPlacement: false);
+        foreach (var child in dimmer.Children.ToArray())
+            if (child != safe) child.SetParent(safe, keepWorldPlacement: false);
     }
 }

@@ -42,12 +42,12 @@ public class ArtBakingTests
 
     public static TheoryData<bool> EmojiFontPresent => new() { true, false };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(EmojiFontPresent))]
     public void The_128_item_pictures_are_pairwise_distinct(bool withEmojiFont)
     {
         var emoji = withEmojiFont ? SystemFonts.ColorEmoji() : "/nonexistent/NoEmoji.ttf";
-        if (withEmojiFont && emoji == null) return; // nothing to compare against on a machine without the font
+        Skip.If(withEmojiFont && emoji == null, "no colour emoji font installed (see .ci/run)");
         var items = Enum.GetValues<foodType>().Select(Pictures.Item).ToList();
         var baked = BakeWith(emoji, items, out var lines);
 

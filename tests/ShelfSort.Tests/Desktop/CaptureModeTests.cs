@@ -4,15 +4,6 @@ using Xunit;
 
 namespace ShelfSort.Tests.Desktop;
 
-/// <summary>Runs only where a virtual display can be started; reported as skipped elsewhere.</summary>
-public sealed class VirtualDisplayFactAttribute : FactAttribute
-{
-    public VirtualDisplayFactAttribute()
-    {
-        if (!File.Exists("/usr/bin/xvfb-run")) Skip = "xvfb-run is not installed";
-    }
-}
-
 /// <summary>Capture mode steps a fixed 1/60 s a frame: a frame number gives the same picture on any machine.</summary>
 [Collection(QuietMachine.Name)]
 public sealed class CaptureModeTests : IDisposable
@@ -43,9 +34,10 @@ public sealed class CaptureModeTests : IDisposable
         return (log, SKBitmap.Decode(png));
     }
 
-    [VirtualDisplayFact]
+    [SkippableFact]
     public void The_same_seed_and_frame_give_the_same_picture_and_frame_150_shows_the_main_menu()
     {
+        Skip.IfNot(File.Exists("/usr/bin/xvfb-run"), "needs xvfb-run (see .ci/run)");
         var (firstLog, first) = Capture(150, "first.png");
         var (_, second) = Capture(150, "second.png");
         using (first)

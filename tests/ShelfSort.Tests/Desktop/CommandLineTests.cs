@@ -73,13 +73,13 @@ public class CommandLineTests : IDisposable
         Assert.Equal(60, ran.Frames);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, null, "No display found")]
     [InlineData(null, "wayland-0", "needs X11 or XWayland")]
     [InlineData(":65000", null, "cannot be opened")]
     public void A_display_that_is_missing_or_does_not_answer_is_named_before_any_window_opens(string display, string wayland, string expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is Linux's");
         var env = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         var problem = DisplayCheck.Problem(k => env.GetValueOrDefault(k));
         Assert.Contains(expected, problem);

@@ -18,10 +18,10 @@ public class GameIdentityTests
         Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_window_carries_the_game_icon_and_the_class_the_menu_entry_names()
     {
-        if (!File.Exists("/usr/bin/xvfb-run") || !File.Exists("/usr/bin/xprop") || !File.Exists("/usr/bin/xdotool")) return;
+        Skip.IfNot(File.Exists("/usr/bin/xvfb-run") && File.Exists("/usr/bin/xprop") && File.Exists("/usr/bin/xdotool"), "needs xvfb-run, xprop and xdotool (see .ci/run)");
         using var data = new TempFolder();
         // The icon is set just after the window appears, so the script asks until it is there.
         const string script = """

@@ -23,7 +23,7 @@ public sealed class InstallTests : IDisposable
         // Every character the desktop entry has to escape, and a space.
         release = Path.Combine(temp.Path, "games \"q\" $x 50% back\\slash `b`");
         Directory.CreateDirectory(release);
-        if (!Linux) return;
+        if (!Linux) return; // the tests skip themselves
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Packaging", "install.sh"), Path.Combine(release, "install.sh"));
         File.WriteAllText(Program, $"#!/bin/sh\nexec dotnet '{Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll")}' \"$@\"\n");
         File.SetUnixFileMode(Program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
@@ -37,13 +37,13 @@ public sealed class InstallTests : IDisposable
     [SupportedOSPlatformGuard("linux")]
     static bool Linux => OperatingSystem.IsLinux() && File.Exists("/usr/bin/bash");
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, ".local/share")]
     [InlineData("xdg data", "xdg data")]
     [InlineData("relative/ignored", ".local/share")]
     public void Install_puts_command_menu_entry_and_icons_in_place_and_uninstall_gives_the_home_back(string xdgDataHome, string expectedDataHome)
     {
-        if (!Linux) return;
+        Skip.IfNot(Linux, "the installer is a Linux shell script run by bash");
         var xdg = xdgDataHome == null ? null : xdgDataHome.StartsWith("relative") ? xdgDataHome : Path.Combine(home, xdgDataHome);
         var data = Path.Combine(home, expectedDataHome);
         // Someone else's things in the same folders, and the player's progress.
@@ -82,10 +82,10 @@ public sealed class InstallTests : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_place_taken_by_something_else_stops_the_install_before_anything_is_written()
     {
-        if (!Linux) return;
+        Skip.IfNot(Linux, "the installer is a Linux shell script run by bash");
         var theirs = Path.Combine(home, ".local/share/icons/hicolor/32x32/apps/shelfsort.png");
         Write(theirs, "another program's icon");
         var before = Snapshot();
@@ -97,10 +97,10 @@ public sealed class InstallTests : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
-    [Fact]
+    [SkippableFact]
     public void Uninstall_leaves_a_file_that_changed_since_the_install()
     {
-        if (!Linux) return;
+        Skip.IfNot(Linux, "the installer is a Linux shell script run by bash");
         Assert.Equal(0, Install(null).Code);
         var entry = Path.Combine(home, ".local/share/applications/shelfsort.desktop");
         File.AppendAllText(entry, "X-Edited-By-Hand=true\n");

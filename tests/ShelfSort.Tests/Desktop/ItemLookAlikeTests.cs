@@ -129,11 +129,11 @@ public class ItemLookAlikeTests
 
     public static TheoryData<bool> EmojiFontPresent => new() { true, false };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(EmojiFontPresent))]
     public void Every_kind_differs_from_every_other_of_its_category_in_greyscale_and_to_red_green_colour_blind_eyes(bool withEmojiFont)
     {
-        if (withEmojiFont && SystemFonts.ColorEmoji() == null) return; // the drawn shapes are checked all the same
+        Skip.If(withEmojiFont && SystemFonts.ColorEmoji() == null, "no colour emoji font installed (see .ci/run); the drawn shapes are checked all the same");
         using var fonts = Fonts(withEmojiFont);
         var baker = new PictureBaker(fonts);
         var seen = Enum.GetValues<foodType>().ToDictionary(k => k, k => Look(Bake(baker, Pictures.Item(k))));
@@ -149,10 +149,10 @@ public class ItemLookAlikeTests
         Assert.True(alike.Count == 0, $"kinds of one category too alike (below {Threshold}):\n" + string.Join("\n", alike));
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_measure_cannot_tell_red_from_green_of_one_lightness_but_tells_stripes_from_dots()
     {
-        if (SystemFonts.ColorEmoji() == null) return;
+        Skip.If(SystemFonts.ColorEmoji() == null, "no colour emoji font installed (see .ci/run)");
         using var fonts = Fonts(emoji: true);
         Seen[] Drawn(ItemLook look)
         {

@@ -239,14 +239,14 @@ public class StoredSettingsTests
         Assert.Equal(StoredSettings.NotSavedNotice, world.FindObject("Save Notice").Get<TextLabel>().Text);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, null, "/home/p/.local/share/shelfsort")]
     [InlineData("/xdg", null, "/xdg/shelfsort")]
     [InlineData("relative/dir", null, "/home/p/.local/share/shelfsort")]
     [InlineData("/xdg", "/override", "/override")]
     public void The_data_folder_follows_the_conventions(string xdg, string overrideDir, string expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "data folders as on Linux");
         var env = new Dictionary<string, string> { ["HOME"] = "/home/p", ["XDG_DATA_HOME"] = xdg };
         Assert.Equal(expected, DataFolders.Data(overrideDir, k => env.GetValueOrDefault(k)));
     }

@@ -71,12 +71,12 @@ public class LinkOpenerTests
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("true", true)]
     [InlineData("false", false)]
     public async Task The_system_opener_counts_as_failed_when_it_exits_with_a_failure_status(string opener, bool opened)
     {
-        if (!File.Exists("/usr/bin/" + opener) && !File.Exists("/bin/" + opener)) return;
+        Skip.If(!File.Exists("/usr/bin/" + opener) && !File.Exists("/bin/" + opener), $"no {opener} program here");
         Assert.Equal(opened, await LinkOpener.StartProcess(new ProcessStartInfo(opener) { UseShellExecute = false }));
     }
 }
