@@ -38,8 +38,6 @@ public static class CommandLine
         {
             dataDir, width, height, fullscreen, seed, config, screenshot, frames, exportIcons,
         };
-        // Unknown words are reported below, cut to a sane length.
-        root.TreatUnmatchedTokensAsErrors = false;
         root.SetAction(result => run(new HostOptions
         {
             DataDir = PathChecks.Full(result.GetValue(dataDir)),
@@ -54,8 +52,12 @@ public static class CommandLine
         }));
 
         var parsed = root.Parse(args);
-        var problems = parsed.UnmatchedTokens.Select(t => $"unknown option or argument {LogText.Name(t)}")
-            .Concat(parsed.Errors.Select(e => e.Message)).ToList();
+        // Unknown words are reported in our words, cut to a sane length, in place of the parser's
+        // messages about them, which quote them whole.
+        var unknown = parsed.UnmatchedTokens;
+        var problems = unknown.Select(t => $"unknown option or argument {LogText.Name(t)}")
+            .Concat(parsed.Errors.Where(e => !(e.SymbolResult is CommandResult && unknown.Any(t => e.Message.Contains(t))))
+                .Select(e => e.Message)).ToList();
         if (problems.Count > 0)
         {
             foreach (var problem in problems) error.WriteLine($"shelfsort: {problem}");

@@ -62,6 +62,17 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Help_lists_the_options_and_offers_no_arguments_the_game_would_refuse()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, CommandLine.Run(["--help"], _ => 1, output, new StringWriter()));
+        var help = output.ToString();
+        Assert.Contains("--data-dir <DIR>", help);
+        Assert.Contains("ShelfSort [options]" + Environment.NewLine, help);
+        Assert.DoesNotContain("rguments", help);
+    }
+
+    [Fact]
     public void Good_flags_reach_the_game_with_full_paths()
     {
         File.WriteAllText(folder.File("config.json"), "{}");
