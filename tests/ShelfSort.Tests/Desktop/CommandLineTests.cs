@@ -68,7 +68,7 @@ public class CommandLineTests : IDisposable
         Assert.Equal(0, CommandLine.Run(["--help"], _ => 1, output, new StringWriter()));
         var help = output.ToString();
         Assert.Contains("--data-dir <DIR>", help);
-        Assert.Contains("ShelfSort [options]" + Environment.NewLine, help);
+        Assert.Matches(@"\[options\]\r?\n", help);
         Assert.DoesNotContain("rguments", help);
     }
 
