@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Win32.SafeHandles;
 
 namespace ShelfSort.Platform;
@@ -7,6 +8,9 @@ public enum ReadStatus { Missing, Read, NotAFile, TooLarge, Unreadable }
 /// <summary>The outcome of <see cref="BoundedRead.Regular"/>: the bytes, or why there are none.</summary>
 public readonly record struct FileRead(ReadStatus Status, byte[]? Bytes = null, FileKind Kind = FileKind.Regular, long Size = 0, string? Error = null)
 {
+    [MemberNotNullWhen(true, nameof(Bytes))]
+    public bool IsRead => Status == ReadStatus.Read;
+
     /// <summary>Why the file was not read, as the end of a sentence about it; null when it was read or is missing.</summary>
     public string? Problem => Status switch
     {
