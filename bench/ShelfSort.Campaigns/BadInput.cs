@@ -26,7 +26,7 @@ public static class BadInput
 
     /// <param name="Args">Arguments; "{dir}" is a folder holding a file "file" and a folder "folder.png".</param>
     /// <param name="Display">The DISPLAY to run with: null keeps none, "xvfb" runs on a virtual display.</param>
-    public sealed record Flag(string[] Args, int Code, string Message, string Display = null);
+    public sealed record Flag(string[] Args, int Code, string Message, string? Display = null);
 
     /// <param name="WholeFile">The file as a whole is refused: one error line names it.</param>
     public sealed record Configuration(string Name, Func<byte[]> Content, bool WholeFile = false, bool Pipe = false, bool LinkToZero = false);
@@ -219,7 +219,7 @@ public static class BadInput
     static JsonObject Shipped => (JsonObject)JsonNode.Parse(File.ReadAllText(GameConfig.DefaultsPath))!;
 
     // Every key but the probe's address (kept on loopback) given one value; sections get theirs inside.
-    static byte[] EveryKey(Func<JsonNode> value, bool insideSections = false)
+    static byte[] EveryKey(Func<JsonNode?> value, bool insideSections = false)
     {
         var user = new JsonObject();
         foreach (var (key, shipped) in Shipped)

@@ -35,7 +35,7 @@ public static class CrashDuringWrites
         return report.Clean ? 0 : 1;
     }
 
-    public static Report Run(int cycles, int seed, Action<int> progress = null)
+    public static Report Run(int cycles, int seed, Action<int>? progress = null)
     {
         var random = new Random(seed);
         var folder = Path.Combine(Path.GetTempPath(), "shelfsort-crash-" + Guid.NewGuid().ToString("N"));

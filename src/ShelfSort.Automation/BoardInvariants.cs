@@ -63,7 +63,7 @@ public static class BoardInvariants
         var dragged = world.Pointer.Dragged;
         var items = new List<FoodType>();
         foreach (var root in world.Roots) root.CollectInDescendants(items);
-        var perShelf = new Dictionary<GetChildValues, int>();
+        var perShelf = new Dictionary<GameBoxes, int>();
         foreach (var item in items)
         {
             if (item.Object.PendingDestroy) continue;
@@ -76,17 +76,17 @@ public static class BoardInvariants
                 problems.Add($"item {item.food_Name} at {Vector2.Round(o.Position)} is on no shelf of the board and is not being dragged");
                 continue;
             }
-            perShelf[shelf] = perShelf.GetValueOrDefault(shelf) + 1;
+            perShelf[piece] = perShelf.GetValueOrDefault(piece) + 1;
             if (AtRest(item, piece) && !InsideCanvas(o.Position))
                 problems.Add($"item {item.food_Name} rests at {Vector2.Round(o.Position)}, outside the canvas");
         }
-        foreach (var (shelf, count) in perShelf)
+        foreach (var (piece, count) in perShelf)
             if (count > MostItemsOnAShelf)
-                problems.Add($"the shelf in cell {cellOf[shelf.Get<GameBoxes>()]} holds {count} items");
+                problems.Add($"the shelf in cell {cellOf[piece]} holds {count} items");
     }
 
     static bool AtRest(FoodType item, GameBoxes piece) =>
-        piece.moveableComponent is not { IsMoving: true } && item.Object.Parent.Get<ShelfSlots>() is { Settled: true };
+        piece.moveableComponent is not { IsMoving: true } && item.Object.Parent?.Get<ShelfSlots>() is { Settled: true };
 
     static bool InsideCanvas(Vector2 p) => p.X >= 0 && p.X <= Display.CanvasWidth && p.Y >= 0 && p.Y <= Display.CanvasHeight;
 

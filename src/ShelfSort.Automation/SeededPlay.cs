@@ -8,7 +8,7 @@ public readonly record struct PlayCase(int Seed, int Level, bool Jittered)
 }
 
 /// <summary>How a session ended: the frames and events played, and the first broken rule if any.</summary>
-public sealed record PlayResult(PlayCase Case, long Frames, long Events, string Failure)
+public sealed record PlayResult(PlayCase Case, long Frames, long Events, string? Failure)
 {
     public bool Passed => Failure == null;
 }
@@ -36,14 +36,15 @@ public static class SeededPlay
         });
         var checker = new InvariantChecker(game.Log);
         var frameTimes = play.Jittered ? FrameTimes.Jittered(new Random(~play.Seed)) : FrameTimes.Steady();
-        string failure = null;
-        RandomPlayer player = null;
+        string? failure = null;
+        // Made below; the check it calls after each frame reads it back.
+        RandomPlayer? player = null;
         player = new RandomPlayer(game, new Random(play.Seed), frameTimes, () =>
         {
             if (failure != null) return;
             var problems = checker.Check(game.World);
             if (problems.Count > 0)
-                failure = $"{play}: frame {player.Frames} (level now {game.Level?.level}, after {player.LastEvent}): {string.Join("; ", problems)}";
+                failure = $"{play}: frame {player?.Frames} (level now {game.Level?.level}, after {player?.LastEvent}): {string.Join("; ", problems)}";
         });
         while (player.Events < events && failure == null) player.PlayOneEvent();
         return new PlayResult(play, player.Frames, player.Events, failure);

@@ -17,13 +17,14 @@ public class LevelBenchmarks
     [Params(1, 4, 16)]
     public int Content;
 
-    World world, keysWorld;
-    SceneDrawer drawer;
-    QuadRecorder recorder;
-    DrawList list;
-    GlyphFont font;
+    // Made by the setup, which runs before every benchmark.
+    World world = null!, keysWorld = null!;
+    SceneDrawer drawer = null!;
+    QuadRecorder recorder = null!;
+    DrawList list = null!;
+    GlyphFont font = null!;
     Vector2 item, nothing;
-    SceneObject shelfItem;
+    SceneObject shelfItem = null!;
     bool flip;
 
     sealed class NumberedTextures : IPictureTextures
@@ -70,25 +71,24 @@ public class LevelBenchmarks
     }
 
     [Benchmark(Description = "hit test, an item")]
-    public SceneObject HitItem() => world.Pointer.HitTest(item);
+    public SceneObject? HitItem() => world.Pointer.HitTest(item);
 
     [Benchmark(Description = "hit test, a miss")]
-    public SceneObject HitMiss() => world.Pointer.HitTest(nothing);
+    public SceneObject? HitMiss() => world.Pointer.HitTest(nothing);
 
     // What a handler does between two hit tests: an item nudged (placed again alone), or one that
     // stops taking hits as a drag begins (everything worked out again).
     [Benchmark(Description = "hit test, a miss after a move")]
-    public SceneObject HitMissAfterMove()
+    public SceneObject? HitMissAfterMove()
     {
         shelfItem.LocalPosition += new Vector3((flip = !flip) ? 1 : -1, 0, 0);
         return world.Pointer.HitTest(nothing);
     }
 
     [Benchmark(Description = "hit test, a miss after a rearrangement")]
-    public SceneObject HitMissAfterRearrangement()
+    public SceneObject? HitMissAfterRearrangement()
     {
-        var image = shelfItem.Get<Image>();
-        image.TakesHits = !image.TakesHits;
+        if (shelfItem.Get<Image>() is { } image) image.TakesHits = !image.TakesHits;
         return world.Pointer.HitTest(nothing);
     }
 }

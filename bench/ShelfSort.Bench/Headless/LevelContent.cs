@@ -28,7 +28,7 @@ public static class LevelContent
             foreach (var root in roots)
             {
                 var twin = world.Create(root.Name);
-                CopyDrawn(root, twin);
+                CopyDrawn(world, root, twin);
                 twin.LocalPosition += new Vector3(Display.CanvasWidth * 2 * copy, 0, 0);
             }
         world.Step(FrameTime);
@@ -49,7 +49,7 @@ public static class LevelContent
         return n;
     }
 
-    static void CopyDrawn(SceneObject from, SceneObject to)
+    static void CopyDrawn(World world, SceneObject from, SceneObject to)
     {
         to.LocalPosition = from.LocalPosition;
         to.LocalScale = from.LocalScale;
@@ -64,13 +64,13 @@ public static class LevelContent
             if (c is Image i) to.Add(new Image { Picture = i.Picture, Tint = i.Tint, Fill = i.Fill, FillAmount = i.FillAmount, TakesHits = i.TakesHits });
             else if (c is TextLabel l) to.Add(new TextLabel { Text = l.Text, FontSize = l.FontSize, Color = l.Color, Align = l.Align, Outline = l.Outline });
         }
-        foreach (var child in from.Children) CopyDrawn(child, to.World.Create(child.Name, to));
+        foreach (var child in from.Children) CopyDrawn(world, child, world.Create(child.Name, to));
     }
 
     /// <summary>An item on the level's top left shelf.</summary>
     public static SceneObject AnItem(World world)
     {
-        var grid = world.FindObject("Grid").Get<Grid>();
-        return grid.boxes[0, 0].Object.GetInDescendants<FoodType>().Object;
+        var item = world.FindObject("Grid")?.Get<Grid>()?.boxes[0, 0].Object.GetInDescendants<FoodType>();
+        return item?.Object ?? throw new InvalidOperationException("the level's top left shelf holds no item");
     }
 }

@@ -54,7 +54,7 @@ public sealed class Launcher
     }
 
     /// <summary>A path ending in .dll runs under <c>dotnet</c>; anything else is an executable of its own.</summary>
-    public Run Start(string program, IEnumerable<string> args, IDictionary<string, string> environment = null)
+    public Run Start(string program, IEnumerable<string> args, IDictionary<string, string>? environment = null)
     {
         bool managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         var info = new ProcessStartInfo(managed ? "dotnet" : program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -28,9 +28,9 @@ public sealed record AutoplayResult
     public double SecondsWithoutMove { get; init; }
     public long Frames { get; init; }
     public int Violations { get; init; }
-    public string FirstViolation { get; init; }
+    public string? FirstViolation { get; init; }
     /// <summary>Set when the game could not be played to its end; the other figures are then partial.</summary>
-    public string Error { get; init; }
+    public string? Error { get; init; }
 
     public double TimeShare => LimitSeconds > 0 ? SecondsUsed / LimitSeconds : 0;
 }

@@ -11,7 +11,7 @@ public sealed record AutoplayOptions
     public bool PowerUps { get; init; }
     public Pace Pace { get; init; } = new();
     /// <summary>Told every move and power-up as it is made, with the second it starts at.</summary>
-    public Action<string> Trace { get; init; }
+    public Action<string>? Trace { get; init; }
 }
 
 /// <summary>
@@ -21,7 +21,7 @@ public sealed record AutoplayOptions
 /// </summary>
 public static class Autoplayer
 {
-    public static AutoplayResult Play(int level, int seed, AutoplayOptions options = null)
+    public static AutoplayResult Play(int level, int seed, AutoplayOptions? options = null)
     {
         options ??= new AutoplayOptions();
         using var game = new HeadlessGame(new HeadlessOptions
@@ -74,7 +74,7 @@ public static class Autoplayer
         double secondsUsed;
         bool clockRunning;
         int limit, moves, refused, triples, powerUps, violations;
-        string firstViolation, error;
+        string? firstViolation, error;
         LevelOutcome outcome;
 
         public Session(HeadlessGame game, int level, int seed, AutoplayOptions options)
@@ -197,7 +197,7 @@ public static class Autoplayer
         /// when no triple is on offer, on a kind no goal wants that crowds the board; the bomb when no
         /// shelf offers anything better than a shuffle.
         /// </summary>
-        bool UsePowerUp(PlannedMove move)
+        bool UsePowerUp(PlannedMove? move)
         {
             if (clockRunning && view.SecondsShown <= LowSeconds && view.FreeUses(ExtraTime) > 0)
                 return TapPowerUp(ExtraTime);

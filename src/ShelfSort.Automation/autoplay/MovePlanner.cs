@@ -48,7 +48,7 @@ public sealed class MovePlanner
     public int Room { get; private set; }
 
     /// <summary>The next move, or null when no shelf that stands still offers one.</summary>
-    public PlannedMove Next(IReadOnlyList<ShelfView> shelves, IReadOnlyList<GoalView> goals)
+    public PlannedMove? Next(IReadOnlyList<ShelfView> shelves, IReadOnlyList<GoalView> goals)
     {
         Survey(shelves, goals);
         var usable = shelves.Where(s => s.StillFrames >= stillFrames && s.Items.Count > 0 && !ClearsNext(s)).ToList();
@@ -75,9 +75,9 @@ public sealed class MovePlanner
         }
     }
 
-    PlannedMove Triple(List<ShelfView> usable)
+    PlannedMove? Triple(List<ShelfView> usable)
     {
-        PlannedMove best = null;
+        PlannedMove? best = null;
         (int Goal, int Worth, int Tie) bestKey = default;
         foreach (var to in usable)
         {
@@ -100,10 +100,10 @@ public sealed class MovePlanner
     }
 
     /// <summary>The move of this kind that gains the most worth: Build takes only gains; Draw empties a shelf; Shuffle takes anything.</summary>
-    PlannedMove Best(List<ShelfView> usable, MoveKind kind)
+    PlannedMove? Best(List<ShelfView> usable, MoveKind kind)
     {
         if (kind == MoveKind.Draw && Room < RoomToDraw) return null;
-        PlannedMove best = null;
+        PlannedMove? best = null;
         (int Gain, int Tie) bestKey = default;
         foreach (var from in usable)
         {
@@ -155,12 +155,12 @@ public sealed class MovePlanner
         }
     }
 
-    int Wanted(Picture p) => wanted.Contains(p) ? 1 : 0;
+    int Wanted(Picture? p) => p != null && wanted.Contains(p) ? 1 : 0;
 
-    int ThirdOnBoard(Picture p) => onBoard.GetValueOrDefault(p) >= 3 ? 1 : 0;
+    int ThirdOnBoard(Picture? p) => p != null && onBoard.GetValueOrDefault(p) >= 3 ? 1 : 0;
 
     /// <summary>The pictures on one shelf, up to three, without allocating.</summary>
-    readonly record struct Trio(Picture A, Picture B, Picture C, int Count)
+    readonly record struct Trio(Picture? A, Picture? B, Picture? C, int Count)
     {
         public static Trio Of(ShelfView s)
         {

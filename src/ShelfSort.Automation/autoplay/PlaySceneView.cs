@@ -35,7 +35,8 @@ public sealed class PlaySceneView
 {
     const string ItemPictures = "item/", ShelfPictures = "shelf/", FilledStar = "ui/star-filled";
 
-    readonly SceneObject board, canvas, goalBar, progress, winPanel, losePanel, countdown;
+    readonly SceneObject board, canvas;
+    readonly SceneObject? goalBar, progress, winPanel, losePanel, countdown;
     readonly Dictionary<SceneObject, (Vector2 At, int Still)> motion = new();
     readonly List<SceneObject> gone = new();
 
@@ -52,7 +53,7 @@ public sealed class PlaySceneView
     }
 
     /// <summary>The view of the play scene that is up; null while another scene is.</summary>
-    public static PlaySceneView Of(World world) => world.FindObject("Grid") is { } board ? new PlaySceneView(board) : null;
+    public static PlaySceneView? Of(World world) => world.FindObject("Grid") is { } board ? new PlaySceneView(board) : null;
 
     /// <summary>Notes where every shelf is drawn after this frame.</summary>
     public void Observe()
@@ -126,8 +127,8 @@ public sealed class PlaySceneView
     int ResultNumber(string label)
     {
         var panel = Outcome switch { LevelOutcome.Won => winPanel, LevelOutcome.Lost => losePanel, _ => null };
-        var text = panel?.Find(label)?.Get<TextLabel>()?.Text;
-        int colon = text?.IndexOf(':') ?? -1;
+        if (panel?.Find(label)?.Get<TextLabel>()?.Text is not { } text) return 0;
+        int colon = text.IndexOf(':');
         return colon >= 0 && int.TryParse(text[(colon + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
     }
 
@@ -145,9 +146,10 @@ public sealed class PlaySceneView
         }
     }
 
-    static (int, int)? ParseCounter(string text)
+    static (int, int)? ParseCounter(string? text)
     {
-        int slash = text?.IndexOf('/') ?? -1;
+        if (text is null) return null;
+        int slash = text.IndexOf('/');
         if (slash < 0) return null;
         return int.TryParse(text[..slash], NumberStyles.Integer, CultureInfo.InvariantCulture, out var a)
                && int.TryParse(text[(slash + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var b) ? (a, b) : null;

@@ -8,12 +8,12 @@ public sealed class ArtFonts : IDisposable
 {
     public SKTypeface Text { get; }
     /// <summary>Null when no colour emoji font could be opened.</summary>
-    public SKTypeface Emoji { get; }
+    public SKTypeface? Emoji { get; }
 
-    ArtFonts(SKTypeface text, SKTypeface emoji) { Text = text; Emoji = emoji; }
+    ArtFonts(SKTypeface text, SKTypeface? emoji) { Text = text; Emoji = emoji; }
 
     /// <summary>Opens the given font files; a missing file is logged and the fallback drawing is used.</summary>
-    public static ArtFonts Open(string textPath, string emojiPath, GameLog log)
+    public static ArtFonts Open(string? textPath, string? emojiPath, GameLog log)
     {
         var text = textPath != null ? SKTypeface.FromFile(textPath) : null;
         if (text == null)

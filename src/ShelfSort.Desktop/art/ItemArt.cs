@@ -56,7 +56,7 @@ public static class ItemArt
         return new SKPaint { ImageFilter = SKImageFilter.CreateMerge(rim, null) };
     }
 
-    static SKColorFilter Recolour(ItemLook look)
+    static SKColorFilter? Recolour(ItemLook look)
     {
         if (look.Colorize is { } rgb)
         {

@@ -54,7 +54,7 @@ public static class Sk
     }
 
     /// <summary>Centred text that shrinks to fit the width.</summary>
-    public static void Text(SKCanvas c, string text, SKTypeface face, float cx, float cy, float size, float maxWidth, SKPaint paint, SKPaint outline = null)
+    public static void Text(SKCanvas c, string text, SKTypeface face, float cx, float cy, float size, float maxWidth, SKPaint paint, SKPaint? outline = null)
     {
         using var font = new SKFont(face, size) { Edging = SKFontEdging.Antialias, Subpixel = true };
         float width = font.MeasureText(text);

@@ -25,19 +25,19 @@ public static class SystemFonts
     };
 
     /// <summary>A bold sans-serif TrueType font, or null.</summary>
-    public static string BoldText() => FirstExisting(BoldTextPaths) ?? FontConfig("DejaVu Sans:style=Bold", ".ttf");
+    public static string? BoldText() => FirstExisting(BoldTextPaths) ?? FontConfig("DejaVu Sans:style=Bold", ".ttf");
 
     /// <summary>A colour emoji font, or null.</summary>
-    public static string ColorEmoji() => FirstExisting(EmojiPaths) ?? FontConfig("emoji:color", "Emoji");
+    public static string? ColorEmoji() => FirstExisting(EmojiPaths) ?? FontConfig("emoji:color", "Emoji");
 
-    static string FirstExisting(string[] paths)
+    static string? FirstExisting(string[] paths)
     {
         foreach (var p in paths) if (File.Exists(p)) return p;
         return null;
     }
 
     /// <summary>Asks fc-match for a pattern; keeps the answer only if its file name contains the hint.</summary>
-    static string FontConfig(string pattern, string hint)
+    static string? FontConfig(string pattern, string hint)
     {
         try
         {

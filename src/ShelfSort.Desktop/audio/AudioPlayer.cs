@@ -91,7 +91,7 @@ public sealed unsafe class AudioPlayer : IDisposable
         }
     }
 
-    Clip Find(string name)
+    Clip? Find(string name)
     {
         if (clips.TryGetValue(name, out var clip)) return clip;
         if (missing.Contains(name)) return null;

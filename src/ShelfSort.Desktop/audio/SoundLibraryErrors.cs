@@ -11,7 +11,7 @@ namespace ShelfSort.Desktop.Audio;
 /// </summary>
 public static unsafe class SoundLibraryErrors
 {
-    static GameLog target;
+    static GameLog? target;
     static int count;
 
     /// <summary>Complaints so far.</summary>

@@ -11,7 +11,7 @@ public static class SoundSynth
     public static readonly string[] ClipNames = ["music/menu", "music/level", "drop", "refuse", "clear", "win", "lose"];
 
     /// <summary>The clip's samples, or null for a name the game has no sound for.</summary>
-    public static float[] Clip(string name) => name switch
+    public static float[]? Clip(string name) => name switch
     {
         "music/menu" => MenuMusic(),
         "music/level" => LevelMusic(),

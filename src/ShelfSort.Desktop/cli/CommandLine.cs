@@ -14,7 +14,7 @@ public static class CommandLine
     public const int MinWidth = 135, MinHeight = 240, MaxSide = 8192;
 
     /// <summary>Runs <paramref name="run"/> with the parsed options and returns its status, or handles help and errors.</summary>
-    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter output = null, TextWriter error = null)
+    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
         output ??= Console.Out;
         error ??= Console.Error;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Diagnostics.CodeAnalysis;
 
 namespace ShelfSort.Desktop.Cli;
 
@@ -25,13 +26,14 @@ static class PathChecks
         : Directory.Exists(full) ? "names a folder, not a file"
         : Creatable(Path.GetDirectoryName(full)) ? null : "cannot be written: a file stands where one of its folders should be");
 
-    public static string Full(string path) => path == null ? null : Path.GetFullPath(path);
+    [return: NotNullIfNotNull(nameof(path))]
+    public static string? Full(string? path) => path == null ? null : Path.GetFullPath(path);
 
-    static void Check(Option<string> option, Func<string, string> problemOf) => option.Validators.Add(result =>
+    static void Check(Option<string> option, Func<string, string?> problemOf) => option.Validators.Add(result =>
     {
         if (result.Tokens.Count != 1) return;
         var given = result.Tokens[0].Value;
-        string full = null;
+        string? full = null;
         if (given.Trim().Length > 0 && given.IndexOf('\0') < 0)
         {
             try { full = Path.GetFullPath(given); }
@@ -42,7 +44,7 @@ static class PathChecks
     });
 
     // Every part of the path that exists already is a folder.
-    static bool Creatable(string folder)
+    static bool Creatable(string? folder)
     {
         for (var dir = folder; !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
         {

@@ -28,7 +28,7 @@ public sealed unsafe class GlyphFont : IGlyphSource, IDisposable
 
     GlyphFont() { }
 
-    public static GlyphFont Load(string path, GameLog log)
+    public static GlyphFont Load(string? path, GameLog log)
     {
         var loaded = new GlyphFont();
         if (path != null && loaded.TryRasterise(path))

@@ -18,7 +18,7 @@ public sealed unsafe class QuadRecorder : ICanvasPainter
     readonly IPictureTextures textures;
     readonly GlyphFont font;
     readonly Vector2[] shape = new Vector2[FillShape.MaxVertices];
-    DrawList list;
+    DrawList? list;
     float scale = 1f, height = Display.CanvasHeight;
 
     public QuadRecorder(IPictureTextures textures, GlyphFont font)
@@ -29,11 +29,13 @@ public sealed unsafe class QuadRecorder : ICanvasPainter
 
     public IGlyphSource Glyphs => font;
 
+    DrawList Into => list ?? throw new InvalidOperationException("a frame is painted only after it has begun");
+
     /// <summary>Starts a frame into <paramref name="into"/> at the given target pixels per canvas unit.</summary>
     public void Begin(DrawList into, float pixelsPerUnit)
     {
         list = into;
-        list.Clear();
+        into.Clear();
         scale = pixelsPerUnit;
         height = Display.CanvasHeight * pixelsPerUnit;
     }
@@ -68,7 +70,7 @@ public sealed unsafe class QuadRecorder : ICanvasPainter
 
     void AddQuad(uint texture, uint colour, Vector2 a, Vector2 b, Vector2 c, Vector2 d, in Matrix3x2 world, Vector2 min, Vector2 size)
     {
-        ref var q = ref list.Add();
+        ref var q = ref Into.Add();
         q.Texture = texture;
         q.Colour = colour;
         q.P0 = Place(a, world, min, size); q.T0 = new(a.X, 1 - a.Y);
@@ -80,9 +82,9 @@ public sealed unsafe class QuadRecorder : ICanvasPainter
     Vector2 Place(Vector2 u, in Matrix3x2 world, Vector2 min, Vector2 size) => ToTarget(Vector2.Transform(min + u * size, world));
 
     public void Clip(Vector2 min, Vector2 max) =>
-        list.Add() = DrawQuad.Clip(new Vector2(min.X * scale, height - max.Y * scale), new Vector2(max.X * scale, height - min.Y * scale));
+        Into.Add() = DrawQuad.Clip(new Vector2(min.X * scale, height - max.Y * scale), new Vector2(max.X * scale, height - min.Y * scale));
 
-    public void EndClip() => list.Add() = DrawQuad.NoClip;
+    public void EndClip() => Into.Add() = DrawQuad.NoClip;
 
     public void DrawText(TextLayout layout, int line, in Matrix3x2 textToCanvas, float fontSize, Rgba colour)
     {
@@ -103,7 +105,7 @@ public sealed unsafe class QuadRecorder : ICanvasPainter
                 float x0 = pen + (info.OffsetX - pad) * k, y0 = (info.OffsetY - pad) * k;
                 float x1 = x0 + (rec.Width + 2 * pad) * k, y1 = y0 + (rec.Height + 2 * pad) * k;
                 float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
-                ref var q = ref list.Add();
+                ref var q = ref Into.Add();
                 q.Texture = font.Texture;
                 q.Colour = ink;
                 q.P0 = ToTarget(Vector2.Transform(new Vector2(x0, y0), textToCanvas)); q.T0 = new(u0, v0);

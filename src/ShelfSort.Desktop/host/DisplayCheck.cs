@@ -9,7 +9,7 @@ namespace ShelfSort.Desktop.Host;
 public static class DisplayCheck
 {
     /// <summary>Null when a display is available, else a message saying what to do.</summary>
-    public static string Problem(Func<string, string> env = null, Func<string, string> tryOpen = null)
+    public static string? Problem(Func<string, string?>? env = null, Func<string, string?>? tryOpen = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         env ??= Environment.GetEnvironmentVariable;
@@ -27,7 +27,7 @@ public static class DisplayCheck
 
     public const string NoXLibrary = "The X11 library (libX11.so.6) is missing, so no window can open; install libx11-6";
 
-    static string TryOpen(string display)
+    static string? TryOpen(string display)
     {
         try
         {

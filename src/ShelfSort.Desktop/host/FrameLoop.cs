@@ -41,7 +41,7 @@ public sealed class FrameLoop : IDisposable
     CanvasInputs? shownInputs;
     RenderTexture2D canvas;
     int drawnVersion = -1;
-    string statsScene;
+    string? statsScene;
     long lastShown;
     bool wasMinimised;
 
@@ -56,7 +56,7 @@ public sealed class FrameLoop : IDisposable
     }
 
     /// <summary>Runs the frames; false when the screenshot asked for could not be written.</summary>
-    public bool Run(int? frames, string screenshot)
+    public bool Run(int? frames, string? screenshot)
     {
         bool captured = true;
         bool capture = screenshot != null;
@@ -100,7 +100,7 @@ public sealed class FrameLoop : IDisposable
     }
 
     // False when the screenshot asked for could not be written.
-    bool Show(in Letterbox box, bool capture, string screenshot)
+    bool Show(in Letterbox box, bool capture, string? screenshot)
     {
         int w = Math.Max(1, (int)MathF.Round(box.Width)), h = Math.Max(1, (int)MathF.Round(box.Height));
         float pixelsPerUnit = w / (float)Display.CanvasWidth;

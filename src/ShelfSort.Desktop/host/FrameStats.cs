@@ -18,12 +18,12 @@ public sealed class FrameStats
     long startCount, frameCount;
     double startThreadCpu, startProcessCpu;
     long startBytes;
-    string what = "start";
+    string? what = "start";
 
     public FrameStats(double settleSeconds) { this.settleSeconds = settleSeconds; }
 
     /// <summary>A new scene: the steady window opens again after the settling time.</summary>
-    public void Restart(string scene)
+    public void Restart(string? scene)
     {
         what = scene;
         sinceRestart = 0;
@@ -50,7 +50,7 @@ public sealed class FrameStats
     }
 
     /// <summary>One line for the log; null when no frame was steady yet.</summary>
-    public string Summary()
+    public string? Summary()
     {
         long frames = frameCount - startCount;
         if (!open || frames <= 0) return null;

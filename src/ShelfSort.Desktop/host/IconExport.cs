@@ -14,7 +14,7 @@ public static class IconExport
     /// <summary>The sizes the hicolor theme has folders for, up to the largest a launcher asks for.</summary>
     public static readonly int[] ThemeSizes = [16, 22, 24, 32, 48, 64, 128, 256, 512];
 
-    public static int Run(string folder, TextWriter error = null)
+    public static int Run(string folder, TextWriter? error = null)
     {
         error ??= Console.Error;
         try

@@ -11,7 +11,7 @@ namespace ShelfSort.Desktop.Host;
 /// </summary>
 public static unsafe class RaylibLog
 {
-    static GameLog target;
+    static GameLog? target;
     static volatile bool quiet;
 
     /// <summary>Must run before the window opens so start-up lines are caught too.</summary>

@@ -9,8 +9,8 @@ namespace ShelfSort.Platform.Ads;
 /// </summary>
 public sealed class AdLayer : Component
 {
-    public AdLook Look;
-    public SceneObject BannerArea, NoticeArea, FullScreenArea;
+    public required AdLook Look;
+    public required SceneObject BannerArea, NoticeArea, FullScreenArea;
 
     /// <summary>The world's ad layer, made on first use.</summary>
     public static AdLayer Open(World world, AdLook look)
@@ -40,7 +40,7 @@ public sealed class AdLayer : Component
         return area;
     }
 
-    Func<bool> closeTopAd;
+    Func<bool>? closeTopAd;
 
     protected internal override void OnCreated()
     {
@@ -52,9 +52,9 @@ public sealed class AdLayer : Component
 
     protected internal override void OnDestroyed()
     {
-        if (World == null) return;
-        World.Scenes.Loaded -= OnSceneLoaded;
-        World.Host.StopTakingBackKeyFirst(closeTopAd);
+        if (WorldIfLive is not { } world || closeTopAd == null) return;
+        world.Scenes.Loaded -= OnSceneLoaded;
+        world.Host.StopTakingBackKeyFirst(closeTopAd);
     }
 
     /// <summary>
@@ -110,7 +110,7 @@ public sealed class AdLayer : Component
         return o;
     }
 
-    public void Remove(SceneObject view)
+    public void Remove(SceneObject? view)
     {
         if (view != null && view.IsLive) World.Destroy(view);
     }

@@ -20,7 +20,7 @@ public class AdSimulation
     public float BannerScale = 2f;
     public int Seed = 1;
 
-    Random random;
+    Random? random;
 
     /// <summary>True with the given chance; 0 never and 1 always, whatever the seed.</summary>
     public bool Happens(float rate)

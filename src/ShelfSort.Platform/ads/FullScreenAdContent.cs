@@ -8,8 +8,8 @@ public sealed class FullScreenAdContent
     public string Note = "";
     /// <summary>Above 0: a rewarded ad, which rewards once watched this long.</summary>
     public float WatchSeconds;
-    public Action Clicked;
-    public Action Watched;
+    public Action? Clicked;
+    public Action? Watched;
     /// <summary>Told whether the ad was watched to the end.</summary>
-    public Action<bool> Closed;
+    public Action<bool>? Closed;
 }

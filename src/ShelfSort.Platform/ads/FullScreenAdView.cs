@@ -5,10 +5,11 @@ namespace ShelfSort.Platform.Ads;
 /// <summary>A shown full-screen test ad: counts down a rewarded ad in real time and closes on the close button.</summary>
 public sealed class FullScreenAdView : Component
 {
-    public FullScreenAdContent Content;
-    public TextLabel Status;
-    public Button CloseButton;
-    public Button LearnMore;
+    public required FullScreenAdContent Content;
+    // Handed over by the ad's look before the view is added.
+    public TextLabel Status = null!;
+    public Button CloseButton = null!;
+    public Button LearnMore = null!;
 
     public bool Watched { get; private set; }
     public bool IsClosed { get; private set; }

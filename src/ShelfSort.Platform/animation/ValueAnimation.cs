@@ -16,7 +16,7 @@ public sealed class ValueAnimation
     internal long createdFrame;
     float from, elapsed, waited;
     bool begun, essential;
-    Action onStart, onComplete;
+    Action? onStart, onComplete;
 
     public float Duration { get; }
     public float Target { get; }
@@ -131,13 +131,13 @@ public static class Animate
         label.World.Animations.Start(label.Object, () => label.Alpha, v => label.Alpha = v, to, duration);
 
     public static ValueAnimation Rotation(SceneObject o, float toDegrees, float duration) =>
-        o.World.Animations.Start(o, () => o.Rotation, v => o.Rotation = v, toDegrees, duration);
+        LiveWorld(o).Animations.Start(o, () => o.Rotation, v => o.Rotation = v, toDegrees, duration);
 
     /// <summary>Animates the anchored position; the returned handle drives both axes.</summary>
     public static ValueAnimation AnchoredPosition(SceneObject o, Vector2 to, float duration)
     {
         Vector2 start = default;
-        return o.World.Animations.Start(o,
+        return LiveWorld(o).Animations.Start(o,
             () => { start = o.AnchoredPosition; return 0f; },
             t => o.AnchoredPosition = Vector2.Lerp(start, to, t), 1f, duration);
     }
@@ -146,12 +146,15 @@ public static class Animate
     public static ValueAnimation Scale(SceneObject o, Vector3 to, float duration)
     {
         Vector3 start = default;
-        return o.World.Animations.Start(o,
+        return LiveWorld(o).Animations.Start(o,
             () => { start = o.LocalScale; return 0f; },
             t => o.LocalScale = Vector3.Lerp(start, to, t), 1f, duration);
     }
 
+    static World LiveWorld(SceneObject o) =>
+        o.World ?? throw new InvalidOperationException($"\"{o.Name}\" is not in a live world; only a live object can be animated");
+
     /// <summary>Any float, through a getter and a setter.</summary>
     public static ValueAnimation Value(SceneObject owner, Func<float> read, Action<float> write, float to, float duration) =>
-        owner.World.Animations.Start(owner, read, write, to, duration);
+        LiveWorld(owner).Animations.Start(owner, read, write, to, duration);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Win32.SafeHandles;
 
 namespace ShelfSort.Platform;
@@ -5,10 +6,13 @@ namespace ShelfSort.Platform;
 public enum ReadStatus { Missing, Read, NotAFile, TooLarge, Unreadable }
 
 /// <summary>The outcome of <see cref="BoundedRead.Regular"/>: the bytes, or why there are none.</summary>
-public readonly record struct FileRead(ReadStatus Status, byte[] Bytes = null, FileKind Kind = FileKind.Regular, long Size = 0, string Error = null)
+public readonly record struct FileRead(ReadStatus Status, byte[]? Bytes = null, FileKind Kind = FileKind.Regular, long Size = 0, string? Error = null)
 {
+    [MemberNotNullWhen(true, nameof(Bytes))]
+    public bool IsRead => Status == ReadStatus.Read;
+
     /// <summary>Why the file was not read, as the end of a sentence about it; null when it was read or is missing.</summary>
-    public string Problem => Status switch
+    public string? Problem => Status switch
     {
         ReadStatus.NotAFile => $"it is {Kind.Described()}, not a file",
         ReadStatus.TooLarge => $"it is {Size / 1048576.0:0.#} MB, more than the {BoundedRead.MaxBytes / 1048576} MB such a file may hold",

@@ -10,10 +10,10 @@ public sealed class HostSignals
     readonly Action raiseBack, raiseFocusLost;
     readonly List<Func<bool>> backKeyFirst = new();
 
-    public event Action BackPressed;
-    public event Action FocusLost;
+    public event Action? BackPressed;
+    public event Action? FocusLost;
     /// <summary>The window's fullscreen key switched <see cref="Display.Fullscreen"/>; the new state is passed.</summary>
-    public event Action<bool> FullscreenToggled;
+    public event Action<bool>? FullscreenToggled;
 
     internal HostSignals(World world)
     {

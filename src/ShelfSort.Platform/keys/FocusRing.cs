@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace ShelfSort.Platform;
@@ -15,15 +16,15 @@ sealed class FocusRing
 
     readonly World world;
     readonly Image[] corners = new Image[4];
-    SceneObject ring;
+    SceneObject? ring;
     Rgba tint = Rgba.White;
 
     public FocusRing(World world) { this.world = world; }
 
-    public Picture Corner;
+    public Picture? Corner;
 
     /// <summary>The object the ring is shown on; null while hidden.</summary>
-    public SceneObject Target { get; private set; }
+    public SceneObject? Target { get; private set; }
 
     /// <param name="margin">How far the corners stand outside the target's rectangle (inside when negative).</param>
     public void Show(SceneObject target, float margin, Rgba colour)
@@ -33,7 +34,7 @@ sealed class FocusRing
         if (Target != target || ring.Parent != target)
         {
             ring.SetParent(target, keepWorldPlacement: false);
-            Fit(target, margin);
+            Fit(ring, target, margin);
             Target = target;
         }
         else if (target.GetChild(target.ChildCount - 1) != ring) ring.SetAsLastSibling();
@@ -60,6 +61,7 @@ sealed class FocusRing
         return false;
     }
 
+    [MemberNotNull(nameof(ring))]
     void Build()
     {
         ring = world.Create("Focus Ring");
@@ -75,7 +77,7 @@ sealed class FocusRing
         Target = null;
     }
 
-    void Fit(SceneObject target, float margin)
+    void Fit(SceneObject ring, SceneObject target, float margin)
     {
         ring.LocalPosition = Vector3.Zero;
         ring.LocalScale = Vector3.One;

@@ -22,7 +22,7 @@ public sealed class KeyFocus
 
     readonly World world;
     readonly FocusRing ring;
-    readonly List<Func<SceneObject>> owners = new();
+    readonly List<Func<SceneObject?>> owners = new();
     readonly List<SceneObject> coveredWidgets = new();
     readonly List<SceneObject> preferred = new();
     readonly List<SceneObject> candidates = new();
@@ -34,10 +34,10 @@ public sealed class KeyFocus
         ring = new FocusRing(world);
     }
 
-    public SceneObject Current { get; private set; }
+    public SceneObject? Current { get; private set; }
 
     /// <summary>The ring's corner bracket, drawn in its top left corner; no ring is drawn without one.</summary>
-    public Picture RingCorner
+    public Picture? RingCorner
     {
         get => ring.Corner;
         set => ring.Corner = value;
@@ -49,9 +49,9 @@ public sealed class KeyFocus
     public bool RingShown => ring.Target != null;
 
     /// <summary>An owner returns the object that should have the focus now, or null to leave it to the widgets.</summary>
-    public void AddOwner(Func<SceneObject> owner) => owners.Add(owner);
+    public void AddOwner(Func<SceneObject?> owner) => owners.Add(owner);
 
-    public void RemoveOwner(Func<SceneObject> owner) => owners.Remove(owner);
+    public void RemoveOwner(Func<SceneObject?> owner) => owners.Remove(owner);
 
     /// <summary>Where the focus goes first in its scene when it has nowhere else to be (the play button, say).</summary>
     public void Prefer(SceneObject widget)
@@ -91,7 +91,7 @@ public sealed class KeyFocus
     /// <summary>Moves the focus onto the widget it should start on: the last covered one visible again, a preferred one, or the first.</summary>
     public void FocusFirst() => Current = FirstWidget();
 
-    SceneObject FirstWidget()
+    SceneObject? FirstWidget()
     {
         for (int i = coveredWidgets.Count - 1; i >= 0; i--)
         {
@@ -175,7 +175,7 @@ public sealed class KeyFocus
             Direction.Left => -Vector2.UnitX,
             _ => Vector2.UnitX,
         };
-        SceneObject best = null;
+        SceneObject? best = null;
         float bestScore = float.MaxValue;
         foreach (var o in Candidates())
         {

@@ -36,7 +36,7 @@ public sealed class KeyInput
     public IReadOnlyCollection<int> Pads => stickAtRest.Keys;
 
     /// <summary>A gamepad was pulled out; raised at the start of the frame, before the frame's commands.</summary>
-    public event Action<int> PadRemoved;
+    public event Action<int>? PadRemoved;
 
     // ---- what the host feeds ----
     public void Press(Key key, bool shift = false)

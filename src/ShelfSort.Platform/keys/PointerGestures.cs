@@ -27,7 +27,7 @@ public sealed class PointerGestures
     public bool IsCarrying => holding;
 
     /// <summary>The object our carry drags; null before the drag has begun or when the press caught nothing to drag.</summary>
-    public SceneObject Carried => holding ? Pointer.Dragged : null;
+    public SceneObject? Carried => holding ? Pointer.Dragged : null;
 
     /// <summary>The mouse (or any other hand) holds the pointer: no gesture of ours may start.</summary>
     public bool PointerBusy => Pointer.IsDown && !holding;

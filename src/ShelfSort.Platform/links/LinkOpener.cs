@@ -19,7 +19,7 @@ public sealed class LinkOpener
     readonly Action<Action> onMainThread;
 
     /// <param name="start">Starts the opener and says whether it worked; the default starts a process. Tests pass their own.</param>
-    public LinkOpener(GameLog log, Func<ProcessStartInfo, bool> start = null)
+    public LinkOpener(GameLog log, Func<ProcessStartInfo, bool>? start = null)
         : this(log, start == null ? StartProcess : info => Task.FromResult(start(info)), action => action()) { }
 
     /// <param name="start">Starts the opener; its task ends with whether a browser came up.</param>
@@ -35,7 +35,7 @@ public sealed class LinkOpener
     /// False when the address was refused or the opener could not start. <paramref name="failed"/> runs
     /// whenever no browser comes up: at once, or on the main thread once the opener has said so.
     /// </summary>
-    public bool Open(string address, Action failed = null)
+    public bool Open(string address, Action? failed = null)
     {
         var uri = Check(address);
         if (uri == null)
@@ -75,7 +75,7 @@ public sealed class LinkOpener
         return false;
     }
 
-    Uri Check(string address)
+    Uri? Check(string address)
     {
         if (string.IsNullOrWhiteSpace(address))
         {

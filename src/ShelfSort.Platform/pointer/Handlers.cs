@@ -8,9 +8,9 @@ public sealed class PointerEvent
     public Vector2 Position;
     public Vector2 PressPosition;
     /// <summary>The object being dragged (the one whose handlers got the drag begin), if any.</summary>
-    public SceneObject Dragged;
+    public SceneObject? Dragged;
     /// <summary>The object under the pointer when it was pressed.</summary>
-    public SceneObject Pressed;
+    public SceneObject? Pressed;
 }
 
 /// <summary>Receives a press released without dragging, on the same object.</summary>

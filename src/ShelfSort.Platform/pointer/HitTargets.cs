@@ -35,7 +35,7 @@ internal sealed class HitTargets
     public HitTargets(World world) { this.world = world; }
 
     /// <summary>The topmost object whose rectangle holds the point, or null.</summary>
-    public SceneObject At(Vector2 point)
+    public SceneObject? At(Vector2 point)
     {
         var changes = world.Changes;
         if (changes.Arrangement != arrangement)
@@ -101,7 +101,7 @@ internal sealed class HitTargets
         for (int i = 0; i < children.Count; i++) Collect(children[i], index);
         if (!nodes[index].TakesHits && count == index + 1)
         {
-            nodes[index].Object = null;
+            nodes[index] = default;
             count = index;
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace ShelfSort.Platform;
@@ -17,7 +18,7 @@ public sealed class PointerInput
     readonly List<Component> handlers = new();
     readonly HitTargets targets;
     bool down, dragging;
-    SceneObject pressed, dragTarget;
+    SceneObject? pressed, dragTarget;
 
     public PointerInput(World world)
     {
@@ -30,7 +31,7 @@ public sealed class PointerInput
     public int TouchCount => down || pressedThisFrame ? 1 : 0;
     bool pressedThisFrame;
     /// <summary>The last pressed button's object.</summary>
-    public SceneObject Selected { get; set; }
+    public SceneObject? Selected { get; set; }
     public Vector2 Position { get; private set; }
     public bool IsDragging => dragging;
     /// <summary>Held down: between a press and its release.</summary>
@@ -38,7 +39,7 @@ public sealed class PointerInput
     /// <summary>Presses dispatched so far, so that a gesture can tell its own from another's.</summary>
     public long Presses { get; private set; }
     /// <summary>The object a drag in progress carries, if any.</summary>
-    public SceneObject Dragged => dragging ? dragTarget : null;
+    public SceneObject? Dragged => dragging ? dragTarget : null;
 
     public void Press(Vector2 p) => queue.Enqueue((Kind.Press, p));
     public void MoveTo(Vector2 p) => queue.Enqueue((Kind.Move, p));
@@ -82,8 +83,7 @@ public sealed class PointerInput
         e.PressPosition = p;
         e.Pressed = pressed;
         e.Dragged = null;
-        var pressable = FirstUpwards<IPressable>(pressed, out _);
-        pressable?.OnPress(e);
+        if (TryFirstUpwards<IPressable>(pressed, out var pressable, out _)) pressable.OnPress(e);
     }
 
     void OnMove(Vector2 p)
@@ -92,7 +92,7 @@ public sealed class PointerInput
         if (!dragging && Vector2.Distance(p, e.PressPosition) > DragThreshold)
         {
             dragging = true;
-            FirstUpwards<IDraggable>(pressed, out dragTarget);
+            TryFirstUpwards<IDraggable>(pressed, out _, out dragTarget);
             e.Dragged = dragTarget;
             ForEach<IDraggable>(dragTarget, static (h, ev) => h.OnDragBegin(ev));
         }
@@ -108,25 +108,23 @@ public sealed class PointerInput
             dragging = false;
             if (dragTarget != null)
             {
-                var drop = FirstUpwards<IDropTarget>(HitTest(p), out var dropObject);
-                if (drop != null) ForEach<IDropTarget>(dropObject, static (h, ev) => h.OnDrop(ev));
+                if (TryFirstUpwards<IDropTarget>(HitTest(p), out _, out var dropObject)) ForEach<IDropTarget>(dropObject, static (h, ev) => h.OnDrop(ev));
                 ForEach<IDraggable>(dragTarget, static (h, ev) => h.OnDragEnd(ev));
             }
         }
         else
         {
-            var tappable = FirstUpwards<ITappable>(pressed, out var tapObject);
             // A tap needs the release over the same handler as the press.
-            if (tappable != null && IsOver(tapObject, HitTest(p)))
+            if (TryFirstUpwards<ITappable>(pressed, out _, out var tapObject) && IsOver(tapObject, HitTest(p)))
                 ForEach<ITappable>(tapObject, static (h, ev) => h.OnTap(ev));
         }
         pressed = dragTarget = null;
         e.Dragged = null;
     }
 
-    static bool IsOver(SceneObject handler, SceneObject hit) => hit != null && hit.IsInside(handler);
+    static bool IsOver(SceneObject handler, SceneObject? hit) => hit != null && hit.IsInside(handler);
 
-    void ForEach<T>(SceneObject o, Action<T, PointerEvent> call) where T : class
+    void ForEach<T>(SceneObject? o, Action<T, PointerEvent> call) where T : class
     {
         if (o == null || !o.IsLive) return;
         // A handler may add or remove components; the ones present at the event get it.
@@ -140,18 +138,19 @@ public sealed class PointerInput
             }
     }
 
-    static T FirstUpwards<T>(SceneObject from, out SceneObject holder) where T : class
+    static bool TryFirstUpwards<T>(SceneObject? from, [NotNullWhen(true)] out T? handler, [NotNullWhen(true)] out SceneObject? holder) where T : class
     {
         for (var o = from; o != null; o = o.Parent)
         {
             if (!o.IsLive) break;
             foreach (var c in o.components)
-                if (c is T h && !c.IsDestroyed) { holder = o; return h; }
+                if (c is T h && !c.IsDestroyed) { handler = h; holder = o; return true; }
         }
+        handler = null;
         holder = null;
-        return null;
+        return false;
     }
 
     /// <summary>The topmost live, active object under the point whose image takes hits.</summary>
-    public SceneObject HitTest(Vector2 p) => targets.At(p);
+    public SceneObject? HitTest(Vector2 p) => targets.At(p);
 }

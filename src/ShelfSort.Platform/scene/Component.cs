@@ -18,8 +18,19 @@ public abstract class Component
     internal bool created, started, destroyed, waitingToStart;
     internal long order;
 
-    public SceneObject Object { get; internal set; }
-    public World World => Object?.World;
+    SceneObject? attachedTo;
+
+    public SceneObject Object
+    {
+        get => attachedTo ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object yet");
+        internal set => attachedTo = value;
+    }
+
+    /// <summary>The live world of this component's object; a template's components have none.</summary>
+    public World World => attachedTo?.World ?? throw new InvalidOperationException($"{GetType().Name} on \"{attachedTo?.Name}\" is not in a live world");
+
+    internal SceneObject? ObjectIfAny => attachedTo;
+    internal World? WorldIfLive => attachedTo?.World;
     public bool IsDestroyed => destroyed;
 
     protected internal virtual void OnCreated() { }
@@ -27,14 +38,14 @@ public abstract class Component
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnDestroyed() { }
 
-    public T Get<T>() where T : class => Object.Get<T>();
+    public T? Get<T>() where T : class => Object.Get<T>();
 
     /// <summary>Sets a field that shows on screen; a change is counted, so the picture is made again.</summary>
     private protected void SetLook<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        World?.Changes.Restyled();
+        WorldIfLive?.Changes.Restyled();
     }
 
     static readonly ConcurrentDictionary<Type, bool> overridesOnFrame = new();
@@ -55,18 +66,18 @@ public abstract class Component
 
     // ---- timed routines ----
     /// <summary>Starts a routine owned by this component; its first part runs before this returns.</summary>
-    public Routine StartRoutine(IEnumerator steps, string name = null)
+    public Routine StartRoutine(IEnumerator steps, string? name = null)
     {
         var routine = new Routine(this, steps, name ?? Routine.NameOf(steps));
         World.routines.Start(routine);
         return routine;
     }
 
-    public void StopRoutine(Routine routine) => routine?.Stop();
+    public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopRoutine(string name) => World?.routines.StopByName(this, name);
+    public void StopRoutine(string name) => WorldIfLive?.routines.StopByName(this, name);
 
-    public void StopAllRoutines() => World?.routines.StopOwnedBy(this);
+    public void StopAllRoutines() => WorldIfLive?.routines.StopOwnedBy(this);
 
     /// <summary>Calls the named method of this component after the given seconds of game time.</summary>
     public void CallLater(string methodName, float seconds)
@@ -92,7 +103,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.created = copy.started = copy.destroyed = copy.waitingToStart = false;
-        copy.Object = null;
+        copy.attachedTo = null;
         return copy;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace ShelfSort.Platform;
@@ -14,8 +15,10 @@ public sealed class SceneObject
     bool activeSelf = true;
 
     public string Name;
-    public SceneObject Parent { get; private set; }
-    public World World { get; private set; }
+    /// <summary>Null for a root, and for a template not yet given a parent.</summary>
+    public SceneObject? Parent { get; private set; }
+    /// <summary>Null while the object is a template.</summary>
+    public World? World { get; private set; }
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Marked for removal at the end of this frame.</summary>
@@ -60,6 +63,7 @@ public sealed class SceneObject
 
     public SceneObject(string name) { Name = name; }
 
+    [MemberNotNullWhen(true, nameof(World))]
     public bool IsLive => World != null && !IsDestroyed;
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && (Parent == null || Parent.ActiveInHierarchy);
@@ -95,7 +99,7 @@ public sealed class SceneObject
         return component;
     }
 
-    public T Get<T>() where T : class
+    public T? Get<T>() where T : class
     {
         foreach (var c in components) if (c is T t && !c.destroyed) return t;
         return null;
@@ -104,9 +108,9 @@ public sealed class SceneObject
     public bool Has<T>() where T : class => Get<T>() != null;
 
     /// <summary>First component of the type on this object or its nearest ancestor.</summary>
-    public T GetInParents<T>() where T : class
+    public T? GetInParents<T>() where T : class
     {
-        for (var o = this; o != null; o = o.Parent)
+        for (SceneObject? o = this; o != null; o = o.Parent)
         {
             var t = o.Get<T>();
             if (t != null) return t;
@@ -115,7 +119,7 @@ public sealed class SceneObject
     }
 
     /// <summary>First component of the type on this object or below it, depth first.</summary>
-    public T GetInDescendants<T>(bool includeInactive = false) where T : class
+    public T? GetInDescendants<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeSelf) return null;
         var t = Get<T>();
@@ -145,7 +149,7 @@ public sealed class SceneObject
 
     // ---- hierarchy ----
     /// <summary>First descendant with the name, depth first (this object excluded).</summary>
-    public SceneObject Find(string name)
+    public SceneObject? Find(string name)
     {
         foreach (var child in children)
         {
@@ -168,7 +172,7 @@ public sealed class SceneObject
 
     public bool IsInside(SceneObject ancestor)
     {
-        for (var o = this; o != null; o = o.Parent) if (o == ancestor) return true;
+        for (SceneObject? o = this; o != null; o = o.Parent) if (o == ancestor) return true;
         return false;
     }
 
@@ -188,7 +192,7 @@ public sealed class SceneObject
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
     /// <summary>Moves the object under a new parent (null: a root of its world).</summary>
-    public void SetParent(SceneObject parent, bool keepWorldPlacement = true)
+    public void SetParent(SceneObject? parent, bool keepWorldPlacement = true)
     {
         if (parent == this || (parent != null && parent.IsInside(this)))
             throw new InvalidOperationException($"'{Name}' cannot become a child of itself or of its own descendant");

@@ -9,8 +9,9 @@ public sealed class Scenes
 
     public Scenes(World world) { this.world = world; }
 
-    public string Current { get; private set; }
-    public event Action<string> Loaded;
+    /// <summary>Null until the first scene is loaded.</summary>
+    public string? Current { get; private set; }
+    public event Action<string>? Loaded;
 
     public void Register(string name, int buildIndex, Action<World> build) => registered.Add((name, buildIndex, build));
 

@@ -79,9 +79,9 @@ internal static class TemplateCopier
                 foreach (var e in list) copy.Add(e == null ? null : Map(e, objects, components, out _));
                 changed = true; return copy;
             }
-            case not null when IsA(value, typeof(Dictionary<,>)) || IsA(value, typeof(HashSet<>)):
+            case IEnumerable when IsA(value, typeof(Dictionary<,>)) || IsA(value, typeof(HashSet<>)):
             {
-                Func<object, object> map = e => e == null ? null : Map(e, objects, components, out _);
+                Func<object, object> map = e => Map(e, objects, components, out _);
                 changed = true; return CopyWithItsComparer(value, map);
             }
             default:
@@ -118,14 +118,14 @@ internal static class TemplateCopier
     static Dictionary<TKey, TValue> CopyDictionary<TKey, TValue>(Dictionary<TKey, TValue> original, Func<object, object> map) where TKey : notnull
     {
         var copy = new Dictionary<TKey, TValue>(original.Count, original.Comparer);
-        foreach (var (key, value) in original) copy.Add((TKey)map(key), (TValue)map(value));
+        foreach (var (key, value) in original) copy.Add((TKey)map(key), value is null ? value : (TValue)map(value));
         return copy;
     }
 
     static HashSet<T> CopySet<T>(HashSet<T> original, Func<object, object> map)
     {
         var copy = new HashSet<T>(original.Count, original.Comparer);
-        foreach (var item in original) copy.Add((T)map(item));
+        foreach (var item in original) copy.Add(item is null ? item : (T)map(item));
         return copy;
     }
 

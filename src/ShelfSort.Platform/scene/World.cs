@@ -43,7 +43,7 @@ public sealed class World
     public long FrameCount { get; private set; }
     public bool QuitRequested { get; private set; }
 
-    public World(StoredSettings settings = null, GameLog log = null, RandomSource random = null, IClock clock = null)
+    public World(StoredSettings? settings = null, GameLog? log = null, RandomSource? random = null, IClock? clock = null)
     {
         Log = log ?? new GameLog();
         Settings = settings ?? StoredSettings.InMemory(Log);
@@ -63,7 +63,7 @@ public sealed class World
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>A new live object, under the parent or as a root.</summary>
-    public SceneObject Create(string name, SceneObject parent = null)
+    public SceneObject Create(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(name);
         if (parent != null) o.SetParent(parent, keepWorldPlacement: false);
@@ -84,7 +84,7 @@ public sealed class World
     /// Every other reference is shared: pictures, objects outside the tree, and delegates, which stay bound
     /// to whatever they were bound to in the template.
     /// </summary>
-    public SceneObject CopyOf(SceneObject template, SceneObject parent = null, bool keepWorldPlacement = false)
+    public SceneObject CopyOf(SceneObject template, SceneObject? parent = null, bool keepWorldPlacement = false)
     {
         var copy = TemplateCopier.Copy(template);
         if (parent != null) copy.SetParent(parent, keepWorldPlacement);
@@ -93,7 +93,7 @@ public sealed class World
     }
 
     /// <summary>Marks the object and its children for removal at the end of the frame.</summary>
-    public void Destroy(SceneObject o)
+    public void Destroy(SceneObject? o)
     {
         if (o == null || o.PendingDestroy || o.IsDestroyed) return;
         o.PendingDestroy = true;
@@ -109,7 +109,7 @@ public sealed class World
     readonly HashSet<SceneObject> keep = new();
 
     /// <summary>First active live object with the name, searched from the roots depth first.</summary>
-    public SceneObject FindObject(string name)
+    public SceneObject? FindObject(string name)
     {
         foreach (var root in roots)
         {
@@ -121,7 +121,7 @@ public sealed class World
         return null;
     }
 
-    static SceneObject FindActive(SceneObject parent, string name)
+    static SceneObject? FindActive(SceneObject parent, string name)
     {
         foreach (var child in parent.children)
         {
@@ -277,7 +277,7 @@ public sealed class World
     void Guard(Component c, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception e) { Log.Error($"{c.GetType().Name} on \"{c.Object?.Name}\" failed: {e}"); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name} on \"{c.ObjectIfAny?.Name}\" failed: {e}"); }
     }
 
     void Guard(Action action, string what)

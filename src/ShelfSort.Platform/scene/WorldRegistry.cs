@@ -9,7 +9,7 @@ public sealed class WorldRegistry
     readonly Dictionary<Type, object> byKind = new();
 
     /// <summary>The registered one of the kind; null while there is none.</summary>
-    public T Get<T>() where T : class => byKind.TryGetValue(typeof(T), out var found) ? (T)found : null;
+    public T? Get<T>() where T : class => byKind.TryGetValue(typeof(T), out var found) ? (T)found : null;
 
     /// <summary>Registers the object unless one of its kind already is; true when it was registered.</summary>
     public bool TryRegister<T>(T value) where T : class => byKind.TryAdd(typeof(T), value);

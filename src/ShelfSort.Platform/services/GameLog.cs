@@ -41,7 +41,7 @@ public sealed class GameLog
     /// </summary>
     public void AddFile(string path)
     {
-        string setAside = null;
+        string? setAside = null;
         try
         {
             PrivateFiles.EnsureFolder(Path.GetDirectoryName(path)!);
@@ -63,7 +63,8 @@ public sealed class GameLog
         if (setAside != null) Warning(char.ToUpperInvariant(setAside[0]) + setAside[1..]);
     }
 
-    public string FilePath { get; private set; }
+    /// <summary>The file lines are appended to; null while the log has none.</summary>
+    public string? FilePath { get; private set; }
 
     public static string Tag(LogLevel level) => level switch
     {

@@ -14,7 +14,7 @@ internal sealed class SettingsContent
     /// <summary>Keys whose values could not be used, with what was wrong, in file order.</summary>
     public List<(string Key, string Problem)> BadValues { get; } = new();
     /// <summary>Why the file as a whole is not sound; null when it is.</summary>
-    public string Damage { get; private set; }
+    public string? Damage { get; private set; }
 
     public bool Sound => Damage == null && BadValues.Count == 0;
 
@@ -58,29 +58,29 @@ internal sealed class SettingsContent
         var seen = new HashSet<string>();
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = reader.GetString();
+            var key = reader.GetString()!;
             reader.Read();
             var (value, problem) = ReadTyped(ref reader);
             // The last of a key written twice decides, as in most readers of JSON.
             if (!seen.Add(key)) BadValues.Add((key, "appears more than once; the last one is used"));
-            if (problem == null) Values[key] = value;
+            if (value != null) Values[key] = value;
             else
             {
                 Values.Remove(key);
-                BadValues.Add((key, problem));
+                BadValues.Add((key, problem ?? "has no value"));
             }
         }
     }
 
     // A typed value is an object with one member: {"int": 5}, {"float": 0.5} or {"string": "..."}.
-    static (object Value, string Problem) ReadTyped(ref Utf8JsonReader reader)
+    static (object? Value, string? Problem) ReadTyped(ref Utf8JsonReader reader)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
             reader.Skip();
             return (null, "is not a typed value");
         }
-        (object, string) result = (null, "is empty");
+        (object?, string?) result = (null, "is empty");
         int members = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
@@ -92,7 +92,7 @@ internal sealed class SettingsContent
         return members > 1 ? (null, "holds more than one value") : result;
     }
 
-    static (object, string) ReadValue(ref Utf8JsonReader reader, string type)
+    static (object?, string?) ReadValue(ref Utf8JsonReader reader, string? type)
     {
         var token = reader.TokenType;
         reader.Skip(); // a list or an object here is never a value; step over it whole

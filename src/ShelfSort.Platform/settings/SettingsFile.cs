@@ -31,7 +31,7 @@ internal sealed class SettingsFile
     public void WriteAtomically(byte[] content)
     {
         PrivateFiles.EnsureFolder(Folder);
-        string temporary = null;
+        string? temporary = null;
         try
         {
             using (var stream = PrivateFiles.CreateTemporary(Folder, TemporaryPrefix, TemporarySuffix, out temporary))

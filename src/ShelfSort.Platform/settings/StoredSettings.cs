@@ -14,13 +14,13 @@ public sealed class StoredSettings
 {
     readonly Dictionary<string, object> values = new();
     readonly GameLog log;
-    readonly SettingsFile file;
+    readonly SettingsFile? file;
     bool changed;
     bool memoryOnly;
     long retryAfter;
-    string lastWriteError;
+    string? lastWriteError;
 
-    StoredSettings(GameLog log, SettingsFile file)
+    StoredSettings(GameLog log, SettingsFile? file)
     {
         this.log = log;
         this.file = file;
@@ -36,11 +36,12 @@ public sealed class StoredSettings
     {
         var file = new SettingsFile(folder);
         var settings = new StoredSettings(log, file);
-        settings.Load();
+        settings.Load(file);
         return settings;
     }
 
-    public string FilePath => file?.Path;
+    /// <summary>Null for settings kept in memory only.</summary>
+    public string? FilePath => file?.Path;
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
@@ -48,7 +49,7 @@ public sealed class StoredSettings
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetString(string key, string value) => Set(key, value ?? "");
+    public void SetString(string key, string? value) => Set(key, value ?? "");
 
     public void SetFloat(string key, float value)
     {
@@ -67,7 +68,7 @@ public sealed class StoredSettings
     /// A short sentence for the screen while progress is not being saved (the store fell back to this
     /// session's memory, or writes are failing); null while everything is saved.
     /// </summary>
-    public string Notice => memoryOnly || lastWriteError != null ? NotSavedNotice : null;
+    public string? Notice => memoryOnly || lastWriteError != null ? NotSavedNotice : null;
 
     const int NamedBadValues = 20;
 
@@ -118,7 +119,7 @@ public sealed class StoredSettings
         return bytes.ToArray();
     }
 
-    void Load()
+    void Load(SettingsFile file)
     {
         int stale = file.RemoveStaleTemporaries();
         if (stale > 0) log.Info($"Removed {stale} temporary settings file{(stale == 1 ? "" : "s")} left by an interrupted save");
@@ -126,7 +127,7 @@ public sealed class StoredSettings
         if (read.Status == ReadStatus.Missing) return;
         if (read.Status != ReadStatus.Read)
         {
-            SetAside($"is not usable: {read.Problem}", "the game starts from defaults");
+            SetAside(file, $"is not usable: {read.Problem}", "the game starts from defaults");
             return;
         }
         var content = SettingsContent.Parse(read.Bytes);
@@ -139,14 +140,14 @@ public sealed class StoredSettings
             log.Warning($"{content.BadValues.Count - NamedBadValues} more stored settings cannot be used; they read as their defaults");
         int kept = content.Values.Count;
         string consequence = kept == 0 ? "the game starts from defaults" : $"{kept} value{(kept == 1 ? " was" : "s were")} read and kept";
-        SetAside(content.Damage != null ? $"is damaged ({content.Damage})" : "has values that cannot be used", consequence);
+        SetAside(file, content.Damage != null ? $"is damaged ({content.Damage})" : "has values that cannot be used", consequence);
         // The values that were read are saved at once under the usual name.
         changed = values.Count > 0;
     }
 
     // Once a read has failed, the file is never written over: it is renamed aside first, or, when
     // that fails, this session stays in memory.
-    void SetAside(string what, string consequence)
+    void SetAside(SettingsFile file, string what, string consequence)
     {
         try
         {

@@ -17,7 +17,7 @@ public sealed class WebRequest
     public string Address { get; }
     public bool IsDone { get; private set; }
     /// <summary>Null on success; otherwise why the request failed (connection, time-out, error status).</summary>
-    public string Error { get; private set; }
+    public string? Error { get; private set; }
     /// <summary>The response's status code, 0 when no response arrived.</summary>
     public int StatusCode { get; private set; }
     public bool IsAborted { get; private set; }
@@ -32,7 +32,7 @@ public sealed class WebRequest
         try { cancel.Cancel(); } catch (ObjectDisposedException) { }
     }
 
-    internal void Finish(int status, string error)
+    internal void Finish(int status, string? error)
     {
         cancel.Dispose();
         if (IsAborted) return;

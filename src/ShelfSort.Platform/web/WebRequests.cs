@@ -41,7 +41,7 @@ public sealed class WebRequests
     async Task Send(WebRequest request, Uri uri, TimeSpan limit)
     {
         int status = 0;
-        string error;
+        string? error;
         try
         {
             using var response = await client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, request.Token).ConfigureAwait(false);

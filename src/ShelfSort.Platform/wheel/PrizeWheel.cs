@@ -11,7 +11,7 @@ public sealed class PrizeWheel : Component
 {
     public List<PrizeWheelSlice> Slices = new();
     /// <summary>The picture each slice is cut from: a disc, drawn as a pie sector by a radial fill.</summary>
-    public Picture SlicePicture;
+    public Picture? SlicePicture;
     public Rgba[] SliceTints = { Rgba.Hex(0xF94144), Rgba.Hex(0xF9C74F), Rgba.Hex(0x43AA8B), Rgba.Hex(0x577590) };
     public Rgba LabelColor = Rgba.White;
     public float SpinSeconds = 4f;
@@ -20,13 +20,14 @@ public sealed class PrizeWheel : Component
     /// <summary>With motion reduced a spin lasts this share of <see cref="SpinSeconds"/> (at least a second) and turns once.</summary>
     public float BriefSpinShare = 0.35f;
 
-    SceneObject spinner;
+    SceneObject? spinner;
     List<Action<PrizeWheelSlice>> endOfSpin = new();
 
     public bool IsSpinning { get; private set; }
-    public PrizeWheelSlice Winner { get; private set; }
+    /// <summary>The last spin's winner; null before the first spin.</summary>
+    public PrizeWheelSlice? Winner { get; private set; }
     /// <summary>The turning part; its rotation (degrees, counter-clockwise) carries every slice.</summary>
-    public SceneObject Spinner => spinner;
+    public SceneObject? Spinner => spinner;
 
     protected internal override void OnCreated()
     {
@@ -37,17 +38,18 @@ public sealed class PrizeWheel : Component
     public bool Spin()
     {
         if (IsSpinning || Slices.Count == 0) return false;
-        if (spinner == null) Build();
-        Winner = Draw();
+        var turning = spinner ?? Build();
+        var winner = Draw();
+        Winner = winner;
         IsSpinning = true;
         // The turning is the prize, so it still turns when motion is reduced, only for less time.
         bool brief = World.Animations.ReduceMotion;
         float seconds = Math.Max(0.1f, SpinSeconds);
         if (brief) seconds = Math.Min(seconds, Math.Max(1f, seconds * BriefSpinShare));
-        Animate.Rotation(spinner, RestingRotation(Winner.Index, brief ? 1 : FullTurns), seconds)
+        Animate.Rotation(turning, RestingRotation(turning.Rotation, winner.Index, brief ? 1 : FullTurns), seconds)
             .SetEase(SpinEasing)
             .Essential()
-            .OnComplete(FinishSpin);
+            .OnComplete(() => FinishSpin(turning, winner));
         return true;
     }
 
@@ -58,7 +60,7 @@ public sealed class PrizeWheel : Component
     }
 
     /// <summary>The slice under the pointer for the wheel's current rotation.</summary>
-    public PrizeWheelSlice SliceUnderPointer
+    public PrizeWheelSlice? SliceUnderPointer
     {
         get
         {
@@ -77,7 +79,7 @@ public sealed class PrizeWheel : Component
         foreach (var s in Slices) total += Weight(s);
         if (total <= 0) return Slices[World.Random.Range(0, Slices.Count)];
         double r = World.Random.Value() * total, sum = 0;
-        PrizeWheelSlice lastPossible = null;
+        PrizeWheelSlice? lastPossible = null;
         foreach (var s in Slices)
         {
             float w = Weight(s);
@@ -86,7 +88,7 @@ public sealed class PrizeWheel : Component
             sum += w;
             if (r < sum) return s;
         }
-        return lastPossible;
+        return lastPossible ?? throw new InvalidOperationException("a positive total of chances has a slice of positive chance");
     }
 
     static float Weight(PrizeWheelSlice s) => float.IsFinite(s.Chance) && s.Chance > 0 ? s.Chance : 0f;
@@ -94,9 +96,8 @@ public sealed class PrizeWheel : Component
     float CentreAngle(int index) => (index + 0.5f) * 360f / Slices.Count;
 
     /// <summary>A rotation a few full clockwise turns on from now that puts the slice's centre under the pointer.</summary>
-    float RestingRotation(int index, int fullTurns)
+    float RestingRotation(float current, int index, int fullTurns)
     {
-        float current = spinner.Rotation;
         float target = CentreAngle(index);
         // Clockwise turning lowers the rotation; step down whole turns until the spin is long enough.
         target -= 360f * MathF.Ceiling((target - current) / 360f);
@@ -104,13 +105,13 @@ public sealed class PrizeWheel : Component
         return target;
     }
 
-    void FinishSpin()
+    void FinishSpin(SceneObject turning, PrizeWheelSlice winner)
     {
-        spinner.Rotation = Normalise(spinner.Rotation);
+        turning.Rotation = Normalise(turning.Rotation);
         IsSpinning = false;
         var callbacks = endOfSpin;
         endOfSpin = new List<Action<PrizeWheelSlice>>();
-        foreach (var callback in callbacks) callback(Winner);
+        foreach (var callback in callbacks) callback(winner);
     }
 
     static float Normalise(float degrees)
@@ -120,9 +121,10 @@ public sealed class PrizeWheel : Component
     }
 
     /// <summary>Lays the slices out under the spinner: a pie sector, a picture, a label and an amount each.</summary>
-    void Build()
+    SceneObject Build()
     {
-        spinner = World.Create("Spinner", Object);
+        var spinner = World.Create("Spinner", Object);
+        this.spinner = spinner;
         spinner.Size = Object.Size;
         float radius = Object.Size.X / 2;
         float share = 1f / Math.Max(1, Slices.Count);
@@ -149,6 +151,7 @@ public sealed class PrizeWheel : Component
             Place(World.Create("Label", sector), direction * radius * 0.78f, centre, start, new Vector2(radius * 0.5f, radius * 0.16f))
                 .Add(new TextLabel { Text = slice.Label ?? "", FontSize = radius * 0.12f, Color = LabelColor, Outline = true });
         }
+        return spinner;
     }
 
     // Children of a sector are placed in wheel terms and upright along their slice's centre line.

@@ -3,7 +3,7 @@ namespace ShelfSort.Platform;
 /// <summary>A sound player on an object; the host plays its clip at its volume unless muted.</summary>
 public sealed class AudioSource : Component
 {
-    public string Clip;
+    public string? Clip;
     public float Volume = 1f;
     public bool Mute;
     public bool Loop;

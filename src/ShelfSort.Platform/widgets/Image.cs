@@ -6,12 +6,12 @@ public enum FillKind { None, Horizontal, Vertical, Radial }
 /// <summary>Draws a picture in its object's rectangle; takes pointer hits unless told not to.</summary>
 public sealed class Image : Component
 {
-    Picture picture;
+    Picture? picture;
     Rgba tint = Rgba.White;
     float fillAmount = 1f;
     FillKind fill = FillKind.None;
 
-    public Picture Picture { get => picture; set => SetLook(ref picture, value); }
+    public Picture? Picture { get => picture; set => SetLook(ref picture, value); }
     public Rgba Tint { get => tint; set => SetLook(ref tint, value); }
     /// <summary>0 to 1; how much of the picture is drawn, along <see cref="Fill"/>.</summary>
     public float FillAmount { get => fillAmount; set => SetLook(ref fillAmount, value); }
@@ -24,7 +24,7 @@ public sealed class Image : Component
         {
             if (takesHits == value) return;
             takesHits = value;
-            World?.Changes.Rearranged();
+            WorldIfLive?.Changes.Rearranged();
         }
     }
     bool takesHits = true;

@@ -12,10 +12,10 @@ public sealed class Slider : Component, ITappable, IDraggable, IPressable
     public float MaxValue = 1f;
     public bool WholeNumbers;
     public bool Interactable = true;
-    public Image FillImage;
-    public SceneObject Handle;
+    public Image? FillImage;
+    public SceneObject? Handle;
 
-    public event Action<float> ValueChanged;
+    public event Action<float>? ValueChanged;
 
     public float Value
     {
@@ -44,9 +44,9 @@ public sealed class Slider : Component, ITappable, IDraggable, IPressable
     void ShowValue()
     {
         if (FillImage != null) FillImage.FillAmount = Normalized;
-        if (Handle != null && Object != null)
+        if (Handle != null && ObjectIfAny is { } slider)
         {
-            var width = Object.RectSize.X;
+            var width = slider.RectSize.X;
             Handle.LocalPosition = new(-width / 2 + width * Normalized, Handle.LocalPosition.Y, 0);
         }
     }

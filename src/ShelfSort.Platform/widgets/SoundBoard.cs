@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ShelfSort.Platform;
 
 /// <summary>Short sound effects asked for by the game and played by the host; changes no game state.</summary>
@@ -14,5 +16,5 @@ public sealed class SoundBoard
     }
 
     /// <summary>Hands the waiting effects to the host, oldest first.</summary>
-    public bool TryTake(out string effect) => pending.TryDequeue(out effect);
+    public bool TryTake([MaybeNullWhen(false)] out string effect) => pending.TryDequeue(out effect);
 }

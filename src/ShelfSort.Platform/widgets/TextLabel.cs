@@ -29,7 +29,7 @@ public sealed class TextLabel : Component
             if (value == text) return;
             text = value;
             Version++;
-            World?.Changes.Restyled();
+            WorldIfLive?.Changes.Restyled();
         }
     }
 

@@ -37,7 +37,7 @@ public static class CsvFiles
         return csv.ToString();
     }
 
-    static void Row(StringBuilder csv, params object[] cells)
+    static void Row(StringBuilder csv, params object?[] cells)
     {
         for (int i = 0; i < cells.Length; i++)
         {
@@ -47,12 +47,12 @@ public static class CsvFiles
         csv.AppendLine();
     }
 
-    static string Cell(object value) => value switch
+    static string Cell(object? value) => value switch
     {
         null => "",
         double d => d.ToString("0.####", CultureInfo.InvariantCulture),
         string s when s.IndexOfAny(new[] { ',', '"', '\n', '\r' }) >= 0 => "\"" + s.Replace("\"", "\"\"") + "\"",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
-        _ => value.ToString(),
+        _ => value.ToString() ?? "",
     };
 }

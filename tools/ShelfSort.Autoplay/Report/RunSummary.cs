@@ -35,7 +35,7 @@ public sealed class RunSummary
     public bool Clean => Violations == 0 && Errors == 0;
 
     public IEnumerable<string> FirstProblems(int count) =>
-        Results.Where(r => r.Error != null || r.FirstViolation != null)
-            .Select(r => r.Error != null ? $"level {r.Level}, seed {r.Seed}: {r.Error}" : r.FirstViolation)
+        Results.Select(r => r.Error != null ? $"level {r.Level}, seed {r.Seed}: {r.Error}" : r.FirstViolation)
+            .OfType<string>()
             .Take(count);
 }

@@ -40,7 +40,8 @@ public sealed class WorkerPool(RunOptions options)
                     finished(new AutoplayResult { Level = job.Level, Seed = job.Seed, Error = $"the worker exited with code {worker.ExitCode} during this game: {said}" });
                     break;
                 }
-                finished(JsonSerializer.Deserialize<AutoplayResult>(line));
+                finished(JsonSerializer.Deserialize<AutoplayResult>(line)
+                         ?? new AutoplayResult { Level = job.Level, Seed = job.Seed, Error = "the worker answered with no result" });
             }
             if (worker.HasExited) continue;
             worker.StandardInput.Close();
@@ -49,7 +50,7 @@ public sealed class WorkerPool(RunOptions options)
     }
 
     /// <summary>The worker's answer to one game; null when it has died.</summary>
-    static async Task<string> Ask(Process worker, GameJob job)
+    static async Task<string?> Ask(Process worker, GameJob job)
     {
         try
         {

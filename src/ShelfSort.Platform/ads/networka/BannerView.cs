@@ -4,7 +4,7 @@ namespace ShelfSort.Platform.Ads.NetworkA;
 public sealed class BannerView
 {
     readonly NetworkAAds network;
-    SceneObject shown;
+    SceneObject? shown;
     bool destroyed;
     int requests;
 
@@ -51,7 +51,7 @@ public sealed class BannerView
     /// <summary>Removes the view; call it on the main thread.</summary>
     public void Destroy()
     {
-        SceneObject view;
+        SceneObject? view;
         lock (this)
         {
             destroyed = true;

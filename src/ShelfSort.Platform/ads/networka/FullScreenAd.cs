@@ -10,12 +10,12 @@ public abstract class FullScreenAd
     readonly ResponseInfo response;
     bool shown, destroyed;
 
-    public event Action<AdValue> Paid;
-    public event Action ImpressionRecorded;
-    public event Action Clicked;
-    public event Action FullScreenContentOpened;
-    public event Action FullScreenContentClosed;
-    public event Action<AdError> FullScreenContentFailedToOpen;
+    public event Action<AdValue>? Paid;
+    public event Action? ImpressionRecorded;
+    public event Action? Clicked;
+    public event Action? FullScreenContentOpened;
+    public event Action? FullScreenContentClosed;
+    public event Action<AdError>? FullScreenContentFailedToOpen;
 
     internal FullScreenAd(NetworkAAds network, ResponseInfo response)
     {
@@ -47,7 +47,7 @@ public abstract class FullScreenAd
     }
 
     /// <summary>Shows the ad on the main thread; a rewarded format passes what it reports once watched.</summary>
-    protected void ShowAd(Action<Reward> onReward)
+    protected void ShowAd(Action<Reward>? onReward)
     {
         bool canShow;
         lock (this)
@@ -95,14 +95,14 @@ public sealed class RewardedAd : FullScreenAd
     internal RewardedAd(NetworkAAds network, ResponseInfo response) : base(network, response) { }
     protected override string FormatName => "Rewarded";
     /// <summary>The handler hears of the reward once the ad has been watched to the end.</summary>
-    public void Show(Action<Reward> onReward) => ShowAd(onReward ?? (_ => { }));
+    public void Show(Action<Reward>? onReward) => ShowAd(onReward ?? (_ => { }));
 }
 
 public sealed class RewardedInterstitialAd : FullScreenAd
 {
     internal RewardedInterstitialAd(NetworkAAds network, ResponseInfo response) : base(network, response) { }
     protected override string FormatName => "Rewarded interstitial";
-    public void Show(Action<Reward> onReward) => ShowAd(onReward ?? (_ => { }));
+    public void Show(Action<Reward>? onReward) => ShowAd(onReward ?? (_ => { }));
 }
 
 public sealed class AppOpenAd : FullScreenAd

@@ -44,19 +44,19 @@ public sealed class NetworkAAds
 
     public BannerView CreateBannerView(string unitId, AdSize size, AdPosition position) => new(this, unitId, size, position);
 
-    public void LoadInterstitial(string unitId, AdRequest request, Action<InterstitialAd, AdError> done) =>
+    public void LoadInterstitial(string unitId, AdRequest request, Action<InterstitialAd?, AdError?>? done) =>
         Load(unitId, done, info => new InterstitialAd(this, info));
 
-    public void LoadRewarded(string unitId, AdRequest request, Action<RewardedAd, AdError> done) =>
+    public void LoadRewarded(string unitId, AdRequest request, Action<RewardedAd?, AdError?>? done) =>
         Load(unitId, done, info => new RewardedAd(this, info));
 
-    public void LoadRewardedInterstitial(string unitId, AdRequest request, Action<RewardedInterstitialAd, AdError> done) =>
+    public void LoadRewardedInterstitial(string unitId, AdRequest request, Action<RewardedInterstitialAd?, AdError?>? done) =>
         Load(unitId, done, info => new RewardedInterstitialAd(this, info));
 
-    public void LoadAppOpen(string unitId, AdRequest request, Action<AppOpenAd, AdError> done) =>
+    public void LoadAppOpen(string unitId, AdRequest request, Action<AppOpenAd?, AdError?>? done) =>
         Load(unitId, done, info => new AppOpenAd(this, info));
 
-    void Load<T>(string unitId, Action<T, AdError> done, Func<ResponseInfo, T> make) where T : class
+    void Load<T>(string unitId, Action<T?, AdError?>? done, Func<ResponseInfo, T> make) where T : class
     {
         Timer.After(Simulation.LoadSeconds, () =>
         {
@@ -67,7 +67,7 @@ public sealed class NetworkAAds
     }
 
     /// <summary>Why a load for the unit id fails now, or null when it fills.</summary>
-    internal AdError LoadError(string unitId)
+    internal AdError? LoadError(string unitId)
     {
         bool asked;
         lock (this) asked = initializeAsked;

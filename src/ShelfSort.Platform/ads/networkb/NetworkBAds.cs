@@ -21,9 +21,9 @@ public sealed class NetworkBAds
     readonly object gate = new();
     AdFormat initializedFormats;
     bool initialized, childDirected;
-    IInterstitialListener interstitialListener;
-    IRewardedVideoListener rewardedListener;
-    SceneObject bannerView, mrecView;
+    IInterstitialListener? interstitialListener;
+    IRewardedVideoListener? rewardedListener;
+    SceneObject? bannerView, mrecView;
 
     public NetworkBSimulation Simulation { get; }
     readonly IAdTimer timer;
@@ -38,12 +38,12 @@ public sealed class NetworkBAds
         log = layer.World.Log;
     }
 
-    public event EventHandler Initialized;
+    public event EventHandler? Initialized;
 
     public bool ChildDirectedTreatment { get { lock (gate) return childDirected; } }
     public bool IsInitialized { get { lock (gate) return initialized; } }
 
-    public void Initialize(string appKey, AdFormat formats, IInitializationListener listener = null)
+    public void Initialize(string appKey, AdFormat formats, IInitializationListener? listener = null)
     {
         if (!IsValidKey(appKey))
         {
@@ -156,8 +156,8 @@ public sealed class NetworkBAds
         else if (format == AdFormat.RewardedVideo) Rewarded?.RewardedVideoExpired();
     }
 
-    IInterstitialListener Interstitial { get { lock (gate) return interstitialListener; } }
-    IRewardedVideoListener Rewarded { get { lock (gate) return rewardedListener; } }
+    IInterstitialListener? Interstitial { get { lock (gate) return interstitialListener; } }
+    IRewardedVideoListener? Rewarded { get { lock (gate) return rewardedListener; } }
 
     /// <summary>Shows a loaded ad in the style given, on the main thread; false when none is loaded.</summary>
     public bool Show(ShowStyle style)
