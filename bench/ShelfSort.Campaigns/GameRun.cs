@@ -38,9 +38,9 @@ public static class GameRun
     /// Whether the user nobody can be used: setpriv is there and nobody can read the game (a checkout
     /// under root's own home, say, is closed to other users).
     /// </summary>
-    public static bool CanDropRoot => canDropRoot.Value;
+    public static bool CanDropRoot => RootCanBeDropped.Value;
 
-    static readonly Lazy<bool> canDropRoot = new(() =>
+    static readonly Lazy<bool> RootCanBeDropped = new(() =>
     {
         if (!File.Exists("/usr/bin/setpriv")) return false;
         using var probe = Process.Start("setpriv", [$"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "test", "-r", Executable])!;

@@ -48,7 +48,7 @@ public abstract class Component
         WorldIfLive?.Changes.Restyled();
     }
 
-    static readonly ConcurrentDictionary<Type, bool> overridesOnFrame = new();
+    static readonly ConcurrentDictionary<Type, bool> OverridesOnFrame = new();
 
     /// <summary>Whether this type has per-frame work of its own; most components have none.</summary>
     internal bool DoesFrameWork
@@ -56,10 +56,10 @@ public abstract class Component
         get
         {
             var type = GetType();
-            if (overridesOnFrame.TryGetValue(type, out bool does)) return does;
+            if (OverridesOnFrame.TryGetValue(type, out bool does)) return does;
             var method = type.GetMethod(nameof(OnFrame), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             does = method != null && method.DeclaringType != typeof(Component);
-            overridesOnFrame.TryAdd(type, does);
+            OverridesOnFrame.TryAdd(type, does);
             return does;
         }
     }

@@ -9,7 +9,7 @@ namespace ShelfSort.Platform;
 /// </summary>
 internal static class TemplateCopier
 {
-    static readonly Dictionary<Type, FieldInfo[]> fieldsByType = new();
+    static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
 
     public static SceneObject Copy(SceneObject template)
     {
@@ -132,14 +132,14 @@ internal static class TemplateCopier
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type walked up to Component is a component type, and Component keeps the fields of all of them.")]
     static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
     {
-        lock (fieldsByType)
+        lock (FieldsByType)
         {
-            if (fieldsByType.TryGetValue(type, out var cached)) return cached;
+            if (FieldsByType.TryGetValue(type, out var cached)) return cached;
             var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
                 list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
             var result = list.ToArray();
-            fieldsByType[type] = result;
+            FieldsByType[type] = result;
             return result;
         }
     }

@@ -11,7 +11,7 @@ public sealed class WebRequests
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     // One client for the whole run, so connections are reused and sockets are not exhausted.
-    static readonly Lazy<HttpClient> client = new(() => new HttpClient(new SocketsHttpHandler
+    static readonly Lazy<HttpClient> Client = new(() => new HttpClient(new SocketsHttpHandler
     {
         ConnectTimeout = DefaultTimeout,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
@@ -44,7 +44,7 @@ public sealed class WebRequests
         string? error;
         try
         {
-            using var response = await client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, request.Token).ConfigureAwait(false);
+            using var response = await Client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, request.Token).ConfigureAwait(false);
             status = (int)response.StatusCode;
             error = response.IsSuccessStatusCode ? null : $"HTTP {status} {response.ReasonPhrase}".TrimEnd();
         }
