@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using ShelfSort.Platform;
 using ShelfSort.Platform.Ads.NetworkA;
@@ -11,34 +12,34 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    public string bannarId18Plus;
-    public string interstatialId18Plus;
-    public string rewardedId18Plus;
-    public string rewardedInterstatialId18Plus;
-    public string appopenAdId18Plus;
-    public string bannarId18Below;
-    public string interstatialId18Below;
-    public string rewardedId18Below;
-    public string rewardedInterstatialId18Below;
-    public string appopenAdId18Below;
+    public string bannarId18Plus = "";
+    public string interstatialId18Plus = "";
+    public string rewardedId18Plus = "";
+    public string rewardedInterstatialId18Plus = "";
+    public string appopenAdId18Plus = "";
+    public string bannarId18Below = "";
+    public string interstatialId18Below = "";
+    public string rewardedId18Below = "";
+    public string rewardedInterstatialId18Below = "";
+    public string appopenAdId18Below = "";
 
-    public string bannarUnitId;
-    public string interstitialadUnitId;
-    public string rewardedAdUnitId;
-    public string rewardedInterstitialAdUnitId;
-    public string appOpemUnitId;
+    public string bannarUnitId = "";
+    public string interstitialadUnitId = "";
+    public string rewardedAdUnitId = "";
+    public string rewardedInterstitialAdUnitId = "";
+    public string appOpemUnitId = "";
 
-    public BannerView bannarView;
-    public InterstitialAd _interstitialAd;
-    public RewardedAd _rewardedAd;
-    public RewardedInterstitialAd _rewardedInterstitialAd;
-    public AppOpenAd appOpenAd;
-    public Action _onInterstitialClosed;
-    public Action _onRewardedClosed;
+    public BannerView? bannarView;
+    public InterstitialAd? _interstitialAd;
+    public RewardedAd? _rewardedAd;
+    public RewardedInterstitialAd? _rewardedInterstitialAd;
+    public AppOpenAd? appOpenAd;
+    public Action? _onInterstitialClosed;
+    public Action? _onRewardedClosed;
     public int childAge = 13;
 
     /// <summary>Network A's SDK.</summary>
-    public NetworkAAds network;
+    public NetworkAAds network = null!;
 
     GameLog Log => World.Log;
 
@@ -118,6 +119,7 @@ public sealed class AdsManager : Component
     }
 
     // ---- banner ----
+    [MemberNotNull(nameof(bannarView))]
     public void CreateBannerView()
     {
         Log.Info("Creating banner view");
@@ -168,9 +170,10 @@ public sealed class AdsManager : Component
         }));
     }
 
+    [MemberNotNullWhen(true, nameof(_interstitialAd))]
     public bool IsInterstitialAvailble() => _interstitialAd != null && _interstitialAd.CanShowAd();
 
-    public void ShowInterstitialAd(Action onClosed)
+    public void ShowInterstitialAd(Action? onClosed)
     {
         bool ready = IsInterstitialAvailble();
         Log.Info("show velto " + ready);
@@ -178,7 +181,7 @@ public sealed class AdsManager : Component
         {
             Log.Info("Showing interstitial ad.");
             _onInterstitialClosed = onClosed;
-            _interstitialAd.Show();
+            _interstitialAd!.Show();
         }
         else
         {
@@ -209,9 +212,10 @@ public sealed class AdsManager : Component
         }));
     }
 
+    [MemberNotNullWhen(true, nameof(_rewardedAd))]
     public bool IsRewardedVideoAvailble() => _rewardedAd != null && _rewardedAd.CanShowAd();
 
-    public void ShowRewardedAd(Action onClosed)
+    public void ShowRewardedAd(Action? onClosed)
     {
         if (IsRewardedVideoAvailble())
         {
@@ -244,6 +248,7 @@ public sealed class AdsManager : Component
         }));
     }
 
+    [MemberNotNullWhen(true, nameof(_rewardedInterstitialAd))]
     public bool IsRewardedInterstitiralAvailable() => _rewardedInterstitialAd != null && _rewardedInterstitialAd.CanShowAd();
 
     public void ShowRewardedInterstitialAd()
@@ -286,7 +291,7 @@ public sealed class AdsManager : Component
     /// Logs each event of a loaded full-screen ad under its format's name, on the main thread; after the
     /// closed and failed-to-open lines the format's own work follows.
     /// </summary>
-    void LogEvents(FullScreenAd ad, string format, Action closed, Action failedToOpen)
+    void LogEvents(FullScreenAd ad, string format, Action? closed, Action? failedToOpen)
     {
         ad.Paid += value => OnMain(() => Log.Info($"{format} paid {value.Value} {value.CurrencyCode}."));
         ad.ImpressionRecorded += () => OnMain(() => Log.Info(format + " recorded an impression."));

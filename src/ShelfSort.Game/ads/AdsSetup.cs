@@ -14,7 +14,7 @@ namespace ShelfSort.Game;
 public static class AdsSetup
 {
     /// <param name="timer">Delivers the networks' events; null for the wall clock (tests and tools drive one by hand).</param>
-    public static MultipleAdsManager CreateFacade(World world, GameConfig config, IAdTimer timer = null)
+    public static MultipleAdsManager CreateFacade(World world, GameConfig config, IAdTimer? timer = null)
     {
         timer ??= new BackgroundAdTimer(world.Log);
         var layer = AdLayer.Open(world, new AdLook(Pictures.Get("ui/white"), Pictures.Get("icon/close"), Pictures.Get("ui/button-blue")));

@@ -5,8 +5,8 @@ namespace ShelfSort.Game;
 /// <summary>Asks the player's age once for advertising; once it is stored, starts the ads by itself.</summary>
 public sealed class Age : Component
 {
-    public Slider age;
-    public TextLabel ageText;
+    public Slider? age;
+    public TextLabel? ageText;
 
     protected override void OnCreated()
     {
@@ -22,7 +22,7 @@ public sealed class Age : Component
 
     public void SetText()
     {
-        if (ageText != null) ageText.Text = age.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (ageText != null && age != null) ageText.Text = age.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void Confirm()

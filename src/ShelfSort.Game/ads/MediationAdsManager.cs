@@ -14,14 +14,14 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class MediationAdsManager : Component, IInterstitialListener, IRewardedVideoListener
 {
-    public string APP_KEY;
-    public Action onRewardedCompleteCallback;
-    public TextLabel noVideoAvailableText;
-    public Action _onInterstitialClosed;
+    public string APP_KEY = "";
+    public Action? onRewardedCompleteCallback;
+    public TextLabel? noVideoAvailableText;
+    public Action? _onInterstitialClosed;
     public int childAge = 13;
 
     /// <summary>Network B's SDK.</summary>
-    public NetworkBAds network;
+    public NetworkBAds network = null!;
 
     const string Placement = "default";
 
@@ -42,7 +42,7 @@ public sealed class MediationAdsManager : Component, IInterstitialListener, IRew
         network.SetInterstitialListener(this);
     }
 
-    public void OnInitializationFinished(object sender, EventArgs args)
+    public void OnInitializationFinished(object? sender, EventArgs args)
     {
         network.SetChildDirectedTreatment(World.Settings.GetInt(StoredKeys.UserAge) <= childAge);
         network.SetRewardedVideoListener(this);
@@ -58,7 +58,7 @@ public sealed class MediationAdsManager : Component, IInterstitialListener, IRew
         Log.Error("loading end");
     }
 
-    public void ShowInterstitial(Action onClosed)
+    public void ShowInterstitial(Action? onClosed)
     {
         if (network.IsLoaded(AdFormat.Interstitial))
         {
@@ -74,7 +74,7 @@ public sealed class MediationAdsManager : Component, IInterstitialListener, IRew
         }
     }
 
-    public void ShowRewardedVideo(Action onRewardedComplete)
+    public void ShowRewardedVideo(Action? onRewardedComplete)
     {
         if (network.IsLoaded(AdFormat.RewardedVideo) && network.CanShow(AdFormat.RewardedVideo, Placement))
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Game;
@@ -9,7 +10,7 @@ public sealed class MakeFood : Component
     public int spawnFoodNumbers;
     public bool pattranLevel1 = true, pattranLevel2, pattranLevel3, pattranLevel4, pattranLevel5, pattranLevel6,
         pattranLevel7, pattranLevel8, pattranLevel9, pattranLevel10, pattranLevel11, pattranLevel12;
-    public FoodType foodType;
+    public FoodType? foodType;
     public int min;
     public int max;
 
@@ -30,11 +31,13 @@ public sealed class MakeFood : Component
         for (int i = 0; i <= spawnFoodNumbers; i++) AddOneItem();
     }
 
+    [MemberNotNull(nameof(LastMade))]
     public void spawnSingleFood() => AddOneItem();
 
     /// <summary>The item the last call added.</summary>
-    public SceneObject LastMade { get; private set; }
+    public SceneObject? LastMade { get; private set; }
 
+    [MemberNotNull(nameof(LastMade))]
     void AddOneItem()
     {
         int a = World.Random.Range(min, max);

@@ -9,8 +9,8 @@ public sealed class Moveable : Component
 {
     public int rows;   // the column of the cell, despite the name
     public int column; // the row of the cell, despite the name
-    GameBoxes box;
-    Routine moveRoutine;
+    GameBoxes box = null!;
+    Routine? moveRoutine;
 
     protected override void OnCreated() => box = Get<GameBoxes>();
 

@@ -6,7 +6,7 @@ public sealed partial class LevelOne
 {
     public const int ExtraSeconds = 30;
 
-    public ExtraTimeFlight timeFlight;
+    public ExtraTimeFlight? timeFlight;
 
     public void time_increase_buttonFun() => powers[0]?.Get<PowerUpButton>()?.Use(this, () =>
     {

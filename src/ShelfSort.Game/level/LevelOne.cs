@@ -18,14 +18,14 @@ public sealed partial class LevelOne : Component
     public SceneObject[] images = Array.Empty<SceneObject>();
     public float time = 30;
     public int inttime;
-    public TextLabel levelTxt;
-    public TextLabel Timer;
-    public SceneObject timetextgo;
-    public SceneObject gameWinPanal;
-    public SceneObject gamelosePanal;
-    public SceneObject PausePanal;
-    public SceneObject helpingBar;
-    public SceneObject settingMenu;
+    public TextLabel? levelTxt;
+    public TextLabel? Timer;
+    public SceneObject? timetextgo;
+    public SceneObject? gameWinPanal;
+    public SceneObject? gamelosePanal;
+    public SceneObject? PausePanal;
+    public SceneObject? helpingBar;
+    public SceneObject? settingMenu;
     public bool gameLoseBool;
     public bool gameWinBool;
     public int score;
@@ -33,7 +33,7 @@ public sealed partial class LevelOne : Component
     public int playerStoredCoins;
     public TextLabel[] scoretxt = new TextLabel[3];
     public TextLabel[] Coinstxt = new TextLabel[3];
-    public TextLabel coinsTextOther;
+    public TextLabel? coinsTextOther;
     public int powerUpCost = 5;
     public int totalToCollect;
     public int itemsToCollect;
@@ -41,13 +41,13 @@ public sealed partial class LevelOne : Component
     public int[] totalPerEachItemToCollect = Array.Empty<int>();
     public int[] totalPerEachItemToCollected = Array.Empty<int>();
     public int[] foodToCollect = Array.Empty<int>();
-    public Image track;
+    public Image? track;
     public Image[] stars = new Image[3];
-    public Picture starFilled;
+    public Picture starFilled = null!;
     public SceneObject[] powers = new SceneObject[3];
-    public SceneObject messageText;
+    public SceneObject? messageText;
     public float displayDuration = 2;
-    public Routine currentRoutine;
+    public Routine? currentRoutine;
     /// <summary>Relaxed mode, as stored when this level started: no countdown, no time-out, no extra time.</summary>
     public bool relaxedMode;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ShelfSort.Platform;
 
@@ -14,16 +15,16 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
     const float ShakeSeconds = 0.4f;
     const float ShakeDegrees = 14f;
 
-    public SceneObject parentAfterDrag;
-    public Image image;
-    public GetChildValues getChildValues;
-    public string foodTypename;
-    public Grid grid;
+    public SceneObject? parentAfterDrag;
+    public Image image = null!;
+    public GetChildValues? getChildValues;
+    public string? foodTypename;
+    public Grid? grid;
 
-    SceneObject startParent;
+    SceneObject? startParent;
     int startSlot;
     bool taken;
-    Routine shake;
+    Routine? shake;
 
     protected override void OnCreated()
     {
@@ -102,9 +103,9 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
         if (hand.buttonReference != null) hand.buttonReference.Interactable = true;
     }
 
-    static bool ShelfAlive(GetChildValues shelf) => shelf != null && !shelf.IsDestroyed;
+    static bool ShelfAlive([NotNullWhen(true)] GetChildValues? shelf) => shelf != null && !shelf.IsDestroyed;
 
-    static bool IsGone(SceneObject o) => o == null || !o.IsLive || AnyAncestorPending(o);
+    static bool IsGone([NotNullWhen(false)] SceneObject? o) => o == null || !o.IsLive || AnyAncestorPending(o);
 
     static bool AnyAncestorPending(SceneObject o)
     {
@@ -116,7 +117,7 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
     /// The shelf this item would go back to was removed during the drag: the shelf under the pointer
     /// if it takes the item, else the first shelf of the board with room; none when every shelf is full.
     /// </summary>
-    SceneObject ShelfToFallBackOn(PointerEvent e)
+    SceneObject? ShelfToFallBackOn(PointerEvent e)
     {
         var under = World.Pointer.HitTest(e.Position)?.GetInParents<Droping>();
         if (under != null && under.Accepts) return under.Object;

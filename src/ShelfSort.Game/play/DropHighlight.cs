@@ -10,12 +10,12 @@ public sealed class DropHighlight : Component
 {
     public const string ObjectName = "Highlight";
 
-    SceneObject lit;
+    SceneObject? lit;
 
     protected override void OnFrame()
     {
         var pointer = World.Pointer;
-        Droping target = null;
+        Droping? target = null;
         if (pointer.Dragged?.Has<DragAndDrop>() == true)
         {
             var under = pointer.HitTest(pointer.Position)?.GetInParents<Droping>();
@@ -24,7 +24,7 @@ public sealed class DropHighlight : Component
         Light(target?.glow);
     }
 
-    void Light(SceneObject glow)
+    void Light(SceneObject? glow)
     {
         if (glow == lit) return;
         if (lit != null && lit.IsLive) lit.SetActive(false);

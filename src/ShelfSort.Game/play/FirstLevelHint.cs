@@ -15,15 +15,15 @@ public sealed class FirstLevelHint : Component
     const float CarriedAlpha = 0.85f;
 
     /// <summary>The line under the goals.</summary>
-    public SceneObject line;
+    public SceneObject? line;
     /// <summary>A pointing hand whose pivot is its fingertip.</summary>
-    public Image hand;
+    public Image hand = null!;
     /// <summary>The item's picture, carried under the fingertip.</summary>
-    public Image carried;
+    public Image carried = null!;
     /// <summary>The board whose moves the hand demonstrates.</summary>
-    public Grid grid;
+    public Grid? grid;
 
-    LevelOne levelOne;
+    LevelOne? levelOne;
     bool showing;
 
     protected override void OnStarted()

@@ -6,10 +6,10 @@ namespace ShelfSort.Game;
 public sealed class HandValue : Component
 {
     public bool handClicked;
-    public LevelOne levelOne;
-    public Button buttonReference;
+    public LevelOne levelOne = null!;
+    public Button? buttonReference;
 
-    PowerUpButton pressedButton;
+    PowerUpButton? pressedButton;
 
     protected override void OnStarted() => handClicked = false;
 

@@ -15,9 +15,9 @@ public sealed class PowerUpButton : Component
 
     /// <summary>Free uses left; the label shows it.</summary>
     public int freeUses = FreeUsesPerLevel;
-    public TextLabel freeUsesLabel;
-    public SceneObject spentMarker;
-    public SceneObject lockOverlay;
+    public TextLabel freeUsesLabel = null!;
+    public SceneObject spentMarker = null!;
+    public SceneObject? lockOverlay;
 
     /// <summary>Unlocked at a level's start: pressable, with its free uses shown and its lock gone.</summary>
     public void Unlock()

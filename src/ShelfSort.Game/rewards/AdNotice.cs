@@ -13,11 +13,11 @@ public sealed class AdNotice
     public const float ShowSeconds = 2.5f;
 
     readonly Component owner;
-    readonly AnimatorFlags noInternet, noVideoAd;
-    readonly TextLabel text;
-    Routine hide;
+    readonly AnimatorFlags? noInternet, noVideoAd;
+    readonly TextLabel? text;
+    Routine? hide;
 
-    public AdNotice(Component owner, AnimatorFlags noInternet, AnimatorFlags noVideoAd, TextLabel text)
+    public AdNotice(Component owner, AnimatorFlags? noInternet, AnimatorFlags? noVideoAd, TextLabel? text)
     {
         this.owner = owner;
         this.noInternet = noInternet;

@@ -11,36 +11,36 @@ public abstract class CooldownReward : Component
 {
     /// <summary>The cooldown in milliseconds, despite the name.</summary>
     public float delayInMinutes;
-    public SceneObject rewardPopup;
+    public SceneObject rewardPopup = null!;
     public ulong lastRewardOpenedTick;
-    public TextLabel waitTimeText;
-    public Button backToMenuButton;
-    public Button adButton;
-    public SceneObject claimedPanel;
+    public TextLabel waitTimeText = null!;
+    public Button backToMenuButton = null!;
+    public Button adButton = null!;
+    public SceneObject claimedPanel = null!;
     /// <summary>The claimed panel's child 2, which states the amount.</summary>
-    public TextLabel claimedText;
-    public string reward_type;
+    public TextLabel claimedText = null!;
+    public string reward_type = "";
     public bool popUpOpen;
     public int rewardAmount;
     /// <summary>Tells the player that no ad could be shown.</summary>
-    public TextLabel noticeText;
+    public TextLabel? noticeText;
     /// <summary>The animator flags of popup children 6 ("noInternet") and 7 ("noVideoAd").</summary>
-    public AnimatorFlags noInternetFlags, noVideoAdFlags;
+    public AnimatorFlags? noInternetFlags, noVideoAdFlags;
     /// <summary>The menu button's label: its name while the reward is ready, the time left otherwise.</summary>
-    public TextLabel menuLabel;
+    public TextLabel? menuLabel;
     /// <summary>The menu button's badge, shown while the reward is ready.</summary>
-    public SceneObject readyBadge;
+    public SceneObject? readyBadge;
 
     protected abstract string RewardKey { get; }
     protected abstract string SkipFlagKey { get; }
 
-    public Button openButton;
-    Action mainAction, watchAd;
-    AdNotice notice;
-    string reportedBadMoment;
+    public Button openButton = null!;
+    Action mainAction = null!, watchAd = null!;
+    AdNotice notice = null!;
+    string? reportedBadMoment;
     bool? shownAvailable;
     int shownWait = -1;
-    string menuName;
+    string? menuName;
     int menuShownWait = int.MinValue;
 
     protected Button MainButton => openButton;

@@ -15,25 +15,25 @@ public sealed class VideoRewards : Component
     public const int CoinsPerStep = 60;
     public const int LastStep = 3;
 
-    public SceneObject rewardPopup;
-    public Picture vid_1, vid_2, vid_3;
-    public TextLabel rewAmount;
-    public string reward_type;
-    public Button watchVideo;
-    public Button backToMenuButton;
-    public TextLabel rewardAmountText;
-    public Image vid_image;
+    public SceneObject rewardPopup = null!;
+    public Picture? vid_1, vid_2, vid_3;
+    public TextLabel? rewAmount;
+    public string reward_type = "";
+    public Button watchVideo = null!;
+    public Button backToMenuButton = null!;
+    public TextLabel rewardAmountText = null!;
+    public Image vid_image = null!;
     public int currentCount;
     public bool popUpOpen;
-    public SceneObject claimedPanel;
+    public SceneObject? claimedPanel;
     /// <summary>The claimed panel's child 2, which states the amount.</summary>
-    public TextLabel claimedText;
+    public TextLabel claimedText = null!;
     /// <summary>Tells the player that no ad could be shown.</summary>
-    public TextLabel noticeText;
+    public TextLabel? noticeText;
     /// <summary>The animator flags of popup children 6 ("noInternet") and 7 ("noVideoAd").</summary>
-    public AnimatorFlags noInternetFlags, noVideoAdFlags;
+    public AnimatorFlags? noInternetFlags, noVideoAdFlags;
 
-    AdNotice notice;
+    AdNotice notice = null!;
     int shownCount;
     bool awaitingReward;
 
@@ -131,7 +131,7 @@ public sealed class VideoRewards : Component
         return step < 1 ? 1 : step;
     }
 
-    Picture StepPicture(int step) => step switch { 1 => vid_1, 2 => vid_2, 3 => vid_3, _ => null };
+    Picture? StepPicture(int step) => step switch { 1 => vid_1, 2 => vid_2, 3 => vid_3, _ => null };
 
     static long AmountOf(int step) => (long)step * CoinsPerStep;
 }

@@ -40,22 +40,22 @@ public static class PlayHud
         var gear = SceneKit.Button(settings, "Settings Button", "ui/button-round", 0, 0, width: 120, height: 120);
         SceneKit.Picture(gear.Object, "Icon", "icon/settings", 0, 0, 76, 76, takesHits: false);
 
-        MenuItem(settings, "Pause Item", "icon/pause");
-        var toggle = MenuItem(settings, "Music Item", "icon/sound-on");
+        MenuItem(settings, "Pause Item", "icon/pause", out _);
+        var toggle = MenuItem(settings, "Music Item", "icon/sound-on", out var toggleButton);
         var item = toggle.Object.Add(new MusicToggleItem
         {
             music = music, icon = toggle.icon,
             soundOn = Pictures.Get("icon/sound-on"), soundOff = Pictures.Get("icon/sound-off"),
         });
-        toggle.button.AddAction(item.Toggle);
-        optionsItem = MenuItem(settings, "Options Item", "icon/options").button;
+        toggleButton.AddAction(item.Toggle);
+        MenuItem(settings, "Options Item", "icon/options", out optionsItem);
         return menu;
     }
 
-    static SettingsMenuItem MenuItem(SceneObject menu, string name, string icon)
+    static SettingsMenuItem MenuItem(SceneObject menu, string name, string icon, out Button button)
     {
         var image = SceneKit.Picture(menu, name, "ui/button-round", 0, 0, 110, 110);
-        image.Object.Add(new Button());
+        button = image.Object.Add(new Button());
         var iconImage = SceneKit.Picture(image.Object, "Icon", icon, 0, 0, 66, 66, takesHits: false);
         return image.Object.Add(new SettingsMenuItem { icon = iconImage });
     }

@@ -5,26 +5,31 @@ namespace ShelfSort.Game;
 /// <summary>The win, lose and pause panels, each over a dimmed screen that keeps presses off the board.</summary>
 public static class PlayPanels
 {
-    public static void Add(SceneObject canvas, LevelOne levelOne)
+    /// <summary>Returns the three dimmed layers: win, lose, pause.</summary>
+    public static SceneObject[] Add(SceneObject canvas, LevelOne levelOne)
     {
         var win = Panel(canvas, "Game Win Panel", "LEVEL COMPLETE!");
         Results(win, levelOne, 0);
         EarnedStars(win, levelOne);
         TextButton(win, "Next Button", "ui/button-green", "NEXT", -170, levelOne.nextBtn, "icon/next");
         TextButton(win, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
-        levelOne.gameWinPanal = win.Root();
+        var winLayer = win.Root();
+        levelOne.gameWinPanal = winLayer;
 
         var lose = Panel(canvas, "Game Lose Panel", "TIME'S UP!");
         Results(lose, levelOne, 1);
         TextButton(lose, "Continue Button", "ui/button-green", "+60s", -170, levelOne.playAgainBtn, "icon/time");
         TextButton(lose, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
-        levelOne.gamelosePanal = lose.Root();
+        var loseLayer = lose.Root();
+        levelOne.gamelosePanal = loseLayer;
 
         var pause = Panel(canvas, "Pause Panel", "PAUSED");
         Results(pause, levelOne, 2);
         TextButton(pause, "Resume Button", "ui/button-green", "RESUME", -170, levelOne.ResumeBtnFunction, "icon/play");
         TextButton(pause, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
-        levelOne.PausePanal = pause.Root();
+        var pauseLayer = pause.Root();
+        levelOne.PausePanal = pauseLayer;
+        return [winLayer, loseLayer, pauseLayer];
     }
 
     static SceneObject Root(this SceneObject panel) => panel.Parent;

@@ -57,9 +57,8 @@ public static class PlaySceneBuilder
         var safeArea = SceneKit.Node(canvas, "Safe Area");
         safeArea.Add(new SafeAreaLimiter());
         PlayHud.AddSettingsMenu(safeArea, levelOne, musicController, out var optionsItem);
-        PlayPanels.Add(canvas, levelOne);
         // The panels' boxes stay clear of notches; their dimmers still cover the whole screen.
-        foreach (var panel in new[] { levelOne.gameWinPanal, levelOne.gamelosePanal, levelOne.PausePanal }) KeepInSafeArea(panel);
+        foreach (var panel in PlayPanels.Add(canvas, levelOne)) KeepInSafeArea(panel);
         // Over the pause panel, which it opens on: closing it leaves the level paused.
         var options = OptionsScreenBuilder.Add(canvas, music).Screen;
         KeepInSafeArea(options.screen);

@@ -9,14 +9,14 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class RewardPopups
 {
-    public SceneObject Buttons;
-    public SceneObject Layer;
-    public SceneObject ClaimedPanel;
-    public DailyReward Daily;
-    public HourlyReward Hourly;
-    public FortuneWheelReward Fortune;
-    public VideoRewards Video;
-    public Button DailyButton, HourlyButton, WheelButton, VideoButton;
+    public SceneObject Buttons = null!;
+    public SceneObject Layer = null!;
+    public SceneObject ClaimedPanel = null!;
+    public DailyReward Daily = null!;
+    public HourlyReward Hourly = null!;
+    public FortuneWheelReward Fortune = null!;
+    public VideoRewards Video = null!;
+    public Button DailyButton = null!, HourlyButton = null!, WheelButton = null!, VideoButton = null!;
     /// <summary>Each popup with the button that closes it, in the order they are drawn (the last on top).</summary>
     public readonly List<(SceneObject Popup, Button Close)> Closers = new();
 }

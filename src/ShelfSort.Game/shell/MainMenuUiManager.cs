@@ -9,28 +9,28 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class MainMenuUiManager : Component
 {
-    public SceneObject confirmpanal;
-    public TextLabel coinText;
-    public Slider ageSlider;
-    public TextLabel ageText;
+    public SceneObject? confirmpanal;
+    public TextLabel? coinText;
+    public Slider? ageSlider;
+    public TextLabel? ageText;
     public int termAndPolicy;
     public int age;
-    public SceneObject AgeScreen;
-    public SceneObject musicPanal;
-    public AudioSource camraAudioSource;
-    public Slider musicSlider;
+    public SceneObject? AgeScreen;
+    public SceneObject? musicPanal;
+    public AudioSource? camraAudioSource;
+    public Slider? musicSlider;
     public bool musicmuted;
     public Picture[] buttonimage = new Picture[2];
-    public Button mutebutton;
+    public Button? mutebutton;
 
     /// <summary>The advertising age confirmation, driven by the same agree action and slider value.</summary>
-    public Age adAge;
-    public string privacyPolicyAddress;
-    public string termsOfUseAddress;
+    public Age? adAge;
+    public string privacyPolicyAddress = "";
+    public string termsOfUseAddress = "";
     /// <summary>The play button's label, which names the level it opens.</summary>
-    public TextLabel playLabel;
+    public TextLabel? playLabel;
     /// <summary>The age screen's line for what the player must do, or a link that could not be opened.</summary>
-    public TextLabel ageNotice;
+    public TextLabel? ageNotice;
 
     public const string MoveSliderText = "Move the slider to your age";
 
@@ -60,7 +60,7 @@ public sealed class MainMenuUiManager : Component
     void OnAgeSliderChanged(float _)
     {
         AgeSliderChange();
-        if (ageNotice != null && ageNotice.Text == MoveSliderText && ageSlider.Value >= 1) ageNotice.Object.SetActive(false);
+        if (ageNotice != null && ageNotice.Text == MoveSliderText && ageSlider?.Value >= 1) ageNotice.Object.SetActive(false);
     }
 
     protected override void OnFrame()

@@ -5,7 +5,7 @@ namespace ShelfSort.Game;
 /// <summary>Plays the level's music at the volume and mute state chosen in the main menu; mutes and unmutes for the level's buttons.</summary>
 public sealed class MusicControllerPlayScene : Component
 {
-    public AudioSource CamraAudioSource;
+    public AudioSource? CamraAudioSource;
 
     StoredSettings Stored => World.Settings;
 

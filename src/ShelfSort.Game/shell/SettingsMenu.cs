@@ -19,12 +19,12 @@ public sealed class SettingsMenu : Component
     public Easing collapseEase = Easing.InQuad;
     public float expandFadeDuration = 0.25f;
     public float collapseFadeDuration = 0.2f;
-    public Button mainButton;
+    public Button? mainButton;
     public SettingsMenuItem[] menuItems = Array.Empty<SettingsMenuItem>();
-    public LevelOne levelOne;
+    public LevelOne? levelOne;
     public bool isExpanded;
     public float autoCloseDelay = 3f;
-    public Routine autoCloseRoutine;
+    public Routine? autoCloseRoutine;
     public Vector2 mainButtonPosition;
     public int itemsCount;
 

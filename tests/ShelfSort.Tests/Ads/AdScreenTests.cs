@@ -15,7 +15,7 @@ public class AdScreenTests
         ads.World.Settings.SetInt("COINS", coins);
         ads.Facade.AdsInitialization();
         ads.Seconds(1.2f);
-        ads.Tap(ads.ShownAd.CloseButton.Object); // the app-open ad
+        ads.Tap(ads.Showing.CloseButton.Object); // the app-open ad
         ads.Step(2);
         return ads;
     }
@@ -46,8 +46,7 @@ public class AdScreenTests
         ads.World.Scenes.Loaded += loads.Add;
         ads.World.FindObject("Game Manager").Get<LevelOne>().nextBtn();
         ads.Step();
-        var ad = ads.ShownAd;
-        Assert.NotNull(ad);
+        var ad = ads.Showing;
 
         // The game's buttons under the ad do not get the press.
         var skip = ads.World.FindObject("Skip Level");
@@ -68,7 +67,7 @@ public class AdScreenTests
         using var ads = PlayScene(coins: 0);
         int level = ads.World.Settings.GetInt("LEVEL");
         ads.Tap(ads.World.FindObject("Skip Level"));
-        var ad = ads.ShownAd;
+        var ad = ads.Showing;
         Assert.Equal("Network A: Rewarded", ad.Content.Title);
 
         ads.Seconds(5.2f);
@@ -87,7 +86,7 @@ public class AdScreenTests
         ads.World.Scenes.Register(GameSetup.MenuScene, 1, w => SceneKit.Canvas(w));
         int level = ads.World.Settings.GetInt("LEVEL");
         ads.Tap(ads.World.FindObject("Skip Level"));
-        var ad = ads.ShownAd;
+        var ad = ads.Showing;
         ads.World.FindObject("Game Manager").Get<LevelOne>().mainMenuBtnFun(); // the level ends under the ad
         ads.Step();
         Assert.Equal(GameSetup.MenuScene, ads.World.Scenes.Current);
@@ -110,13 +109,13 @@ public class AdScreenTests
         int level = ads.World.Settings.GetInt("LEVEL");
         var levelOne = ads.World.FindObject("Game Manager").Get<LevelOne>();
         ads.Tap(ads.World.FindObject("Skip Level"));
-        var ad = ads.ShownAd;
+        var ad = ads.Showing;
         ads.Seconds(watched);
 
         ads.World.Host.PressBack();
         ads.Step();
         Assert.True(ad.IsClosed);
-        Assert.False(levelOne.PausePanal.ActiveSelf); // the key went to the ad alone
+        Assert.False(levelOne.PausePanal.Built().ActiveSelf); // the key went to the ad alone
         ads.Step(2);
         Assert.Null(ads.ShownAd);
         Assert.Equal(rewarded ? 1 : 0, ads.Count("Rewarded ad rewarded the user. Type: coins, amount: 1."));
@@ -125,6 +124,6 @@ public class AdScreenTests
 
         ads.World.Host.PressBack(); // with no ad up, the key is the level's again
         ads.Step();
-        Assert.True(ads.World.FindObject("Game Manager").Get<LevelOne>().PausePanal.ActiveSelf);
+        Assert.True(ads.World.FindObject("Game Manager").Get<LevelOne>().PausePanal.Built().ActiveSelf);
     }
 }

@@ -40,8 +40,8 @@ public sealed class AdsWorld : IDisposable
         Step();
     }
 
-    public AdsManager A => Facade.adsManager;
-    public MediationAdsManager B => Facade.mediationAdsManager;
+    public AdsManager A => Facade.adsManager.Built();
+    public MediationAdsManager B => Facade.mediationAdsManager.Built();
     public AdLayer Layer => World.Roots.Select(r => r.Get<AdLayer>()).First(l => l != null);
 
     public void Step(int frames = 1)
@@ -56,7 +56,10 @@ public sealed class AdsWorld : IDisposable
     public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-4f));
 
     /// <summary>The full-screen ad on top, if one is shown.</summary>
-    public FullScreenAdView ShownAd => Layer.FullScreenArea.AllInDescendants<FullScreenAdView>().LastOrDefault();
+    public FullScreenAdView? ShownAd => Layer.FullScreenArea.AllInDescendants<FullScreenAdView>().LastOrDefault();
+
+    /// <summary>The full-screen ad on top; the test fails when none is shown.</summary>
+    public FullScreenAdView Showing => ShownAd ?? throw new Xunit.Sdk.XunitException("no full-screen ad is shown");
 
     public IEnumerable<SceneObject> Banners => Layer.BannerArea.Children.Where(c => !c.PendingDestroy);
 

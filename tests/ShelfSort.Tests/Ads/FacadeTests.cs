@@ -40,7 +40,7 @@ public class FacadeTests
         using var ads = new AdsWorld(userAge: 20);
         ads.Facade.AdsInitialization();
         ads.Seconds(1.2f);
-        ads.ShownAd.Close();
+        ads.Showing.Close();
         ads.Step(2);
         Assert.True(ads.A.IsInterstitialAvailble());
         Assert.True(ads.A.IsRewardedVideoAvailble());
@@ -77,10 +77,10 @@ public class FacadeTests
         ads.Facade.InterstitialAds(() => ran++);
         ads.Step(2);
         Assert.Equal(1, ads.Layer.FullScreenCount);
-        Assert.Equal("Network B: Interstitial", ads.ShownAd.Content.Title);
+        Assert.Equal("Network B: Interstitial", ads.Showing.Content.Title);
         Assert.Equal(0, ran);
 
-        ads.Tap(ads.ShownAd.CloseButton.Object);
+        ads.Tap(ads.Showing.CloseButton.Object);
         ads.Seconds(2);
         Assert.Equal(1, ran);
         Assert.Null(ads.ShownAd);
@@ -93,9 +93,9 @@ public class FacadeTests
         using var ads = BothStarted("""{ "fill": false }""");
         int granted = 0, noAd = 0;
         ads.Facade.RewardedAds(() => granted++, () => noAd++);
-        Assert.Equal("Network A: Rewarded", ads.ShownAd.Content.Title);
+        Assert.Equal("Network A: Rewarded", ads.Showing.Content.Title);
         ads.Seconds(5.2f);
-        ads.Tap(ads.ShownAd.CloseButton.Object);
+        ads.Tap(ads.Showing.CloseButton.Object);
         ads.Seconds(2);
         Assert.Equal((1, 0), (granted, noAd));
     }
@@ -108,7 +108,7 @@ public class FacadeTests
         ads.Facade.RewardedAds(() => granted++, () => noAd++);
         Assert.Equal((1, 0), (granted, noAd));
         ads.Seconds(5.2f);
-        ads.Tap(ads.ShownAd.CloseButton.Object);
+        ads.Tap(ads.Showing.CloseButton.Object);
         ads.Seconds(2);
         Assert.Equal((1, 0), (granted, noAd));
         Assert.Equal(0, ads.Count("Rewarded ad full screen content opened."));

@@ -13,7 +13,7 @@ public class NetworkAAdapterTests
     [InlineData(true, 14, true, "adult")]
     [InlineData(false, 13, true, "child")]
     [InlineData(false, 14, true, "adult")]
-    public void The_age_picks_the_gate_and_the_unit_ids(bool gate, int age, bool initialized, string group)
+    public void The_age_picks_the_gate_and_the_unit_ids(bool gate, int age, bool initialized, string? group)
     {
         using var ads = new AdsWorld($$"""{ "disableAdsOnChild": {{(gate ? "true" : "false")}} }""", userAge: age);
         ads.Facade.AdsInitialization();
@@ -76,7 +76,7 @@ public class NetworkAAdapterTests
         ads.Seconds(1.2f);
         Assert.Single(ads.Banners);
 
-        ads.Tap(ads.ShownAd.CloseButton.Object);
+        ads.Tap(ads.Showing.CloseButton.Object);
         ads.Step(2);
         Assert.Null(ads.ShownAd);
         Assert.Equal(1, ads.Count("App open ad full screen content closed."));
@@ -114,7 +114,7 @@ public class NetworkAAdapterTests
         ads.Facade.InterstitialAds(() => ran++);
         ads.AssertInOrder("show velto True", "Showing interstitial ad.");
         Assert.Equal(0, ran);
-        var ad = ads.ShownAd;
+        var ad = ads.Showing;
         Assert.Equal("Network A: Interstitial", ad.Content.Title);
 
         // The SDK's events wait for the main thread: none is handled inside the timer's step.
@@ -140,7 +140,7 @@ public class NetworkAAdapterTests
         using var ads = new AdsWorld(GateOff, userAge: 30);
         ads.Facade.AdsInitialization();
         ads.Seconds(1.2f);
-        ads.Tap(ads.ShownAd.LearnMore.Object);
+        ads.Tap(ads.Showing.LearnMore.Object);
         ads.Step(2);
         Assert.Equal(1, ads.Count("App open ad was clicked."));
         Assert.NotNull(ads.ShownAd);
@@ -180,7 +180,7 @@ public class NetworkAAdapterTests
 
         int granted = 0, noAd = 0;
         ads.Facade.RewardedAds(() => granted++, () => noAd++);
-        var ad = ads.ShownAd;
+        var ad = ads.Showing;
         Assert.StartsWith("Reward in 5 s", ad.Status.Text);
         ads.Seconds(2);
         Assert.StartsWith("Reward in 3 s", ad.Status.Text);
@@ -209,7 +209,7 @@ public class NetworkAAdapterTests
         ads.Seconds(5.2f);
         Assert.Equal(1, ads.Count("Rewarded ad rewarded the user. Type: coins, amount: 2.5."));
         Assert.Equal(0, granted);
-        ads.Tap(ads.ShownAd.CloseButton.Object);
+        ads.Tap(ads.Showing.CloseButton.Object);
         ads.Step(2);
         Assert.Equal(1, granted);
     }
@@ -257,7 +257,7 @@ public class NetworkAAdapterTests
 
         ads.A.ShowRewardedInterstitialAd();
         ads.Seconds(5.2f);
-        ads.Tap(ads.ShownAd.CloseButton.Object);
+        ads.Tap(ads.Showing.CloseButton.Object);
         ads.Step(2);
         ads.AssertInOrder("Loading the rewarded interstitial ad.", "Rewarded interstitial ad full screen content opened.",
             "Rewarded interstitial ad rewarded the user. Type: coins, amount: 1.", "Rewarded interstitial ad full screen content closed.",

@@ -71,7 +71,7 @@ public class NetworkBAdapterTests
         Assert.Equal(1, ads.Count("Rewarded video shown."));
         ads.Seconds(5.2f);
         Assert.Equal(1, ads.Count("Rewarded video finished: amount=1, name=coins"));
-        ads.Tap(ads.ShownAd.CloseButton.Object);
+        ads.Tap(ads.Showing.CloseButton.Object);
         ads.Step(2);
         Assert.Equal(1, ads.Count("Rewarded video closed. Finished: True"));
         Assert.Equal(1, granted);
@@ -83,7 +83,7 @@ public class NetworkBAdapterTests
         using var ads = Started();
         ads.Facade.RewardedAds(() => { }, () => { });
         ads.Seconds(1);
-        ads.Tap(ads.ShownAd.CloseButton.Object);
+        ads.Tap(ads.Showing.CloseButton.Object);
         ads.Step(2);
         Assert.Equal(1, ads.Count("Rewarded video closed. Finished: False"));
         Assert.DoesNotContain(ads.Lines(), l => l.StartsWith("Rewarded video finished"));
@@ -101,7 +101,7 @@ public class NetworkBAdapterTests
         Assert.True(ads.B.network.IsAutoCaching(AdFormat.RewardedVideo));
         Assert.Null(ads.ShownAd);
 
-        var notice = ads.B.noVideoAvailableText.Object;
+        var notice = ads.B.noVideoAvailableText.Built().Object;
         Assert.True(notice.IsInside(ads.Layer.Object));
         ads.Step(2);
         Assert.True(notice.ActiveSelf);
@@ -140,7 +140,7 @@ public class NetworkBAdapterTests
         Assert.Equal(0, ran);
         ads.Step();
         Assert.Equal(1, ads.Count("Interstitial shown."));
-        ads.Tap(ads.ShownAd.CloseButton.Object);
+        ads.Tap(ads.Showing.CloseButton.Object);
         ads.Step(2);
         Assert.Equal(1, ads.Count("Interstitial closed."));
         Assert.Equal(1, ran);

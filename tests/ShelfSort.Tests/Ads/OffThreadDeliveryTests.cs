@@ -25,12 +25,12 @@ public class OffThreadDeliveryTests
         facade.AdsInitialization();
 
         // Only as long as it takes the posted reports to arrive.
-        for (int i = 0; i < 400 && !facade.adsManager.IsInterstitialAvailble(); i++)
+        for (int i = 0; i < 400 && !facade.adsManager.Built().IsInterstitialAvailble(); i++)
         {
             Thread.Sleep(5);
             world.Step(0.016f);
         }
-        Assert.True(facade.adsManager.IsInterstitialAvailble());
+        Assert.True(facade.adsManager.Built().IsInterstitialAvailble());
         Assert.Equal(Environment.CurrentManagedThreadId, loadedOn);
     }
 }

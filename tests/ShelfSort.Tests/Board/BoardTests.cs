@@ -18,14 +18,14 @@ public class BoardTests
         for (int x = 0; x < 3; x++)
             for (int y = 1; y < 5; y++)
             {
-                var piece = grid.boxes[x, y];
+                var piece = grid.Cells[x, y];
                 Assert.Equal(ColumnType.EMPTY, piece.type);
                 Assert.Equal(new Vector3(columns[x], rows[y], 0), piece.Object.LocalPosition);
             }
         for (int x = 0; x < 3; x++)
         {
-            Assert.Equal(ColumnType.NORMAL, grid.boxes[x, 0].type);
-            Assert.Equal(602, grid.boxes[x, 0].Object.LocalPosition.Y); // the entry row above the board
+            Assert.Equal(ColumnType.NORMAL, grid.Cells[x, 0].type);
+            Assert.Equal(602, grid.Cells[x, 0].Object.LocalPosition.Y); // the entry row above the board
         }
     }
 
@@ -42,14 +42,14 @@ public class BoardTests
         int[][] expected = { new[] { 4, 3, 2, 1, 0 }, new[] { 7, 6, 5, 4, 3 }, new[] { 0, 9, 8, 7, 6 } };
         for (int x = 0; x < 3; x++)
             for (int y = 0; y < 5; y++)
-                Assert.Equal((ColorType)expected[x][y], game.Grid.boxes[x, y].colorBoxesComponent.Color);
+                Assert.Equal((ColorType)expected[x][y], game.Grid.Cells[x, y].colorBoxesComponent.Built().Color);
         Assert.Equal((5, 8, 1), (game.Grid.xref, game.Grid.yref, game.Grid.zref));
 
         game.Seconds(0.3f);
         for (int x = 0; x < 3; x++)
             for (int y = 0; y < 5; y++)
             {
-                var shelf = game.Grid.boxes[x, y].Object;
+                var shelf = game.Grid.Cells[x, y].Object;
                 Assert.Equal($"Box ({x},{y})", shelf.Name);
                 Assert.Equal((x, y), (shelf.Get<Moveable>().rows, shelf.Get<Moveable>().column));
             }
@@ -66,7 +66,7 @@ public class BoardTests
         game.World.Display.Set(width, height);
         GameSetup.Install(game.World, game.Config, GameSetup.PlayScene);
         game.Step(2);
-        var shelf = game.Grid.boxes[0, 0].Object;
+        var shelf = game.Grid.Cells[0, 0].Object;
         Assert.Equal(worldScale, shelf.WorldMatrix.M11, 4);
     }
 
@@ -88,10 +88,10 @@ public class BoardTests
     {
         using var game = new GameHarness();
         game.UntilBoardSettles();
-        var before = game.Grid.boxes[1, 4];
+        var before = game.Grid.Cells[1, 4];
         var piece = game.Grid.SpawnnewPieces(1, 4, ColumnType.EMPTY);
         Assert.Equal(new Vector3(2, -408, 0), piece.Object.LocalPosition);
-        Assert.Same(piece, game.Grid.boxes[1, 4]);
+        Assert.Same(piece, game.Grid.Cells[1, 4]);
         game.Step();
         Assert.True(before.Object.IsLive);
         piece.X = 2; // an empty placeholder cannot move
@@ -104,16 +104,16 @@ public class BoardTests
         using var game = new GameHarness();
         game.UntilBoardSettles();
         var grid = game.Grid;
-        var shelf = grid.boxes[1, 4];
+        var shelf = grid.Cells[1, 4];
         Assert.True(shelf.IsMoveAble());
         Assert.True(shelf.IsColored());
         Assert.Same(grid, shelf.GridRef);
         Assert.Same(shelf.Get<Moveable>(), shelf.MoveableComponent);
         Assert.Same(shelf.Get<ColorBoxes>(), shelf.ColorBoxesComponent);
-        Assert.Equal(shelf.ColorBoxesComponent.colorSprites.Length, shelf.ColorBoxesComponent.NumColors);
+        Assert.Equal(shelf.ColorBoxesComponent.Built().colorSprites.Length, shelf.ColorBoxesComponent.Built().NumColors);
 
         grid.spawnPieceFun(1, 4);
-        var empty = grid.boxes[1, 4];
+        var empty = grid.Cells[1, 4];
         Assert.NotSame(shelf, empty);
         Assert.Equal(ColumnType.EMPTY, empty.Type);
         Assert.Equal(new Vector3(2, -408, 0), empty.Object.LocalPosition);

@@ -18,13 +18,13 @@ public class ReducedMotionTests
         for (int y = 0; y < grid.ydem; y++)
             for (int x = 0; x < grid.xdem; x++)
             {
-                var piece = grid.boxes[x, y];
+                var piece = grid.Cells[x, y];
                 text.Append($" [{piece.type} {piece.Object.Name} {piece.moveableComponent?.IsMoving} {piece.Object.AllInDescendants<FoodType>().Count}]");
             }
         return text.ToString() + $" score {game.Level.score}";
     }
 
-    static List<string> Play(bool reduced, int seed, Action<GameHarness> eachFrame = null)
+    static List<string> Play(bool reduced, int seed, Action<GameHarness>? eachFrame = null)
     {
         using var game = new GameHarness(s => s.SetInt(StoredKeys.ReducedMotion, reduced ? 1 : 0));
         var times = seed == 0 ? FrameTimes.Steady() : FrameTimes.Jittered(new Random(seed));
@@ -56,7 +56,7 @@ public class ReducedMotionTests
                 for (int y = 0; y < grid.ydem; y++)
                 {
                     var cell = grid.getWorldPosition(x, y);
-                    var piece = grid.boxes[x, y].Object;
+                    var piece = grid.Cells[x, y].Object;
                     Assert.True(new Vector2(piece.LocalPosition.X, piece.LocalPosition.Y) == cell, $"seed {seed}: the piece of cell ({x},{y}) is at {piece.LocalPosition}");
                 }
             // A shelf stocks itself in the frame after it enters; from then on its items stand in their slots.
@@ -104,14 +104,14 @@ public class ReducedMotionTests
         using var game = new GameHarness(s => s.SetInt(StoredKeys.ReducedMotion, 1));
         game.Step();
         var menu = game.World.FindObject("Setting Menu").Get<SettingsMenu>();
-        game.Tap(menu.mainButton.Object);
+        game.Tap(menu.mainButton.Built().Object);
         game.Step();
         for (int i = 0; i < menu.menuItems.Length; i++)
         {
             Assert.Equal(menu.mainButtonPosition + menu.spacing * (i + 1), menu.menuItems[i].rectTrans.AnchoredPosition);
             Assert.Equal(1f, menu.menuItems[i].Alpha);
         }
-        Assert.Equal(180f, menu.mainButton.Object.Rotation);
+        Assert.Equal(180f, menu.mainButton.Built().Object.Rotation);
         game.Seconds(menu.autoCloseDelay + 0.1f);
         Assert.False(menu.isExpanded);
         Assert.All(menu.menuItems, item => Assert.Equal(menu.mainButtonPosition, item.rectTrans.AnchoredPosition));

@@ -47,10 +47,10 @@ public sealed class CanvasInputsTests
         var drawer = new SceneDrawer();
         DrawList before = new(), now = new();
         CanvasInputs? inputsBefore = null;
-        World worldBefore = null;
-        string failure = null;
+        World? worldBefore = null;
+        string? failure = null;
         long checkedFrames = 0, stillFrames = 0;
-        RandomPlayer player = null;
+        RandomPlayer? player = null;
         player = new RandomPlayer(game, new Random(seed), FrameTimes.Jittered(new Random(~seed)), () =>
         {
             if (failure != null) return;
@@ -62,7 +62,7 @@ public sealed class CanvasInputsTests
             {
                 stillFrames++;
                 if (!now.SameAs(before))
-                    failure = $"seed {seed}, frame {player.Frames}, {game.World.Scenes.Current}, after {player.LastEvent}: nothing counted a change, yet the list changed";
+                    failure = $"seed {seed}, frame {player?.Frames}, {game.World.Scenes.Current}, after {player?.LastEvent}: nothing counted a change, yet the list changed";
             }
             checkedFrames++;
             (before, now) = (now, before);

@@ -11,9 +11,9 @@ public class CommandLineTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    (int Code, string Error, HostOptions Ran) Parse(params string[] args)
+    (int Code, string Error, HostOptions? Ran) Parse(params string[] args)
     {
-        HostOptions ran = null;
+        HostOptions? ran = null;
         var output = new StringWriter();
         var error = new StringWriter();
         int code = CommandLine.Run(args.Select(a => a.Replace("{dir}", folder.Path)).ToArray(), o => { ran = o; return 0; }, output, error);
@@ -79,6 +79,7 @@ public class CommandLineTests : IDisposable
         var (code, _, ran) = Parse("--data-dir", "{dir}/new/data", "--width", "8192", "--height", "240", "--seed", "-3",
             "--config", "{dir}/config.json", "--screenshot", "{dir}/shots/a.PNG");
         Assert.Equal(0, code);
+        Assert.NotNull(ran);
         Assert.Equal((Path.Combine(folder.Path, "new", "data"), 8192, 240, -3), (ran.DataDir, ran.Width, ran.Height, ran.Seed));
         Assert.Equal(folder.File("config.json"), ran.ConfigFile);
         Assert.Equal(60, ran.Frames);
@@ -88,10 +89,10 @@ public class CommandLineTests : IDisposable
     [InlineData(null, null, "No display found")]
     [InlineData(null, "wayland-0", "needs X11 or XWayland")]
     [InlineData(":65000", null, "cannot be opened")]
-    public void A_display_that_is_missing_or_does_not_answer_is_named_before_any_window_opens(string display, string wayland, string expected)
+    public void A_display_that_is_missing_or_does_not_answer_is_named_before_any_window_opens(string? display, string? wayland, string expected)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the display check is Linux's");
-        var env = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         var problem = DisplayCheck.Problem(k => env.GetValueOrDefault(k));
         Assert.Contains(expected, problem);
     }

@@ -41,7 +41,7 @@ public sealed class InstallTests : IDisposable
     [InlineData(null, ".local/share")]
     [InlineData("xdg data", "xdg data")]
     [InlineData("relative/ignored", ".local/share")]
-    public void Install_puts_command_menu_entry_and_icons_in_place_and_uninstall_gives_the_home_back(string xdgDataHome, string expectedDataHome)
+    public void Install_puts_command_menu_entry_and_icons_in_place_and_uninstall_gives_the_home_back(string? xdgDataHome, string expectedDataHome)
     {
         Skip.IfNot(Linux, "the installer is a Linux shell script run by bash");
         var xdg = xdgDataHome == null ? null : xdgDataHome.StartsWith("relative") ? xdgDataHome : Path.Combine(home, xdgDataHome);
@@ -124,7 +124,7 @@ public sealed class InstallTests : IDisposable
         Assert.StartsWith("shelfsort: the icons cannot be written to " + Path.Combine(blocker, "icons"), error.ToString());
     }
 
-    (int Code, string Output) Install(string xdgDataHome, params string[] args)
+    (int Code, string Output) Install(string? xdgDataHome, params string[] args)
     {
         var (code, output, error) = ChildProcess.Run(Path.Combine(release, "install.sh"), args, start =>
         {

@@ -53,6 +53,7 @@ public sealed class KeyboardWindowTests
         window.Settled(until: _ => true).Dispose();
         window.QuitExpected = true;
         window.Keys("Down", "Return");
+        Assert.NotNull(window.Game);
         Assert.True(window.Game.WaitForExit(30_000), "the game did not quit\n" + window.Log());
         Assert.Equal(0, window.Game.ExitCode);
         Assert.Contains("Shelf Sort closed", window.Log());

@@ -37,7 +37,7 @@ public class SceneDrawerTests
         }
     }
 
-    static Image Picture(World world, string name, SceneObject parent, float x, float y, float w, float h)
+    static Image Picture(World world, string name, SceneObject? parent, float x, float y, float w, float h)
     {
         var o = world.Create(name, parent);
         o.LocalPosition = new Vector3(x, y, 0);

@@ -17,7 +17,7 @@ public class WindowTests : IDisposable
 
     // The campaigns' way of starting the game: on a virtual display when asked, retried when xvfb-run
     // itself fails on a busy machine, and with web requests kept on loopback.
-    static (int Code, string Out, string Err) Run(bool window, IEnumerable<string> args, Action<ProcessStartInfo> environment = null)
+    static (int Code, string Out, string Err) Run(bool window, IEnumerable<string> args, Action<ProcessStartInfo>? environment = null)
     {
         var outcome = GameRun.Start(args, null, window, environment: environment, limit: TimeSpan.FromSeconds(120));
         if (outcome.Hung) throw new TimeoutException("the game did not quit");
@@ -88,7 +88,7 @@ public class WindowTests : IDisposable
     [Theory]
     [InlineData(null, "No display found")]
     [InlineData(":65000", "cannot be opened")]
-    public void Without_a_display_it_says_so_and_exits_with_status_1(string display, string expected)
+    public void Without_a_display_it_says_so_and_exits_with_status_1(string? display, string expected)
     {
         var (code, stdout, stderr) = Run(window: false, ["--data-dir", folder], s =>
         {

@@ -12,7 +12,7 @@ public class LevelStartTests
         using var game = new GameHarness();
         game.Step();
         var level = game.Level;
-        Assert.Equal("LV #1", level.levelTxt.Text);
+        Assert.Equal("LV #1", level.levelTxt.Built().Text);
         Assert.Equal(1, game.Settings.GetInt("LEVEL"));
         Assert.True(level.powers[0].Get<Button>().Interactable);
         Assert.Equal("2", level.powers[0].GetChild(0).Get<TextLabel>().Text);
@@ -53,7 +53,7 @@ public class LevelProgressTests
             if (expected[i]) Assert.Equal("2", powers[i].GetChild(0).Get<TextLabel>().Text);
             if (i > 0) Assert.Equal(!expected[i], powers[i].GetChild(3).ActiveSelf);
         }
-        Assert.Equal("LV #" + level, game.Level.levelTxt.Text);
+        Assert.Equal("LV #" + level, game.Level.levelTxt.Built().Text);
     }
 
     [Theory]
@@ -77,12 +77,12 @@ public class LevelProgressTests
         using var game = new GameHarness(s => s.SetInt("COINS", 37));
         game.Step();
         var l = game.Level;
-        Assert.Equal("37", l.coinsTextOther.Text);
+        Assert.Equal("37", l.coinsTextOther.Built().Text);
         Assert.Equal("COINS : 0", l.Coinstxt[0].Text); // the scene's text until the first clear
         l.CoinsFun(5);
         Assert.Equal(42, game.Settings.GetInt("COINS"));
         Assert.All(l.Coinstxt, c => Assert.Equal("COINS : 5", c.Text));
-        Assert.Equal("42", l.coinsTextOther.Text);
+        Assert.Equal("42", l.coinsTextOther.Built().Text);
         l.CoinsFunUpdatingOnlyStoredCoins(-5);
         Assert.Equal(37, game.Settings.GetInt("COINS"));
         Assert.All(l.Coinstxt, c => Assert.Equal("COINS : 5", c.Text));
@@ -100,9 +100,9 @@ public class LevelProgressTests
         game.Seconds(1.5f);
         l.ShowMessage();
         game.Seconds(1.9f);
-        Assert.True(l.messageText.ActiveSelf);
+        Assert.True(l.messageText.Built().ActiveSelf);
         game.Seconds(0.2f);
-        Assert.False(l.messageText.ActiveSelf);
+        Assert.False(l.messageText.Built().ActiveSelf);
     }
 }
 
@@ -119,7 +119,7 @@ public class TamperedLevelTests
         using var game = new GameHarness(s => { s.SetInt("LEVEL", stored); s.SetInt("COINS", 5); });
         game.UntilBoardSettles();
         var l = game.Level;
-        Assert.Equal("LV #" + LevelNumber.Highest, l.levelTxt.Text);
+        Assert.Equal("LV #" + LevelNumber.Highest, l.levelTxt.Built().Text);
         var warning = Assert.Single(game.Log, line => line.Level == LogLevel.Warning && line.Text.Contains("\"LEVEL\""));
         Assert.DoesNotContain(stored.ToString(), warning.Text);
         Assert.Equal(LevelNumber.Highest + 24, l.totalToCollect);
@@ -131,14 +131,14 @@ public class TamperedLevelTests
         game.Tap(Corner);
         game.Step(30);
         Assert.False(l.gameWinBool);
-        Assert.False(l.gameWinPanal.ActiveSelf);
+        Assert.False(l.gameWinPanal.Built().ActiveSelf);
 
         // A paid skip at the top stays at the top instead of wrapping round to level 1.
         game.Tap(game.Button("Skip Level"));
         game.Step();
         Assert.Equal(0, game.Settings.GetInt("COINS"));
         Assert.Equal(LevelNumber.Highest, game.Settings.GetInt("LEVEL"));
-        Assert.Equal("LV #" + LevelNumber.Highest, game.Level.levelTxt.Text);
+        Assert.Equal("LV #" + LevelNumber.Highest, game.Level.levelTxt.Built().Text);
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public class TamperedLevelTests
         game.Tap(Corner);
         for (int k = 0; k < l.itemsToCollect; k++) l.totalPerEachItemToCollected[k] = l.totalPerEachItemToCollect[k];
         game.Step();
-        Assert.True(l.gameWinPanal.ActiveSelf);
+        Assert.True(l.gameWinPanal.Built().ActiveSelf);
         Assert.Equal(LevelNumber.Highest, game.Settings.GetInt("LEVEL"));
     }
 }

@@ -17,17 +17,17 @@ public class RelaxedModeTests
         var level = game.Level;
         game.Tap(Corner);
         Assert.False(level.gameOver);
-        Assert.Equal(LevelOne.NoCountdown, level.Timer.Text);
-        Assert.True(level.timetextgo.ActiveSelf);
+        Assert.Equal(LevelOne.NoCountdown, level.Timer.Built().Text);
+        Assert.True(level.timetextgo.Built().ActiveSelf);
         Assert.False(game.Button("Extra Time")?.ActiveInHierarchy ?? false);
         float time = level.time;
         game.Press(Key.Down, Key.Digit1);
         Assert.Equal(time, level.time);
 
         game.Seconds(130);
-        Assert.False(level.gamelosePanal.ActiveSelf);
+        Assert.False(level.gamelosePanal.Built().ActiveSelf);
         Assert.False(level.gameOver);
-        Assert.Equal(LevelOne.NoCountdown, level.Timer.Text);
+        Assert.Equal(LevelOne.NoCountdown, level.Timer.Built().Text);
 
         // Level 3 has two slots: one full is half the way, the first star; both full win.
         level.totalPerEachItemToCollected[0] = level.totalPerEachItemToCollect[0];
@@ -36,7 +36,7 @@ public class RelaxedModeTests
         Assert.NotSame(level.starFilled, level.stars[1].Picture);
         level.totalPerEachItemToCollected[1] = level.totalPerEachItemToCollect[1];
         game.Step();
-        Assert.True(level.gameWinPanal.ActiveSelf);
+        Assert.True(level.gameWinPanal.Built().ActiveSelf);
         Assert.All(level.stars, s => Assert.Same(level.starFilled, s.Picture));
         Assert.Equal(4, game.Settings.GetInt("LEVEL"));
     }
@@ -49,20 +49,20 @@ public class RelaxedModeTests
         game.Tap(Corner);
         PlayerOptions.SetRelaxed(game.Settings, true);
         game.Seconds(61);
-        Assert.True(game.Level.gamelosePanal.ActiveSelf);
+        Assert.True(game.Level.gamelosePanal.Built().ActiveSelf);
 
         game.World.Scenes.Load(GameSetup.PlayScene); // the next level, as the lose panel's buttons lead to
         game.Step(3);
         Assert.True(game.Level.relaxedMode);
-        Assert.Equal(LevelOne.NoCountdown, game.Level.Timer.Text);
+        Assert.Equal(LevelOne.NoCountdown, game.Level.Timer.Built().Text);
 
         PlayerOptions.SetRelaxed(game.Settings, false);
         game.Tap(Corner);
         game.Seconds(61);
-        Assert.False(game.Level.gamelosePanal.ActiveSelf);
+        Assert.False(game.Level.gamelosePanal.Built().ActiveSelf);
         game.World.Scenes.Load(GameSetup.PlayScene);
         game.Step(3);
         Assert.False(game.Level.relaxedMode);
-        Assert.Equal("60", game.Level.Timer.Text);
+        Assert.Equal("60", game.Level.Timer.Built().Text);
     }
 }

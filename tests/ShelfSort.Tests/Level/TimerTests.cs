@@ -22,7 +22,7 @@ public class TimerTests
         using var game = new GameHarness(s => s.SetInt("LEVEL", level));
         game.Step();
         game.Seconds(2);
-        Assert.Equal(seconds.ToString(), game.Level.Timer.Text);
+        Assert.Equal(seconds.ToString(), game.Level.Timer.Built().Text);
         Assert.True(game.Level.gameOver);
     }
 
@@ -35,23 +35,23 @@ public class TimerTests
         game.Tap(Corner);
         Assert.False(l.gameOver);
         game.Seconds(0.5f);
-        Assert.Equal("59", l.Timer.Text);
+        Assert.Equal("59", l.Timer.Built().Text);
 
         game.Pause();
-        Assert.True(l.PausePanal.ActiveSelf);
+        Assert.True(l.PausePanal.Built().ActiveSelf);
         game.Seconds(10);
-        Assert.Equal("59", l.Timer.Text);
+        Assert.Equal("59", l.Timer.Built().Text);
         game.Tap(game.Button("Resume Button"));
-        Assert.False(l.PausePanal.ActiveSelf);
+        Assert.False(l.PausePanal.Built().ActiveSelf);
 
         game.Seconds(60);
-        Assert.Equal("0", l.Timer.Text);
-        Assert.True(l.gamelosePanal.ActiveSelf);
-        Assert.False(l.helpingBar.ActiveSelf);
+        Assert.Equal("0", l.Timer.Built().Text);
+        Assert.True(l.gamelosePanal.Built().ActiveSelf);
+        Assert.False(l.helpingBar.Built().ActiveSelf);
         Assert.True(l.gameOver);
 
         game.Tap(game.Button("Continue Button"));
-        Assert.False(l.gamelosePanal.ActiveSelf);
+        Assert.False(l.gamelosePanal.Built().ActiveSelf);
         Assert.False(l.gameOver);
         Assert.InRange(l.time, 59.9f, 60f);
     }
@@ -68,13 +68,13 @@ public class TimerTests
         game.Tap(Corner);
         for (int k = 0; k < complete; k++) l.totalPerEachItemToCollected[k] = l.totalPerEachItemToCollect[k];
         game.Step();
-        Assert.Equal(bar, l.track.Object.LocalScale.X, 3);
+        Assert.Equal(bar, l.track.Built().Object.LocalScale.X, 3);
         Assert.Equal(stars, l.stars.Count(s => s.Picture == l.starFilled));
-        Assert.Equal(complete == 3, l.gameWinPanal.ActiveSelf);
+        Assert.Equal(complete == 3, l.gameWinPanal.Built().ActiveSelf);
         if (complete == 3)
         {
             game.Step();
-            var shown = l.gameWinPanal.Find("Stars").AllInDescendants<Image>();
+            var shown = l.gameWinPanal.Built().Find("Stars").AllInDescendants<Image>();
             Assert.All(shown, star => Assert.Same(l.starFilled, star.Picture));
         }
         Assert.Equal(complete == 3 ? 6 : 5, game.Settings.GetInt("LEVEL"));
@@ -89,10 +89,10 @@ public class TimerTests
         game.Tap(Corner);
         l.totalPerEachItemToCollected[0] = 6;
         game.Step();
-        Assert.True(l.gameWinPanal.ActiveSelf);
+        Assert.True(l.gameWinPanal.Built().ActiveSelf);
         game.Tap(game.Button("Next Button"));
         game.Step();
-        Assert.Equal("LV #2", game.Level.levelTxt.Text);
+        Assert.Equal("LV #2", game.Level.levelTxt.Built().Text);
         Assert.Equal((118, 128), (game.Level.min, game.Level.max));
 
         game.Pause();

@@ -36,14 +36,14 @@ public class HitTestTests
         }
     }
 
-    static SceneObject WalkFromTop(World world, Vector2 point)
+    static SceneObject? WalkFromTop(World world, Vector2 point)
     {
         for (int i = world.Roots.Count - 1; i >= 0; i--)
             if (Walk(world.Roots[i], point) is { } hit) return hit;
         return null;
     }
 
-    static SceneObject Walk(SceneObject o, Vector2 point)
+    static SceneObject? Walk(SceneObject o, Vector2 point)
     {
         if (!o.ActiveSelf || o.PendingDestroy) return null;
         if (o.ClipsChildren && !o.ContainsWorldPoint(point)) return null;
@@ -55,7 +55,7 @@ public class HitTestTests
     static int made;
 
     // Copies share their originals' names; the sibling numbers tell them apart.
-    static string PathOf(SceneObject o) =>
+    static string PathOf(SceneObject? o) =>
         o == null ? "nothing" : (o.Parent == null ? "" : PathOf(o.Parent) + "/") + $"{o.Name}[{o.SiblingIndex}]";
 
     static SceneObject NewObject(World world, Random random, List<SceneObject> objects)
@@ -151,7 +151,7 @@ public class HitTestTests
 
     sealed class Dragged : Component, IDraggable
     {
-        public SceneObject Reveals;
+        public required SceneObject Reveals;
         public bool Ended;
         public void OnDragBegin(PointerEvent e) => Reveals.SetActive(true);
         public void OnDragMove(PointerEvent e) { }
@@ -160,7 +160,7 @@ public class HitTestTests
 
     sealed class Target : Component, IDropTarget
     {
-        public SceneObject Got;
+        public SceneObject? Got;
         public void OnDrop(PointerEvent e) => Got = e.Dragged;
     }
 

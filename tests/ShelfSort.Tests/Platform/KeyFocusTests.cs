@@ -14,7 +14,7 @@ public class KeyFocusTests
 
     public KeyFocusTests() => world.Focus.RingCorner = new Picture("corner", 64, 64);
 
-    Button Widget(string name, float x, float y, SceneObject parent = null)
+    Button Widget(string name, float x, float y, SceneObject? parent = null)
     {
         var o = world.Create(name, parent);
         o.LocalPosition = new Vector3(x, y, 0);

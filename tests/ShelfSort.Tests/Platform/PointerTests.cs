@@ -8,7 +8,7 @@ public class PointerTests
 {
     sealed class Recorder : Component, IDraggable, IDropTarget, ITappable
     {
-        public List<string> Journal;
+        public required List<string> Journal;
         public void OnDragBegin(PointerEvent e) => Journal.Add(Object.Name + ":begin");
         public void OnDragMove(PointerEvent e) => Journal.Add(Object.Name + ":move");
         public void OnDragEnd(PointerEvent e) => Journal.Add(Object.Name + ":end");
@@ -19,7 +19,7 @@ public class PointerTests
     readonly World world = new();
     readonly List<string> journal = new();
 
-    SceneObject Box(string name, float x, float y, SceneObject parent = null, bool handler = true, bool takesHits = true)
+    SceneObject Box(string name, float x, float y, SceneObject? parent = null, bool handler = true, bool takesHits = true)
     {
         var o = world.Create(name, parent);
         o.LocalPosition = new Vector3(x, y, 0);

@@ -8,8 +8,8 @@ public sealed class Probe : Component
 {
     public List<string> Journal = new();
     public string Tag = "";
-    public SceneObject Other;
-    public Probe OtherProbe;
+    public SceneObject? Other;
+    public Probe? OtherProbe;
     public int[] Numbers = { 1, 2 };
 
     protected override void OnCreated() => Journal.Add(Tag + ":created");

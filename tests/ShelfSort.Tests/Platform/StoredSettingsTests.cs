@@ -244,10 +244,10 @@ public class StoredSettingsTests
     [InlineData("/xdg", null, "/xdg/shelfsort")]
     [InlineData("relative/dir", null, "/home/p/.local/share/shelfsort")]
     [InlineData("/xdg", "/override", "/override")]
-    public void The_data_folder_follows_the_conventions(string xdg, string overrideDir, string expected)
+    public void The_data_folder_follows_the_conventions(string? xdg, string? overrideDir, string expected)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "data folders as on Linux");
-        var env = new Dictionary<string, string> { ["HOME"] = "/home/p", ["XDG_DATA_HOME"] = xdg };
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/p", ["XDG_DATA_HOME"] = xdg };
         Assert.Equal(expected, DataFolders.Data(overrideDir, k => env.GetValueOrDefault(k)));
     }
 

@@ -13,10 +13,10 @@ public class FirstLevelHintTests
     static SceneObject Hand(GameHarness game) => game.World.FindObject("Canvas").Find("Hint Hand");
 
     /// <summary>Where the hand points in the frames of one demonstration, and the move it shows.</summary>
-    static (List<Vector2> Points, GoalMove Move) Watch(GameHarness game, float seconds = 3.5f)
+    static (List<Vector2> Points, GoalMove? Move) Watch(GameHarness game, float seconds = 3.5f)
     {
         var points = new List<Vector2>();
-        GoalMove move = null;
+        GoalMove? move = null;
         for (int frame = 0; frame < seconds / GameHarness.Frame; frame++)
         {
             game.Step();
@@ -100,7 +100,7 @@ public class FirstLevelHintTests
             shown++;
             int wanted = game.Level.foodToCollect[0];
             var from = move.Item.Object.GetInParents<GetChildValues>();
-            var target = move.Target.getChildValues;
+            var target = move.Target.getChildValues.Built();
             bool gathers = move.Item.FoodNum == wanted && game.ItemsOn(target).Any(i => i.FoodNum == wanted);
             bool makesRoom = move.Item.FoodNum != wanted && game.ItemsOn(from).Any(i => i.FoodNum == wanted);
             Assert.True(gathers || makesRoom, $"seed {seed}: moving a {move.Item.food_Name} helps no goal");

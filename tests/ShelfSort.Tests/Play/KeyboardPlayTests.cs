@@ -40,7 +40,7 @@ public class KeyboardPlayTests : IDisposable
         while (Board.cellX > x) game.Press(Key.Left);
         while (Board.cellY < y) game.Press(Key.Down);
         while (Board.cellY > y) game.Press(Key.Up);
-        Assert.Same(game.Grid.boxes[x, y].Object, game.World.Focus.Current);
+        Assert.Same(game.Grid.Cells[x, y].Object, game.World.Focus.Current);
     }
 
     SceneObject Carried => game.World.Pointer.Dragged;
@@ -60,7 +60,7 @@ public class KeyboardPlayTests : IDisposable
         Assert.True(game.Level.touched); // a pick-up starts the level as a touch does
 
         game.Press(Key.Right);
-        var shelf = game.Grid.boxes[1, 4].Object;
+        var shelf = game.Grid.Cells[1, 4].Object;
         Assert.Equal(shelf.Position + new Vector2(0, BoardKeys.Lift), Carried.Position);
         Assert.Equal(FocusLook.Accepting, game.World.Focus.RingTint);
 
@@ -88,14 +88,14 @@ public class KeyboardPlayTests : IDisposable
         game.Step(30);
         Assert.Null(Carried);
         Assert.Equal(new[] { foodType.Kiwi, foodType.Mango }, Kinds(0, 4));
-        Assert.False(game.Level.PausePanal.ActiveSelf);
+        Assert.False(game.Level.PausePanal.Built().ActiveSelf);
 
         game.Press(Key.Escape);
-        Assert.True(game.Level.PausePanal.ActiveSelf);
+        Assert.True(game.Level.PausePanal.Built().ActiveSelf);
         Assert.Equal("Resume Button", game.World.Focus.Current.Name);
         game.Press(Key.Escape);
-        Assert.False(game.Level.PausePanal.ActiveSelf);
-        Assert.Same(game.Grid.boxes[0, 3].Object, game.World.Focus.Current); // back on the board where it was
+        Assert.False(game.Level.PausePanal.Built().ActiveSelf);
+        Assert.Same(game.Grid.Cells[0, 3].Object, game.World.Focus.Current); // back on the board where it was
     }
 
     [Fact]
@@ -113,11 +113,11 @@ public class KeyboardPlayTests : IDisposable
         for (int frame = 0; frame < 40; frame++)
         {
             game.StepSound(1);
-            Assert.Same(game.Grid.boxes[2, 4].Object, game.World.Focus.Current);
+            Assert.Same(game.Grid.Cells[2, 4].Object, game.World.Focus.Current);
             if (!cleared.IsLive && !dropped)
             {
                 // Still on its way down into the ring's cell.
-                Assert.True(fallingIn.moveable.IsMoving);
+                Assert.True(fallingIn.moveable.Built().IsMoving);
                 dropped = true;
                 game.World.Keys.Press(Key.Enter);
             }
@@ -164,7 +164,7 @@ public class KeyboardPlayTests : IDisposable
         Assert.NotNull(Carried);
         game.World.Host.LoseFocus();
         game.Step(3);
-        Assert.True(game.Level.PausePanal.ActiveSelf);
+        Assert.True(game.Level.PausePanal.Built().ActiveSelf);
         Assert.Null(Carried);
         Assert.Equal(new[] { foodType.Kiwi, foodType.Mango }, Kinds(1, 2));
     }
@@ -199,6 +199,7 @@ public class KeyboardPlayTests : IDisposable
         // And the keys carry again at once.
         RingTo(2, 4);
         game.Press(Key.Enter);
+        Assert.NotNull(Carried);
         Assert.Equal(foodType.Kiwi, Carried.Get<FoodType>().food_Name);
     }
 

@@ -58,7 +58,7 @@ public class MoveTests : IDisposable
             game.Step();
             game.World.Pointer.MoveTo(start + new Vector2(60, 60));
             for (int i = 0; i < 10 && cleared.Object.IsLive; i++) game.Step();
-            var entering = game.Grid.boxes[2, 0].Object;
+            var entering = game.Grid.Cells[2, 0].Object;
             game.World.Pointer.Release(entering.GetInDescendants<Droping>().Object.Position);
             game.Step();
             sawAFullStock = entering.GetInDescendants<MakeFood>().spawnFoodNumbers == 2;

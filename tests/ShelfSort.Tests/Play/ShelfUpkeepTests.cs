@@ -67,8 +67,8 @@ public class ShelfUpkeepTests
             Stored = s => s.SetInt("COINS", 500),
         });
         var shelves = new List<GetChildValues>();
-        string failure = null;
-        RandomPlayer player = null;
+        string? failure = null;
+        RandomPlayer? player = null;
         player = new RandomPlayer(game, new Random(seed), jittered ? FrameTimes.Jittered(new Random(~seed)) : FrameTimes.Steady(), () =>
         {
             if (failure != null) return;
@@ -79,7 +79,7 @@ public class ShelfUpkeepTests
                 shelf.getFoodType();
                 var scanned = shelf.Object.AllInDescendants<FoodType>();
                 if (!scanned.SequenceEqual(shelf._foodType))
-                    failure = $"seed {seed}, frame {player.Frames}, after {player.LastEvent}: {shelf.Object.Name} read {shelf._foodType.Count} items, a scan found {scanned.Count}";
+                    failure = $"seed {seed}, frame {player?.Frames}, after {player?.LastEvent}: {shelf.Object.Name} read {shelf._foodType.Count} items, a scan found {scanned.Count}";
             }
         });
         while (player.Events < 300 && failure == null) player.PlayOneEvent();

@@ -31,7 +31,7 @@ public class PowerUpFeedbackTests
     {
         using var game = Level(reducedMotion);
         var button = game.Button("Extra Time");
-        var timer = game.Level.timetextgo;
+        var timer = game.Level.timetextgo.Built();
         game.Tap(button);
         game.Tap(button);
         var flights = Flying(game);

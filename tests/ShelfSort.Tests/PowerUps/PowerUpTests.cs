@@ -67,7 +67,7 @@ public class PowerUpTests
         var time = game.Level.time;
         var shelves = game.Shelves().ToList();
         game.Tap(button);
-        Assert.True(game.Level.messageText.ActiveSelf);
+        Assert.True(game.Level.messageText.Built().ActiveSelf);
         Assert.Equal(3, game.Settings.GetInt("COINS"));
         Assert.Equal(30, game.Settings.GetInt("LEVEL"));
         Assert.False(game.World.FindObject("Game Manager").Get<HandValue>().handClicked);
@@ -166,7 +166,7 @@ public class PowerUpTests
         game.Step();
         Assert.Equal(0, game.Settings.GetInt("COINS"));
         Assert.Equal(8, game.Settings.GetInt("LEVEL"));
-        Assert.Equal("LV #8", game.Level.levelTxt.Text);
+        Assert.Equal("LV #8", game.Level.levelTxt.Built().Text);
     }
 
     [Fact]

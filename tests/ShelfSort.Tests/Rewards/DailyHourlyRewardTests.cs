@@ -78,7 +78,7 @@ public class DailyHourlyRewardTests
     [InlineData("Hourly", 3598.5, "Wait 00h:00m:01s")]
     [InlineData("Hourly", 3600.01, null)]
     [InlineData("Hourly", -1, null)]
-    public void The_stored_moment_decides_between_claim_and_countdown(string which, double secondsAgo, string countdown)
+    public void The_stored_moment_decides_between_claim_and_countdown(string which, double secondsAgo, string? countdown)
     {
         // The popup opens at the first frame, before the clock has moved.
         using var m = new RewardMenu(s => s.SetString(which, RewardMenu.TicksAgo(secondsAgo + GameHarness.Frame)));
@@ -144,7 +144,7 @@ public class DailyHourlyRewardTests
     {
         using var m = new RewardMenu(s => s.SetString("Hourly", RewardMenu.TicksAgo(60)));
         var popup = m.Popups.Hourly.rewardPopup;
-        var notice = m.Popups.Hourly.noticeText;
+        var notice = m.Popups.Hourly.noticeText.Built();
         m.Tap(m.Popups.HourlyButton);
 
         m.Tap(RewardMenu.ButtonAt(popup, 8));

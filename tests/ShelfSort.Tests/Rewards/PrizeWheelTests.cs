@@ -23,7 +23,7 @@ public class PrizeWheelTests
         for (int i = 0; i < spins; i++)
         {
             int calls = 0;
-            PrizeWheelSlice reported = null;
+            PrizeWheelSlice? reported = null;
             Assert.True(wheel.Spin());
             wheel.WhenSpinEnds(s => { calls++; reported = s; });
             for (int f = 0; f < 10 && wheel.IsSpinning; f++) world.Step(0.05f);
@@ -31,6 +31,7 @@ public class PrizeWheelTests
             Assert.Equal(1, calls);
             Assert.Same(wheel.Winner, reported);
             Assert.Same(reported, wheel.SliceUnderPointer);
+            Assert.NotNull(reported);
             wins[reported.Index]++;
         }
         return wins;

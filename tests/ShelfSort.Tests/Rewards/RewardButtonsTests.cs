@@ -38,7 +38,7 @@ public class RewardButtonsTests
         Assert.Equal("HOURLY", hourly.Label.Text);
     }
 
-    public static TheoryData<string, string, int?, bool> Players => new()
+    public static TheoryData<string, string?, int?, bool> Players => new()
     {
         { "an adult", "{\"networkAAdActivate\": true, \"disableAdsOnChild\": true}", 30, true },
         { "a child behind the gate", "{\"networkAAdActivate\": true, \"disableAdsOnChild\": true}", 10, false },
@@ -49,7 +49,7 @@ public class RewardButtonsTests
 
     [Theory]
     [MemberData(nameof(Players))]
-    public void Watch_ad_is_offered_only_where_a_rewarded_ad_could_ever_be_shown(string who, string ads, int? age, bool offered)
+    public void Watch_ad_is_offered_only_where_a_rewarded_ad_could_ever_be_shown(string who, string? ads, int? age, bool offered)
     {
         using var m = new RewardMenu(s =>
         {
@@ -69,8 +69,8 @@ public class RewardButtonsTests
     public void The_no_ad_notice_says_what_the_configuration_says()
     {
         using var m = new RewardMenu(configJson: "{\"noVideoAvailableText\": \"Nothing to watch just now\"}");
-        Assert.Equal("Nothing to watch just now", m.Popups.Daily.noticeText.Text);
-        Assert.Equal("Nothing to watch just now", m.Popups.Video.noticeText.Text);
+        Assert.Equal("Nothing to watch just now", m.Popups.Daily.noticeText.Built().Text);
+        Assert.Equal("Nothing to watch just now", m.Popups.Video.noticeText.Built().Text);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class RewardMenu : IDisposable
     public const string NoNetwork = "{\"networkAAdActivate\": false, \"networkBAdActivate\": false}";
 
     /// <param name="ads">The ad facade's configuration; null for no facade at all.</param>
-    public RewardMenu(Action<StoredSettings> stored = null, string configJson = "{}", int seed = 7, string ads = NoAdReady)
+    public RewardMenu(Action<StoredSettings>? stored = null, string configJson = "{}", int seed = 7, string? ads = NoAdReady)
     {
         Game = new GameHarness(stored, seed, configJson, start: false);
         World.Clock = Clock;

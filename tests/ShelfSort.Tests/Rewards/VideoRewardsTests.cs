@@ -19,7 +19,7 @@ public class VideoRewardsTests
         using var m = new RewardMenu(Step(stored));
         var video = m.Popups.Video;
         Assert.Equal(picture, m.Popups.VideoButton.Object.Get<Image>().Picture.Name);
-        Assert.Equal(amount.ToString(), video.rewAmount.Text);
+        Assert.Equal(amount.ToString(), video.rewAmount.Built().Text);
 
         m.Tap(m.Popups.VideoButton);
 
@@ -35,13 +35,13 @@ public class VideoRewardsTests
         var video = m.Popups.Video;
         Assert.Equal(1, video.currentCount);
         Assert.Equal("+60 Coins", RewardMenu.Text(video.rewardPopup, 4).Text);
-        Assert.Equal("60", video.rewAmount.Text);
+        Assert.Equal("60", video.rewAmount.Built().Text);
 
         m.Tap(m.Popups.VideoButton);
 
         Assert.Equal(5, video.currentCount);
         Assert.Equal("+300 Coins", RewardMenu.Text(video.rewardPopup, 4).Text);
-        Assert.Equal("300", video.rewAmount.Text);
+        Assert.Equal("300", video.rewAmount.Built().Text);
         Assert.Equal("reward/vid_1", video.rewardPopup.GetChild(1).Get<Image>().Picture.Name);
         Assert.Equal("reward/vid_1", m.Popups.VideoButton.Object.Get<Image>().Picture.Name);
     }
@@ -55,7 +55,7 @@ public class VideoRewardsTests
 
         m.Tap(RewardMenu.ButtonAt(video.rewardPopup, 7));
 
-        Assert.True(video.noticeText.Object.ActiveInHierarchy);
+        Assert.True(video.noticeText.Built().Object.ActiveInHierarchy);
         Assert.True(video.rewardPopup.GetChild(7).Get<AnimatorFlags>().GetFlag("noVideoAd"));
         Assert.Equal(0, m.Settings.GetInt("COINS"));
         Assert.Equal(2, m.Settings.GetInt(StoredKeys.VideoRewardStep));
@@ -63,6 +63,6 @@ public class VideoRewardsTests
         // Closing the popup puts the message away with it.
         m.Tap(RewardMenu.ButtonAt(video.rewardPopup, 3));
         Assert.False(video.rewardPopup.ActiveSelf);
-        Assert.False(video.noticeText.Object.ActiveSelf);
+        Assert.False(video.noticeText.Built().Object.ActiveSelf);
     }
 }

@@ -138,7 +138,7 @@ public class ConfigurationTests
     {
         var shipped = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(GameConfig.DefaultsPath))!;
         var numbers = new List<string>();
-        void Walk(System.Text.Json.Nodes.JsonNode node, string path)
+        void Walk(System.Text.Json.Nodes.JsonNode? node, string path)
         {
             switch (node)
             {

@@ -43,9 +43,9 @@ public class LevelMusicAndSafeAreaTests
         game.Level.mainMenuBtnFun();
         game.Step(2);
         var ui = game.Menu();
-        Assert.True(ui.camraAudioSource.Mute);
-        Assert.Equal(0.6f, ui.camraAudioSource.Volume);
-        Assert.Same(ui.buttonimage[1], ui.mutebutton.Get<Image>().Picture);
+        Assert.True(ui.camraAudioSource.Built().Mute);
+        Assert.Equal(0.6f, ui.camraAudioSource.Built().Volume);
+        Assert.Same(ui.buttonimage[1], ui.mutebutton.Built().Get<Image>().Picture);
     }
 
     [Theory]

@@ -14,12 +14,12 @@ public class MainMenuTests
         var ui = game.Menu();
         Assert.Equal(1f, game.Settings.GetFloat("MUSIC"));
         Assert.False(game.Settings.HasKey("MUSICMUTE"));
-        Assert.Equal(1f, ui.camraAudioSource.Volume);
-        Assert.True(ui.camraAudioSource.IsPlaying);
-        Assert.Equal("music/menu", ui.camraAudioSource.Clip);
-        Assert.Same(ui.buttonimage[0], ui.mutebutton.Get<Image>().Picture);
-        Assert.True(ui.AgeScreen.ActiveSelf);
-        Assert.False(ui.musicPanal.ActiveSelf);
+        Assert.Equal(1f, ui.camraAudioSource.Built().Volume);
+        Assert.True(ui.camraAudioSource.Built().IsPlaying);
+        Assert.Equal("music/menu", ui.camraAudioSource.Built().Clip);
+        Assert.Same(ui.buttonimage[0], ui.mutebutton.Built().Get<Image>().Picture);
+        Assert.True(ui.AgeScreen.Built().ActiveSelf);
+        Assert.False(ui.musicPanal.Built().ActiveSelf);
     }
 
     [Fact]
@@ -30,27 +30,27 @@ public class MainMenuTests
 
         // At 0 the agree button does nothing.
         game.Tap(game.Button("Agree Button"));
-        Assert.True(ui.AgeScreen.ActiveSelf);
+        Assert.True(ui.AgeScreen.Built().ActiveSelf);
         Assert.False(game.Settings.HasKey("AGE"));
         Assert.False(game.Settings.HasKey("UserAge"));
 
         for (int i = 0; i < 15; i++) game.Tap(game.Button("Right Button"));
         game.Tap(game.Button("Left Button"));
-        Assert.Equal("14", ui.ageText.Text);
+        Assert.Equal("14", ui.ageText.Built().Text);
         game.Tap(game.Button("Agree Button"));
 
-        Assert.False(ui.AgeScreen.ActiveSelf);
+        Assert.False(ui.AgeScreen.Built().ActiveSelf);
         foreach (var (key, value) in new[] { ("AGE", 14), ("Age", 14), ("UserAge", 14), ("isChild", 1), ("ageSet", 1), ("Accept", 1), ("termsandpolicy", 1) })
             Assert.Equal((key, value), (key, game.Settings.GetInt(key, -1)));
 
         // The menu goes on working after the agree.
         game.Settings.SetInt("COINS", 75);
         game.Step();
-        Assert.Equal("TOTAL COINS : 75", ui.coinText.Text);
+        Assert.Equal("TOTAL COINS : 75", ui.coinText.Built().Text);
 
         var next = MenuGame.Relaunch(game);
         var again = next.FindObject("Menu Manager").Get<MainMenuUiManager>();
-        Assert.False(again.AgeScreen.ActiveSelf);
+        Assert.False(again.AgeScreen.Built().ActiveSelf);
         Assert.Null(next.FindObject("Ad Age"));
         Assert.Equal(14, next.Settings.GetInt("UserAge"));
     }
@@ -60,13 +60,13 @@ public class MainMenuTests
     {
         using var game = MenuGame.Open();
         var ui = game.Menu();
-        ui.ageSlider.WholeNumbers = false;
-        ui.ageSlider.Value = 0.9f;
+        ui.ageSlider.Built().WholeNumbers = false;
+        ui.ageSlider.Built().Value = 0.9f;
         game.Tap(game.Button("Agree Button"));
-        Assert.True(ui.AgeScreen.ActiveSelf);
+        Assert.True(ui.AgeScreen.Built().ActiveSelf);
         Assert.False(game.Settings.HasKey("AGE"));
         Assert.False(game.Settings.HasKey("UserAge"));
-        Assert.Equal("0.9", ui.ageText.Text);
+        Assert.Equal("0.9", ui.ageText.Built().Text);
     }
 
     [Fact]
@@ -74,18 +74,18 @@ public class MainMenuTests
     {
         using var game = MenuGame.Open(s => { MenuGame.Agreed(s); s.SetFloat("MUSIC", 0.4f); s.SetInt("MUSICMUTE", 1); });
         var ui = game.Menu();
-        Assert.Equal(0.4f, ui.camraAudioSource.Volume);
-        Assert.True(ui.camraAudioSource.Mute);
+        Assert.Equal(0.4f, ui.camraAudioSource.Built().Volume);
+        Assert.True(ui.camraAudioSource.Built().Mute);
         Assert.True(ui.musicmuted);
-        Assert.Same(ui.buttonimage[1], ui.mutebutton.Get<Image>().Picture);
+        Assert.Same(ui.buttonimage[1], ui.mutebutton.Built().Get<Image>().Picture);
 
         game.Tap(game.Button("Music Button"));
         game.Tap(game.Button("Mute Button"));
-        Assert.False(ui.camraAudioSource.Mute);
-        Assert.Same(ui.buttonimage[0], ui.mutebutton.Get<Image>().Picture);
+        Assert.False(ui.camraAudioSource.Built().Mute);
+        Assert.Same(ui.buttonimage[0], ui.mutebutton.Built().Get<Image>().Picture);
         Assert.Equal(0, game.Settings.GetInt("MUSICMUTE"));
         Assert.Equal(0.4f, game.Settings.GetFloat("MUSIC"));
-        Assert.Equal(0.4f, ui.camraAudioSource.Volume);
+        Assert.Equal(0.4f, ui.camraAudioSource.Built().Volume);
     }
 
     [Fact]
@@ -94,17 +94,17 @@ public class MainMenuTests
         using var game = MenuGame.Open(MenuGame.Agreed);
         var ui = game.Menu();
         game.Tap(game.Button("Music Button"));
-        Assert.True(ui.musicPanal.ActiveSelf);
-        Assert.Equal(1f, ui.musicSlider.Value);
+        Assert.True(ui.musicPanal.Built().ActiveSelf);
+        Assert.Equal(1f, ui.musicSlider.Built().Value);
 
-        var slider = ui.musicSlider.Object;
+        var slider = ui.musicSlider.Built().Object;
         game.Drag(slider.RectPointToWorld(new Vector2(0.9f, 0.5f)), slider.RectPointToWorld(new Vector2(0.25f, 0.5f)));
         game.Step();
-        Assert.Equal(0.25f, ui.camraAudioSource.Volume, 2);
+        Assert.Equal(0.25f, ui.camraAudioSource.Built().Volume, 2);
         Assert.Equal(1f, game.Settings.GetFloat("MUSIC"));
 
         game.Tap(game.Button("Back Button"));
-        Assert.False(ui.musicPanal.ActiveSelf);
+        Assert.False(ui.musicPanal.Built().ActiveSelf);
         Assert.Equal(0.25f, game.Settings.GetFloat("MUSIC"), 2);
 
         var next = MenuGame.Relaunch(game);
@@ -120,7 +120,7 @@ public class MainMenuTests
         game.Tap(game.Button("Play Button"));
         game.Step();
         Assert.Equal(GameSetup.PlayScene, game.World.Scenes.Current);
-        Assert.Equal("LV #1", game.Level.levelTxt.Text);
+        Assert.Equal("LV #1", game.Level.levelTxt.Built().Text);
     }
 
     [Theory]
@@ -132,15 +132,15 @@ public class MainMenuTests
         using var game = MenuGame.Open(s => { MenuGame.Agreed(s); s.SetInt("LEVEL", 5); });
         var ui = game.Menu();
         game.Tap(game.Button("Play Button"));
-        Assert.True(ui.confirmpanal.ActiveSelf);
+        Assert.True(ui.confirmpanal.Built().ActiveSelf);
         Assert.Equal(GameSetup.MenuScene, game.World.Scenes.Current);
 
         game.Tap(game.Button(choice));
         game.Step();
         Assert.Equal(scene, game.World.Scenes.Current);
         Assert.Equal(level, game.Settings.GetInt("LEVEL"));
-        if (scene == GameSetup.MenuScene) Assert.False(ui.confirmpanal.ActiveSelf);
-        else Assert.Equal("LV #" + level, game.Level.levelTxt.Text);
+        if (scene == GameSetup.MenuScene) Assert.False(ui.confirmpanal.Built().ActiveSelf);
+        else Assert.Equal("LV #" + level, game.Level.levelTxt.Built().Text);
     }
 
     [Fact]
@@ -148,10 +148,10 @@ public class MainMenuTests
     {
         using var game = MenuGame.Open(s => { MenuGame.Agreed(s); s.SetInt("COINS", 40); });
         var ui = game.Menu();
-        Assert.Equal("TOTAL COINS : 40", ui.coinText.Text);
+        Assert.Equal("TOTAL COINS : 40", ui.coinText.Built().Text);
         game.Settings.SetInt("COINS", 1040);
         game.Step();
-        Assert.Equal("TOTAL COINS : 1040", ui.coinText.Text);
+        Assert.Equal("TOTAL COINS : 1040", ui.coinText.Built().Text);
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public class MainMenuTests
         Assert.Equal(new[] { MenuGame.Privacy }, started[0].ArgumentList);
         Assert.Equal(new[] { MenuGame.Terms }, started[1].ArgumentList);
         Assert.False(started[0].UseShellExecute);
-        Assert.True(game.Menu().AgeScreen.ActiveSelf);
+        Assert.True(game.Menu().AgeScreen.Built().ActiveSelf);
     }
 
     [Fact]

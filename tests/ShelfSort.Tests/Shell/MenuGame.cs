@@ -13,7 +13,7 @@ public static class MenuGame
     public static string Config(string privacy = Privacy, string terms = Terms) =>
         $$"""{"networkAAdActivate": false, "networkBAdActivate": false, "privacyPolicyAddress": "{{privacy}}", "termsOfUseAddress": "{{terms}}", "probeAddress": "http://127.0.0.1:9/"}""";
 
-    public static GameHarness Open(Action<StoredSettings> stored = null, string firstScene = GameSetup.MenuScene, string config = null)
+    public static GameHarness Open(Action<StoredSettings>? stored = null, string firstScene = GameSetup.MenuScene, string? config = null)
     {
         var game = new GameHarness(stored, configJson: config ?? Config(), firstScene: firstScene);
         game.Step();

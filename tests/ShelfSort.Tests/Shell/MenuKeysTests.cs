@@ -7,7 +7,7 @@ namespace ShelfSort.Tests.Shell;
 /// <summary>The menu with the keys alone: the age screen, a reward claimed, and on into a level.</summary>
 public class MenuKeysTests
 {
-    static string Focused(GameHarness game) => game.World.Focus.Current?.Name;
+    static string? Focused(GameHarness game) => game.World.Focus.Current?.Name;
 
     static void TabTo(GameHarness game, string name)
     {
@@ -22,14 +22,14 @@ public class MenuKeysTests
         var ui = game.Menu();
         game.Press(Key.Right);
         Assert.Equal("Agree Button", Focused(game));
-        Assert.Equal(0, ui.ageSlider.Value);
+        Assert.Equal(0, ui.ageSlider.Built().Value);
 
         for (int i = 0; i < 14; i++) game.Press(Key.Right);
         game.Press(Key.Left);
-        Assert.Equal("13", ui.ageText.Text);
+        Assert.Equal("13", ui.ageText.Built().Text);
         Assert.Equal("Agree Button", Focused(game)); // the arrows moved the slider, not the focus
         game.Press(Key.Enter);
-        Assert.False(ui.AgeScreen.ActiveSelf);
+        Assert.False(ui.AgeScreen.Built().ActiveSelf);
         Assert.Equal(13, game.Settings.GetInt("AGE"));
         Assert.Equal("Play Button", Focused(game));
 

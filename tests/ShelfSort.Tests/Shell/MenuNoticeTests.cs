@@ -8,7 +8,7 @@ namespace ShelfSort.Tests.Shell;
 /// <summary>The main menu explains itself: what the age screen wants, a link no browser opened, the level PLAY opens.</summary>
 public class MenuNoticeTests
 {
-    static TextLabel Notice(GameHarness game) => game.Menu().ageNotice;
+    static TextLabel Notice(GameHarness game) => game.Menu().ageNotice.Built();
 
     [Fact]
     public void Agree_at_zero_says_to_move_the_slider_and_the_line_goes_once_it_moved()
@@ -18,7 +18,7 @@ public class MenuNoticeTests
         game.Tap(game.Button("Agree Button"));
         Assert.True(Notice(game).Object.ActiveInHierarchy);
         Assert.Equal("Move the slider to your age", Notice(game).Text);
-        Assert.True(game.Menu().AgeScreen.ActiveSelf);
+        Assert.True(game.Menu().AgeScreen.Built().ActiveSelf);
 
         game.Tap(game.Button("Right Button"));
         Assert.False(Notice(game).Object.ActiveSelf);
@@ -74,6 +74,6 @@ public class MenuNoticeTests
             if (stored is { } level) s.SetInt("LEVEL", level);
         });
         game.Step();
-        Assert.Equal(label, game.Menu().playLabel.Text);
+        Assert.Equal(label, game.Menu().playLabel.Built().Text);
     }
 }

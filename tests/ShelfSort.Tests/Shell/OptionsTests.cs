@@ -62,16 +62,16 @@ public class OptionsTests
         Assert.Equal("Music volume (muted)", options.musicLabel.Text);
 
         Slide(game, options.musicSlider, 0.5f);
-        Assert.Equal(0.5f, ui.camraAudioSource.Volume, 2);
-        Assert.True(ui.camraAudioSource.Mute);
+        Assert.Equal(0.5f, ui.camraAudioSource.Built().Volume, 2);
+        Assert.True(ui.camraAudioSource.Built().Mute);
         Assert.Equal(0.5f, OnDisk(game).GetFloat("MUSIC"), 2);
         Assert.Equal(1, OnDisk(game).GetInt("MUSICMUTE"));
 
         game.Tap(game.Button("Back Button"));
         game.Tap(game.Button("Music Button"));
-        Assert.Equal(0.5f, ui.musicSlider.Value, 2);
+        Assert.Equal(0.5f, ui.musicSlider.Built().Value, 2);
         game.Tap(game.Button("Mute Button"));
-        Assert.False(ui.camraAudioSource.Mute);
+        Assert.False(ui.camraAudioSource.Built().Mute);
         Assert.Equal(0, game.Settings.GetInt("MUSICMUTE"));
         Assert.Equal(0.5f, game.Settings.GetFloat("MUSIC"), 2);
     }
@@ -86,20 +86,20 @@ public class OptionsTests
         game.Tap(game.Button("Options Item"));
         var options = Options(game.World);
         Assert.True(options.IsOpen);
-        Assert.True(game.Level.PausePanal.ActiveSelf);
+        Assert.True(game.Level.PausePanal.Built().ActiveSelf);
         Assert.Equal(0, game.World.Time.TimeScale);
 
         Slide(game, options.musicSlider, 0.3f);
-        var music = game.World.FindObject("Game Manager").Get<MusicControllerPlayScene>().CamraAudioSource;
+        var music = game.World.FindObject("Game Manager").Get<MusicControllerPlayScene>().CamraAudioSource.Built();
         Assert.Equal(0.3f, music.Volume, 2);
 
         game.World.Host.PressBack();
         game.Step();
         Assert.False(options.IsOpen);
-        Assert.True(game.Level.PausePanal.ActiveSelf);
+        Assert.True(game.Level.PausePanal.Built().ActiveSelf);
         game.World.Host.PressBack();
         game.Step();
-        Assert.False(game.Level.PausePanal.ActiveSelf);
+        Assert.False(game.Level.PausePanal.Built().ActiveSelf);
         Assert.Equal(1, game.World.Time.TimeScale);
     }
 

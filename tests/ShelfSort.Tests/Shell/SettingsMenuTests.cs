@@ -11,7 +11,7 @@ public class SettingsMenuTests
 
     static void Open(GameHarness game, SettingsMenu menu)
     {
-        game.Tap(menu.mainButton.Object);
+        game.Tap(menu.mainButton.Built().Object);
         game.Seconds(menu.expandDuration + 0.05f);
     }
 
@@ -22,7 +22,7 @@ public class SettingsMenuTests
         game.Step();
         var menu = Menu(game);
         Assert.Equal(3, menu.itemsCount);
-        Assert.Same(menu.mainButton.Object, menu.Object.GetChild(menu.Object.ChildCount - 1));
+        Assert.Same(menu.mainButton.Built().Object, menu.Object.GetChild(menu.Object.ChildCount - 1));
         Assert.All(menu.menuItems, item => Assert.Equal(menu.mainButtonPosition, item.rectTrans.AnchoredPosition));
         Assert.Equal(new[] { 0, 1, 2 }, menu.menuItems.Select(i => i.index));
 
@@ -34,10 +34,10 @@ public class SettingsMenuTests
             var expected = menu.mainButtonPosition + new Vector2(0, -150) * (i + 1);
             Assert.Equal(expected.X, item.rectTrans.AnchoredPosition.X, 2);
             Assert.Equal(expected.Y, item.rectTrans.AnchoredPosition.Y, 2);
-            Assert.Equal(1f, item.img.Alpha, 3);
-            Assert.Equal(1f, item.icon.Alpha, 3);
+            Assert.Equal(1f, item.img.Built().Alpha, 3);
+            Assert.Equal(1f, item.icon.Built().Alpha, 3);
         }
-        Assert.Equal(180f, menu.mainButton.Object.Rotation, 2);
+        Assert.Equal(180f, menu.mainButton.Built().Object.Rotation, 2);
     }
 
     [Fact]
@@ -50,15 +50,15 @@ public class SettingsMenuTests
         game.Seconds(3);
         Assert.False(menu.isExpanded);
         game.Seconds(menu.collapseDuration + 0.05f);
-        Assert.All(menu.menuItems, item => Assert.Equal(0f, item.img.Alpha, 3));
+        Assert.All(menu.menuItems, item => Assert.Equal(0f, item.img.Built().Alpha, 3));
         Assert.Equal(menu.mainButtonPosition, menu.menuItems[1].rectTrans.AnchoredPosition);
 
         // Open, close after 1 s, open again after another: only the second opening's timer counts.
-        game.Tap(menu.mainButton.Object);
+        game.Tap(menu.mainButton.Built().Object);
         game.Seconds(1);
-        game.Tap(menu.mainButton.Object);
+        game.Tap(menu.mainButton.Built().Object);
         game.Seconds(1);
-        game.Tap(menu.mainButton.Object);
+        game.Tap(menu.mainButton.Built().Object);
         Assert.True(menu.isExpanded);
         game.Seconds(2.5f);
         Assert.True(menu.isExpanded);
@@ -78,12 +78,12 @@ public class SettingsMenuTests
         game.Tap(menu.menuItems[1].Object);
         Assert.True(music.Mute);
         Assert.Equal(1, game.Settings.GetInt("MUSICMUTE"));
-        Assert.Equal("icon/sound-off", menu.menuItems[1].icon.Picture.Name);
-        Assert.False(game.Level.PausePanal.ActiveSelf);
+        Assert.Equal("icon/sound-off", menu.menuItems[1].icon.Built().Picture.Name);
+        Assert.False(game.Level.PausePanal.Built().ActiveSelf);
         Assert.Equal(1, game.World.Time.TimeScale);
 
         game.Tap(menu.menuItems[0].Object);
-        Assert.True(game.Level.PausePanal.ActiveSelf);
+        Assert.True(game.Level.PausePanal.Built().ActiveSelf);
         Assert.Equal(0, game.World.Time.TimeScale);
     }
 
@@ -103,7 +103,7 @@ public class SettingsMenuTests
         Assert.True(menu.isExpanded);
         Assert.NotNull(menu.autoCloseRoutine);
         game.Seconds(0.5f);
-        Assert.Equal(180f, menu.mainButton.Object.Rotation, 2);
+        Assert.Equal(180f, menu.mainButton.Built().Object.Rotation, 2);
         game.Seconds(3);
         Assert.False(menu.isExpanded);
         Assert.DoesNotContain(game.Log, l => l.Level == LogLevel.Error);

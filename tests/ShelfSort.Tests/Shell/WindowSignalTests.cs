@@ -15,11 +15,11 @@ public class WindowSignalTests
         game.Step();
         game.World.Host.PressBack();
         game.Step();
-        Assert.True(game.Level.PausePanal.ActiveSelf);
+        Assert.True(game.Level.PausePanal.Built().ActiveSelf);
         Assert.Equal(0, game.World.Time.TimeScale);
         game.World.Host.PressBack();
         game.Step();
-        Assert.False(game.Level.PausePanal.ActiveSelf);
+        Assert.False(game.Level.PausePanal.Built().ActiveSelf);
         Assert.Equal(1, game.World.Time.TimeScale);
     }
 
@@ -30,21 +30,21 @@ public class WindowSignalTests
         game.Step();
         game.World.Host.LoseFocus();
         game.Step();
-        Assert.False(game.Level.PausePanal.ActiveSelf);
+        Assert.False(game.Level.PausePanal.Built().ActiveSelf);
 
         game.Tap(Corner);
         game.World.Host.LoseFocus();
         game.Step();
-        Assert.True(game.Level.PausePanal.ActiveSelf);
+        Assert.True(game.Level.PausePanal.Built().ActiveSelf);
         game.Level.ResumeBtnFunction();
 
         game.Level.totalPerEachItemToCollected[0] = 99;
         game.Step();
-        Assert.True(game.Level.gameWinPanal.ActiveSelf);
+        Assert.True(game.Level.gameWinPanal.Built().ActiveSelf);
         game.World.Host.LoseFocus();
         game.World.Host.PressBack();
         game.Step();
-        Assert.False(game.Level.PausePanal.ActiveSelf);
+        Assert.False(game.Level.PausePanal.Built().ActiveSelf);
     }
 
     [Fact]
@@ -54,23 +54,23 @@ public class WindowSignalTests
         var ui = game.Menu();
         game.World.Host.PressBack();
         game.Step();
-        Assert.True(ui.AgeScreen.ActiveSelf);
+        Assert.True(ui.AgeScreen.Built().ActiveSelf);
 
-        ui.AgeScreen.SetActive(false);
+        ui.AgeScreen.Built().SetActive(false);
         game.Tap(game.Button("Music Button"));
-        ui.musicSlider.Value = 0.5f;
+        ui.musicSlider.Built().Value = 0.5f;
         game.Step();
         game.World.Host.PressBack();
         game.Step();
-        Assert.False(ui.musicPanal.ActiveSelf);
+        Assert.False(ui.musicPanal.Built().ActiveSelf);
         Assert.Equal(0.5f, game.Settings.GetFloat("MUSIC"));
 
         game.Settings.SetInt("LEVEL", 5);
         game.Tap(game.Button("Play Button"));
-        Assert.True(ui.confirmpanal.ActiveSelf);
+        Assert.True(ui.confirmpanal.Built().ActiveSelf);
         game.World.Host.PressBack();
         game.Step();
-        Assert.False(ui.confirmpanal.ActiveSelf);
+        Assert.False(ui.confirmpanal.Built().ActiveSelf);
         Assert.Equal(GameSetup.MenuScene, game.World.Scenes.Current);
     }
 

@@ -5,7 +5,7 @@ namespace ShelfSort.Tests;
 /// <summary>Runs a program to its end with its output captured; one that hangs is killed.</summary>
 public static class ChildProcess
 {
-    public static (int Code, string Out, string Err) Run(string file, IEnumerable<string> args, Action<ProcessStartInfo> setUp = null)
+    public static (int Code, string Out, string Err) Run(string file, IEnumerable<string> args, Action<ProcessStartInfo>? setUp = null)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);

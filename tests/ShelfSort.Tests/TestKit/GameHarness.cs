@@ -19,7 +19,7 @@ public sealed class GameHarness : IDisposable
     public GameConfig Config => game.Config;
 
     /// <param name="firstScene">The scene the game opens on; the level unless a test wants the splash or the menu.</param>
-    public GameHarness(Action<StoredSettings> stored = null, int seed = 7, string configJson = null, bool start = true,
+    public GameHarness(Action<StoredSettings>? stored = null, int seed = 7, string? configJson = null, bool start = true,
                        string firstScene = GameSetup.PlayScene)
     {
         game = new HeadlessGame(new HeadlessOptions { Stored = stored, Seed = seed, ConfigJson = configJson, Start = start, FirstScene = firstScene });
@@ -61,7 +61,7 @@ public sealed class GameHarness : IDisposable
 
     public IEnumerable<GetChildValues> Shelves() => World.FindObject("Grid").AllInDescendants<GetChildValues>();
 
-    public GetChildValues ShelfAt(int x, int y) => Grid.boxes[x, y].Object.Get<GetChildValues>();
+    public GetChildValues ShelfAt(int x, int y) => Grid.Cells[x, y].Object.Get<GetChildValues>();
 
     public List<FoodType> ItemsOn(GetChildValues shelf) => shelf.Object.AllInDescendants<FoodType>();
 
@@ -99,7 +99,7 @@ public sealed class GameHarness : IDisposable
 
     public void Tap(SceneObject o) => Tap(o.Position);
 
-    public void Drag(Vector2 from, Vector2 to, int moves = 4, Action whileHeld = null)
+    public void Drag(Vector2 from, Vector2 to, int moves = 4, Action? whileHeld = null)
     {
         World.Pointer.Press(from);
         Step();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 using Xunit;
 
@@ -36,7 +37,7 @@ public sealed class WindowSession : IDisposable
 
     public string SettingsFile => Path.Combine(folder, "data", "settings.json");
 
-    public Process Game => started.Count > 1 ? started[1] : null;
+    public Process? Game => started.Count > 1 ? started[1] : null;
 
     /// <summary>Set before the step that quits the game, so that its end is no failure.</summary>
     public bool QuitExpected;
@@ -182,6 +183,7 @@ public sealed class WindowSession : IDisposable
         return total / (double)count > 3;
     }
 
+    [MemberNotNull(nameof(display))]
     void StartDisplay()
     {
         // A free display number: Xvfb refuses one that is taken, and then the next is tried.
