@@ -146,22 +146,35 @@ public sealed class WindowSession : IDisposable
 
     public SKBitmap Screenshot()
     {
-        var before = Directory.Exists(Pictures) ? Directory.GetFiles(Pictures).Length : 0;
+        string[] Taken() => Directory.Exists(Pictures) ? Directory.GetFiles(Pictures).Order(StringComparer.Ordinal).ToArray() : [];
+        var before = Taken().Length;
+        PressF12();
+        var watch = Stopwatch.StartNew();
+        var pressed = watch.Elapsed;
+        while (watch.Elapsed < Patience)
+        {
+            AssertGameRunning();
+            var taken = Taken();
+            // The file can be seen before it is fully written; a failed decode is tried again.
+            if (taken.Length > before && SKBitmap.Decode(taken[before]) is { } bitmap) return bitmap;
+            // On a loaded machine one frame can outlast the whole press, and the game never sees it.
+            if (taken.Length == before && watch.Elapsed - pressed > TimeSpan.FromSeconds(10))
+            {
+                PressF12();
+                pressed = watch.Elapsed;
+            }
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"no screenshot in {Pictures}\n{Log()}");
+    }
+
+    void PressF12()
+    {
         Xdotool("windowfocus", "--sync", Window);
         // Held for a few frames, like the mouse button.
         Xdotool("keydown", "F12");
         Thread.Sleep(100);
         Xdotool("keyup", "F12");
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < Patience)
-        {
-            AssertGameRunning();
-            // The file can be seen before it is fully written; a failed decode is tried again.
-            var path = Directory.Exists(Pictures) ? Directory.GetFiles(Pictures).Order(StringComparer.Ordinal).ElementAtOrDefault(before) : null;
-            if (path != null && SKBitmap.Decode(path) is { } bitmap) return bitmap;
-            Thread.Sleep(50);
-        }
-        throw new TimeoutException($"no screenshot in {Pictures}\n{Log()}");
     }
 
     /// <summary>Whether the two pictures differ visibly, in a 40-pixel box round the point or anywhere.</summary>
