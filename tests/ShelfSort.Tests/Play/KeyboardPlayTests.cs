@@ -43,15 +43,7 @@ public class KeyboardPlayTests : IDisposable
         Assert.Same(game.Grid.Cells[x, y].Object, game.World.Focus.Current);
     }
 
-    SceneObject Carried
-    {
-        get
-        {
-            var dragged = game.World.Pointer.Dragged;
-            Assert.NotNull(dragged);
-            return dragged;
-        }
-    }
+    SceneObject? Carried => game.World.Pointer.Dragged;
 
     [Fact]
     public void Enter_picks_up_the_front_item_the_arrows_carry_it_and_Enter_drops_it_as_the_mouse_would()
@@ -62,14 +54,14 @@ public class KeyboardPlayTests : IDisposable
 
         RingTo(0, 4);
         game.Press(Key.Enter);
-        Assert.Equal(foodType.Mango, Carried.Get<FoodType>().Built().food_Name);
-        Assert.Same(game.World.FindObject("Canvas"), Carried.Parent);
+        Assert.Equal(foodType.Mango, Carried.Built().Get<FoodType>().Built().food_Name);
+        Assert.Same(game.World.FindObject("Canvas"), Carried.Built().Parent);
         Assert.Equal(new[] { foodType.Kiwi }, Kinds(0, 4));
         Assert.True(game.Level.touched); // a pick-up starts the level as a touch does
 
         game.Press(Key.Right);
         var shelf = game.Grid.Cells[1, 4].Object;
-        Assert.Equal(shelf.Position + new Vector2(0, BoardKeys.Lift), Carried.Position);
+        Assert.Equal(shelf.Position + new Vector2(0, BoardKeys.Lift), Carried.Built().Position);
         Assert.Equal(FocusLook.Accepting, game.World.Focus.RingTint);
 
         game.Press(Key.Enter);
@@ -153,7 +145,7 @@ public class KeyboardPlayTests : IDisposable
         Arrange(2, 4, foodType.Plum, foodType.Avacado, foodType.waffles);
 
         game.Press(Key.Enter);
-        var kiwi = Carried;
+        var kiwi = Carried.Built();
         Assert.Equal(foodType.Kiwi, kiwi.Get<FoodType>().Built().food_Name);
         game.Press(Key.Right);
         game.StepSound(5);
@@ -208,7 +200,7 @@ public class KeyboardPlayTests : IDisposable
         RingTo(2, 4);
         game.Press(Key.Enter);
         Assert.NotNull(Carried);
-        Assert.Equal(foodType.Kiwi, Carried.Get<FoodType>().Built().food_Name);
+        Assert.Equal(foodType.Kiwi, Carried.Built().Get<FoodType>().Built().food_Name);
     }
 
     [Fact]
@@ -221,7 +213,7 @@ public class KeyboardPlayTests : IDisposable
 
         pad.Press(PadButton.A);
         Frame();
-        Assert.Equal(foodType.Mango, Carried.Get<FoodType>().Built().food_Name);
+        Assert.Equal(foodType.Mango, Carried.Built().Get<FoodType>().Built().food_Name);
         pad.Tilt(new Vector2(0, -1));
         Frame();
         pad.Tilt(Vector2.Zero);
