@@ -52,7 +52,7 @@ public static class GameRun
 
     /// <param name="window">Run on a virtual display (xvfb-run); otherwise no display is needed.</param>
     /// <param name="unprivileged">When running as root, run the game as the user nobody (its folders must be nobody's).</param>
-    public static GameOutcome Start(IEnumerable<string> args, string dataFolder, bool window, bool unprivileged = false,
+    public static GameOutcome Start(IEnumerable<string> args, string? dataFolder, bool window, bool unprivileged = false,
                                     Action<ProcessStartInfo>? environment = null, TimeSpan? limit = null)
     {
         for (int attempt = 1; ; attempt++)
@@ -64,7 +64,7 @@ public static class GameRun
         }
     }
 
-    static GameOutcome Once(IEnumerable<string> args, string dataFolder, bool window, bool asNobody, Action<ProcessStartInfo>? environment, TimeSpan limit)
+    static GameOutcome Once(IEnumerable<string> args, string? dataFolder, bool window, bool asNobody, Action<ProcessStartInfo>? environment, TimeSpan limit)
     {
         var command = new List<string>();
         // Without access control the server lets the other user in; its cookie file is root's alone.
@@ -109,7 +109,7 @@ public static class GameRun
         }
     }
 
-    static string ReadLog(string dataFolder)
+    static string ReadLog(string? dataFolder)
     {
         var path = dataFolder == null ? null : Path.Combine(dataFolder, "shelfsort.log");
         try { return path != null && File.Exists(path) ? File.ReadAllText(path) : ""; }

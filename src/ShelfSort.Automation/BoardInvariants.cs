@@ -30,12 +30,13 @@ public static class BoardInvariants
     static Dictionary<GameBoxes, (int X, int Y)> CheckCells(Grid grid, List<string> problems)
     {
         var cellOf = new Dictionary<GameBoxes, (int, int)>();
-        if (grid.boxes.GetLength(0) != grid.xdem || grid.boxes.GetLength(1) != grid.ydem)
-            problems.Add($"the board has {grid.boxes.GetLength(0)} x {grid.boxes.GetLength(1)} cells instead of {grid.xdem} x {grid.ydem}");
-        for (int x = 0; x < grid.boxes.GetLength(0); x++)
-            for (int y = 0; y < grid.boxes.GetLength(1); y++)
+        var boxes = grid.Cells;
+        if (boxes.GetLength(0) != grid.xdem || boxes.GetLength(1) != grid.ydem)
+            problems.Add($"the board has {boxes.GetLength(0)} x {boxes.GetLength(1)} cells instead of {grid.xdem} x {grid.ydem}");
+        for (int x = 0; x < boxes.GetLength(0); x++)
+            for (int y = 0; y < boxes.GetLength(1); y++)
             {
-                var piece = grid.boxes[x, y];
+                var piece = boxes[x, y];
                 if (piece == null) problems.Add($"cell ({x},{y}) is empty");
                 else if (!IsLivePiece(piece, grid)) problems.Add($"cell ({x},{y}) refers to {Describe(piece)}, which is gone");
                 else if (cellOf.TryGetValue(piece, out var other)) problems.Add($"cells {other} and ({x},{y}) refer to the same {Describe(piece)}");

@@ -70,7 +70,7 @@ public static class LevelContent
     /// <summary>An item on the level's top left shelf.</summary>
     public static SceneObject AnItem(World world)
     {
-        var item = world.FindObject("Grid")?.Get<Grid>()?.boxes[0, 0].Object.GetInDescendants<FoodType>();
+        var item = world.FindObject("Grid")?.Get<Grid>()?.boxes?[0, 0].Object.GetInDescendants<FoodType>();
         return item?.Object ?? throw new InvalidOperationException("the level's top left shelf holds no item");
     }
 }

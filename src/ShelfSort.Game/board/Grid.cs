@@ -66,7 +66,7 @@ public sealed class Grid : Component
         piece.SetParent(Object);
         var cell = getWorldPosition(x, y);
         piece.LocalPosition = new Vector3(cell.X, cell.Y, 0);
-        var box = piece.Get<GameBoxes>();
+        var box = PieceOf(piece);
         Cells[x, y] = box;
         box.grid = this;
         box.x = x;
@@ -139,7 +139,7 @@ public sealed class Grid : Component
             shelf.SetParent(Object);
             var entry = getWorldPosition(x, -1);
             shelf.LocalPosition = new Vector3(entry.X, entry.Y, 0);
-            var box = shelf.Get<GameBoxes>();
+            var box = PieceOf(shelf);
             boxes[x, 0] = box;
             box.grid = this;
             box.x = x;
@@ -183,6 +183,9 @@ public sealed class Grid : Component
             for (int y = 0; y < ydem; y++)
                 Cells[x, y]?.Object.Get<GetChildValues>()?.foodDelete(foodName);
     }
+
+    static GameBoxes PieceOf(SceneObject piece) =>
+        piece.Get<GameBoxes>() ?? throw new InvalidOperationException("A column template lacks its GameBoxes.");
 
     static InvalidOperationException NotAShelf() => new("The shelf template lacks its Moveable or ColorBoxes.");
 }

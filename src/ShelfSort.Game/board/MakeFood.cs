@@ -18,8 +18,10 @@ public sealed class MakeFood : Component
     {
         for (int i = 0; i < foodsprite.Length; i++)
         {
-            foodType = foodsprite[i].Get<FoodType>();
-            foodType.FoodNum = i;
+            var food = foodsprite[i].Get<FoodType>()
+                ?? throw new InvalidOperationException("Every item template of a shelf carries its FoodType.");
+            food.FoodNum = i;
+            foodType = food;
         }
         spawnFoodMinMaxValue();
         spawnFoodNumbers = World.Random.Range(1, 3);

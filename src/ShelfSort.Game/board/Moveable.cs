@@ -12,7 +12,8 @@ public sealed class Moveable : Component
     GameBoxes box = null!;
     Routine? moveRoutine;
 
-    protected override void OnCreated() => box = Get<GameBoxes>();
+    protected override void OnCreated() =>
+        box = Get<GameBoxes>() ?? throw new InvalidOperationException("A Moveable sits on a piece with GameBoxes.");
 
     /// <summary>On its way to a cell: the cell is already its own, the arrival not yet recorded.</summary>
     public bool IsMoving => moveRoutine != null && !moveRoutine.IsFinished;

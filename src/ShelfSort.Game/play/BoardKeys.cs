@@ -46,8 +46,8 @@ public sealed class BoardKeys : Component
 
     protected override void OnDestroyed()
     {
-        World.Keys.RemoveHandler(handler);
-        World.Focus.RemoveOwner(owner);
+        if (handler != null) World.Keys.RemoveHandler(handler);
+        if (owner != null) World.Focus.RemoveOwner(owner);
         World.Keys.PadRemoved -= padRemoved;
         World.Focus.RingTint = FocusLook.Plain;
     }

@@ -28,7 +28,7 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
 
     protected override void OnCreated()
     {
-        image = Get<Image>();
+        image = Get<Image>() ?? throw new InvalidOperationException("A draggable item shows an Image.");
         getChildValues = Object.GetInParents<GetChildValues>();
         grid = World.FindObject("Grid")?.Get<Grid>();
     }
@@ -96,7 +96,8 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
     {
         var hand = World.FindObject("Game Manager")?.Get<HandValue>();
         if (hand == null || !hand.handClicked) return;
-        var name = Get<FoodType>().food_Name.ToString();
+        var food = Get<FoodType>() ?? throw new InvalidOperationException("A draggable item carries its FoodType.");
+        var name = food.food_Name.ToString();
         foodTypename = name;
         grid?.foodDelete(name);
         hand.handClicked = !hand.handClicked;

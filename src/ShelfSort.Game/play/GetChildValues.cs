@@ -85,7 +85,8 @@ public sealed class GetChildValues : Component
     /// </summary>
     void LeaveCellEmpty(Grid board)
     {
-        if (board.TryFindCell(Get<GameBoxes>(), out int x, out int y)) board.SpawnnewPieces(x, y, ColumnType.EMPTY);
+        if (Get<GameBoxes>() is { } piece && board.TryFindCell(piece, out int x, out int y))
+            board.SpawnnewPieces(x, y, ColumnType.EMPTY);
         board.routineAutoFillFun();
     }
 

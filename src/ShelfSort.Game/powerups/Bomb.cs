@@ -16,7 +16,7 @@ public sealed class Bomb : Component
     protected override void OnStarted()
     {
         grid = World.FindObject("Grid")?.Get<Grid>();
-        levelOne = Get<LevelOne>();
+        levelOne = Get<LevelOne>() ?? throw new InvalidOperationException("The bomb sits on the Game Manager beside LevelOne.");
         loadbomb = true;
     }
 

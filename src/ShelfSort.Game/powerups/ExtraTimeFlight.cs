@@ -21,7 +21,7 @@ public sealed class ExtraTimeFlight : Component
         flying.SetActive(true);
         Vector2 start = from.Position, end = to.Position;
         flying.Position = start;
-        var label = flying.Get<TextLabel>();
+        var label = flying.Get<TextLabel>() ?? throw new InvalidOperationException("The flying seconds are a TextLabel.");
         Animate.Value(flying, () => 0f, t =>
             {
                 flying.Position = Vector2.Lerp(start, end, t);

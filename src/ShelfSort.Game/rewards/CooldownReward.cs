@@ -40,7 +40,7 @@ public abstract class CooldownReward : Component
     string? reportedBadMoment;
     bool? shownAvailable;
     int shownWait = -1;
-    string? menuName;
+    string menuName = "";
     int menuShownWait = int.MinValue;
 
     protected Button MainButton => openButton;
@@ -56,7 +56,7 @@ public abstract class CooldownReward : Component
         IsRewardAvailable();
         openButton.ReplaceActions(mainAction);
         backToMenuButton.AddAction(backToMenu);
-        menuName = menuLabel?.Text;
+        menuName = menuLabel?.Text ?? "";
         ShowOnMenuButton();
     }
 

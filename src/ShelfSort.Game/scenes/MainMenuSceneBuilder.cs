@@ -32,7 +32,7 @@ public static class MainMenuSceneBuilder
 
         var safe = SceneKit.Node(canvas, "Safe Area");
         safe.Add(new SafeAreaLimiter());
-        var gear = MainColumn(safe, ui, world.Log.FilePath);
+        var gear = MainColumn(world, safe, ui, world.Log.FilePath);
 
         ui.confirmpanal = ConfirmPanel(canvas, ui, out var cancel);
         ui.musicPanal = MusicPanel(canvas, ui, out var musicBack);
@@ -45,7 +45,7 @@ public static class MainMenuSceneBuilder
 
         var options = OptionsScreenBuilder.Add(canvas, music);
         gear.AddAction(options.Screen.Open);
-        ui.AgeScreen = AgeScreen(canvas, ui);
+        ui.AgeScreen = AgeScreen(world, canvas, ui);
 
         // Topmost first: a reward popup drawn later covers the ones before it.
         back.Add(options.Screen.screen, options.Back);
@@ -69,7 +69,7 @@ public static class MainMenuSceneBuilder
     /// Coin total with the music and options buttons along the top, the logo, play and quit in the middle, the
     /// log's place and the version at the bottom; returns the options button.
     /// </summary>
-    static Button MainColumn(SceneObject safe, MainMenuUiManager ui, string logFile)
+    static Button MainColumn(World world, SceneObject safe, MainMenuUiManager ui, string? logFile)
     {
         var top = SceneKit.Node(safe, "Top Row", 0, -100, 1080, 140);
         top.AnchorMin = top.AnchorMax = new Vector2(0.5f, 1);
@@ -88,7 +88,7 @@ public static class MainMenuSceneBuilder
         SceneKit.Picture(play.Object, "Icon", "icon/play", -188, 0, 84, 84, takesHits: false);
         ui.playLabel = SceneKit.Label(play.Object, "Label", "PLAY", 45, 0, 340, 120, 66);
         // Where the keys start: a returning player most likely wants to play.
-        safe.World.Focus.Prefer(play.Object);
+        world.Focus.Prefer(play.Object);
 
         var quit = SceneKit.Button(safe, "Quit Button", "ui/button-red", 0, -250, ui.quitBtn, 380, 120);
         SceneKit.Picture(quit.Object, "Icon", "icon/close", -120, 0, 64, 64, takesHits: false);
@@ -107,7 +107,7 @@ public static class MainMenuSceneBuilder
         return gear;
     }
 
-    static string LogText(string logFile) =>
+    static string LogText(string? logFile) =>
         logFile == null ? "The log is written to the console only" : "For bug reports, the log is at\n" + logFile;
 
     /// <summary>Offered by the play button when a level beyond 1 is stored.</summary>
@@ -137,7 +137,7 @@ public static class MainMenuSceneBuilder
     }
 
     /// <summary>The first launch's screen: the age picker, the two policy links and the agree button.</summary>
-    static SceneObject AgeScreen(SceneObject canvas, MainMenuUiManager ui)
+    static SceneObject AgeScreen(World world, SceneObject canvas, MainMenuUiManager ui)
     {
         var panel = Panel(canvas, "Age Screen", "WELCOME!", 1140, AgeShade, out var screen);
         SceneKit.Label(panel, "Question", "How old are you?", 0, 400, 780, 90, 58, Palette.Ink);
@@ -155,7 +155,7 @@ public static class MainMenuSceneBuilder
         LinkButton(panel, "Terms Button", "TERMS OF USE", 200, -150, ui.ageScreenTermOfUseHyperLink);
         var agree = TextButton(panel, "Agree Button", "ui/button-green", "AGREE", "icon/check", -350, ui.ageScreenAgreeBtn);
         // The arrows set the age wherever the focus is, so the focus waits on AGREE.
-        canvas.World.Focus.Prefer(agree.Object);
+        world.Focus.Prefer(agree.Object);
         ui.ageNotice = AgeNotice(panel);
 
         // The advertising age rides on the same answer. It lives outside the hidden screen, so that at

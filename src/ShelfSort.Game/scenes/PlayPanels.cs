@@ -8,34 +8,29 @@ public static class PlayPanels
     /// <summary>Returns the three dimmed layers: win, lose, pause.</summary>
     public static SceneObject[] Add(SceneObject canvas, LevelOne levelOne)
     {
-        var win = Panel(canvas, "Game Win Panel", "LEVEL COMPLETE!");
+        var win = Panel(canvas, "Game Win Panel", "LEVEL COMPLETE!", out var winLayer);
         Results(win, levelOne, 0);
         EarnedStars(win, levelOne);
         TextButton(win, "Next Button", "ui/button-green", "NEXT", -170, levelOne.nextBtn, "icon/next");
         TextButton(win, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
-        var winLayer = win.Root();
         levelOne.gameWinPanal = winLayer;
 
-        var lose = Panel(canvas, "Game Lose Panel", "TIME'S UP!");
+        var lose = Panel(canvas, "Game Lose Panel", "TIME'S UP!", out var loseLayer);
         Results(lose, levelOne, 1);
         TextButton(lose, "Continue Button", "ui/button-green", "+60s", -170, levelOne.playAgainBtn, "icon/time");
         TextButton(lose, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
-        var loseLayer = lose.Root();
         levelOne.gamelosePanal = loseLayer;
 
-        var pause = Panel(canvas, "Pause Panel", "PAUSED");
+        var pause = Panel(canvas, "Pause Panel", "PAUSED", out var pauseLayer);
         Results(pause, levelOne, 2);
         TextButton(pause, "Resume Button", "ui/button-green", "RESUME", -170, levelOne.ResumeBtnFunction, "icon/play");
         TextButton(pause, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
-        var pauseLayer = pause.Root();
         levelOne.PausePanal = pauseLayer;
         return [winLayer, loseLayer, pauseLayer];
     }
 
-    static SceneObject Root(this SceneObject panel) => panel.Parent;
-
     /// <summary>A dimmed full-screen layer holding a panel with a header; returns the panel.</summary>
-    static SceneObject Panel(SceneObject canvas, string name, string title)
+    static SceneObject Panel(SceneObject canvas, string name, string title, out SceneObject layer)
     {
         var dim = SceneKit.Picture(canvas, name, "ui/white", 0, 0, 1080, 1920);
         dim.Tint = Palette.Shade;
@@ -43,6 +38,7 @@ public static class PlayPanels
         var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, 430, takesHits: false).Object;
         SceneKit.Label(header, "Title", title, 0, 4, 680, 120, 64);
         dim.Object.SetActive(false);
+        layer = dim.Object;
         return panel;
     }
 

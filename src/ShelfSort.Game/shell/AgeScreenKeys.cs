@@ -15,7 +15,10 @@ public sealed class AgeScreenKeys : Component
         World.Keys.AddHandler(handler);
     }
 
-    protected override void OnDestroyed() => World.Keys.RemoveHandler(handler);
+    protected override void OnDestroyed()
+    {
+        if (handler != null) World.Keys.RemoveHandler(handler);
+    }
 
     bool OnKey(KeyCommand command)
     {

@@ -33,7 +33,7 @@ public class AdScreenTests
         Assert.Equal(new Vector2(860, 100), max);
         foreach (var name in new[] { "Extra Time", "Hand", "Bomb", "Skip Level" })
         {
-            var (buttonMin, _) = AdsWorld.Bounds(ads.World.FindObject(name));
+            var (buttonMin, _) = AdsWorld.Bounds(ads.World.FindObject(name).Built(name));
             Assert.True(buttonMin.Y >= max.Y, $"{name} starts at y {buttonMin.Y}, under the banner's top {max.Y}");
         }
     }
@@ -44,13 +44,15 @@ public class AdScreenTests
         using var ads = PlayScene();
         var loads = new List<string>();
         ads.World.Scenes.Loaded += loads.Add;
-        ads.World.FindObject("Game Manager").Get<LevelOne>().nextBtn();
+        ads.World.FindObject("Game Manager").Built().Get<LevelOne>().Built().nextBtn();
         ads.Step();
         var ad = ads.Showing;
 
         // The game's buttons under the ad do not get the press.
-        var skip = ads.World.FindObject("Skip Level");
-        Assert.True(ads.World.Pointer.HitTest(skip.Position).IsInside(ad.Object));
+        var skip = ads.World.FindObject("Skip Level").Built();
+        var hit = ads.World.Pointer.HitTest(skip.Position);
+        Assert.NotNull(hit);
+        Assert.True(hit.IsInside(ad.Object));
         ads.Tap(skip);
         Assert.Empty(loads);
 
@@ -66,7 +68,7 @@ public class AdScreenTests
     {
         using var ads = PlayScene(coins: 0);
         int level = ads.World.Settings.GetInt("LEVEL");
-        ads.Tap(ads.World.FindObject("Skip Level"));
+        ads.Tap(ads.World.FindObject("Skip Level").Built());
         var ad = ads.Showing;
         Assert.Equal("Network A: Rewarded", ad.Content.Title);
 
@@ -85,9 +87,9 @@ public class AdScreenTests
         using var ads = PlayScene(coins: 3);
         ads.World.Scenes.Register(GameSetup.MenuScene, 1, w => SceneKit.Canvas(w));
         int level = ads.World.Settings.GetInt("LEVEL");
-        ads.Tap(ads.World.FindObject("Skip Level"));
+        ads.Tap(ads.World.FindObject("Skip Level").Built());
         var ad = ads.Showing;
-        ads.World.FindObject("Game Manager").Get<LevelOne>().mainMenuBtnFun(); // the level ends under the ad
+        ads.World.FindObject("Game Manager").Built().Get<LevelOne>().Built().mainMenuBtnFun(); // the level ends under the ad
         ads.Step();
         Assert.Equal(GameSetup.MenuScene, ads.World.Scenes.Current);
 
@@ -107,8 +109,8 @@ public class AdScreenTests
     {
         using var ads = PlayScene(coins: 0);
         int level = ads.World.Settings.GetInt("LEVEL");
-        var levelOne = ads.World.FindObject("Game Manager").Get<LevelOne>();
-        ads.Tap(ads.World.FindObject("Skip Level"));
+        var levelOne = ads.World.FindObject("Game Manager").Built().Get<LevelOne>().Built();
+        ads.Tap(ads.World.FindObject("Skip Level").Built());
         var ad = ads.Showing;
         ads.Seconds(watched);
 
@@ -124,6 +126,6 @@ public class AdScreenTests
 
         ads.World.Host.PressBack(); // with no ad up, the key is the level's again
         ads.Step();
-        Assert.True(ads.World.FindObject("Game Manager").Get<LevelOne>().PausePanal.Built().ActiveSelf);
+        Assert.True(ads.World.FindObject("Game Manager").Built().Get<LevelOne>().Built().PausePanal.Built().ActiveSelf);
     }
 }

@@ -42,7 +42,7 @@ public sealed class AdsWorld : IDisposable
 
     public AdsManager A => Facade.adsManager.Built();
     public MediationAdsManager B => Facade.mediationAdsManager.Built();
-    public AdLayer Layer => World.Roots.Select(r => r.Get<AdLayer>()).First(l => l != null);
+    public AdLayer Layer => World.Roots.Select(r => r.Get<AdLayer>()).OfType<AdLayer>().First();
 
     public void Step(int frames = 1)
     {

@@ -50,8 +50,12 @@ public class AutoplayerTests
 
     static GoalView Goal(Picture p, int collected = 0) => new(p, collected, 6);
 
-    static PlannedMove Plan(IReadOnlyList<ShelfView> shelves, params GoalView[] goals) =>
-        new MovePlanner(new Random(1), stillFrames: 4).Next(shelves, goals);
+    static PlannedMove Plan(IReadOnlyList<ShelfView> shelves, params GoalView[] goals)
+    {
+        var move = new MovePlanner(new Random(1), stillFrames: 4).Next(shelves, goals);
+        Assert.NotNull(move);
+        return move;
+    }
 
     [Fact]
     public void A_goals_triple_comes_before_any_other_and_a_moving_shelf_is_left_alone()

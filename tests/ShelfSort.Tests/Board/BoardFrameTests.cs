@@ -37,7 +37,7 @@ public class BoardFrameTests
         float bottom = float.PositiveInfinity;
         foreach (var name in new[] { "Goal Bar", "Progress", "Star 0" })
         {
-            var o = world.FindObject(name);
+            var o = world.FindObject(name).Built(name);
             bottom = Math.Min(bottom, o.RectPointToWorld(new Vector2(0.5f, 0)).Y);
         }
         return bottom;

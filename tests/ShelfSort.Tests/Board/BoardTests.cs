@@ -51,7 +51,7 @@ public class BoardTests
             {
                 var shelf = game.Grid.Cells[x, y].Object;
                 Assert.Equal($"Box ({x},{y})", shelf.Name);
-                Assert.Equal((x, y), (shelf.Get<Moveable>().rows, shelf.Get<Moveable>().column));
+                Assert.Equal((x, y), (shelf.Get<Moveable>().Built().rows, shelf.Get<Moveable>().Built().column));
             }
     }
 
@@ -75,11 +75,11 @@ public class BoardTests
     {
         using var game = new GameHarness();
         var shelfTemplate = game.Grid.columnTemplates.First(t => t.type == ColumnType.NORMAL).column;
-        var colours = shelfTemplate.Get<ColorBoxes>();
+        var colours = shelfTemplate.Get<ColorBoxes>().Built();
         colours.colorSprites = colours.colorSprites.Take(3).ToArray();
         game.UntilBoardSettles();
         Assert.Equal(15, game.Shelves().Count());
-        Assert.All(game.Shelves(), s => Assert.InRange((int)s.Get<ColorBoxes>().Color, 0, 2));
+        Assert.All(game.Shelves(), s => Assert.InRange((int)s.Get<ColorBoxes>().Built().Color, 0, 2));
         Assert.DoesNotContain(game.Log, l => l.Level == LogLevel.Error);
     }
 

@@ -103,18 +103,19 @@ public class ReducedMotionTests
     {
         using var game = new GameHarness(s => s.SetInt(StoredKeys.ReducedMotion, 1));
         game.Step();
-        var menu = game.World.FindObject("Setting Menu").Get<SettingsMenu>();
+        var menu = game.World.FindObject("Setting Menu").Built().Get<SettingsMenu>().Built();
         game.Tap(menu.mainButton.Built().Object);
         game.Step();
         for (int i = 0; i < menu.menuItems.Length; i++)
         {
-            Assert.Equal(menu.mainButtonPosition + menu.spacing * (i + 1), menu.menuItems[i].rectTrans.AnchoredPosition);
-            Assert.Equal(1f, menu.menuItems[i].Alpha);
+            var item = menu.menuItems[i].Built();
+            Assert.Equal(menu.mainButtonPosition + menu.spacing * (i + 1), item.rectTrans.AnchoredPosition);
+            Assert.Equal(1f, item.Alpha);
         }
         Assert.Equal(180f, menu.mainButton.Built().Object.Rotation);
         game.Seconds(menu.autoCloseDelay + 0.1f);
         Assert.False(menu.isExpanded);
-        Assert.All(menu.menuItems, item => Assert.Equal(menu.mainButtonPosition, item.rectTrans.AnchoredPosition));
+        Assert.All(menu.menuItems, item => Assert.Equal(menu.mainButtonPosition, item.Built().rectTrans.AnchoredPosition));
     }
 
     [Fact]
@@ -123,12 +124,12 @@ public class ReducedMotionTests
         using var m = new RewardMenu(configJson: "{\"wheelSpinSeconds\": 4}");
         PlayerOptions.SetReducedMotion(m.World, true);
         var fortune = m.Popups.Fortune;
-        var frame = fortune.rewardPopup.GetChild(1).GetChild(0).Get<Image>();
+        var frame = fortune.rewardPopup.GetChild(1).GetChild(0).Get<Image>().Built();
         var picture = frame.Picture;
         m.Tap(m.Popups.WheelButton);
         m.Tap(RewardMenu.ButtonAt(fortune.rewardPopup, 4));
 
-        var spinner = fortune.prizeWheel.Spinner;
+        var spinner = fortune.prizeWheel.Spinner.Built();
         var rotations = new HashSet<float>();
         int frames = 0;
         for (; fortune.prizeWheel.IsSpinning && frames < 600; frames++)

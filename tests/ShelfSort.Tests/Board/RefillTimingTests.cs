@@ -21,7 +21,7 @@ public class RefillTimingTests
         Assert.False(cleared.Object.IsLive);
 
         // The shelf entering column 1 from above has stocked itself; make it a triple before it arrives.
-        var entering = game.Grid.Cells[1, 0].Object.Get<GetChildValues>();
+        var entering = game.Grid.Cells[1, 0].Object.Get<GetChildValues>().Built();
         game.Step(1, frame);
         game.SetItems(entering, foodType.Mango, foodType.Mango, foodType.Mango);
         game.StepSound(40, frame);

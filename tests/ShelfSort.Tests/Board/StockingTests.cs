@@ -69,7 +69,7 @@ public class StockingTests
         var shelf = game.ShelfAt(0, 4);
         game.SetItems(shelf, foodType.Kiwi);
         game.Step();
-        shelf.Object.GetInDescendants<MakeFood>().spawnSingleFood();
+        shelf.Object.GetInDescendants<MakeFood>().Built().spawnSingleFood();
         var items = game.ItemsOn(shelf);
         Assert.Equal(2, items.Count);
         Assert.InRange((int)items[1].food_Name, 108, 117);

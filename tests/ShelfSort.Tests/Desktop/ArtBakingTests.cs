@@ -7,7 +7,7 @@ namespace ShelfSort.Tests.Desktop;
 
 public class ArtBakingTests
 {
-    static BakedPicture[] BakeWith(string emojiPath, IReadOnlyCollection<Picture> pictures, out List<LogLine> lines)
+    static BakedPicture[] BakeWith(string? emojiPath, IReadOnlyCollection<Picture> pictures, out List<LogLine> lines)
     {
         var log = new GameLog();
         lines = log.Capture();

@@ -68,7 +68,7 @@ public sealed class DrawListTests : IDisposable
         var before = Record();
         var inputsBefore = CanvasInputs.Of(game.World, 0.5f, 0);
         var shelf = game.ShelfAt(1, 2).Object;
-        var image = shelf.Get<Image>() ?? shelf.GetInDescendants<Image>();
+        var image = (shelf.Get<Image>() ?? shelf.GetInDescendants<Image>()).Built();
         var label = FirstLabel();
         float scale = 0.5f;
         switch (change)
@@ -82,7 +82,7 @@ public sealed class DrawListTests : IDisposable
             case "text colour": label.Color = label.Color with { G = 1 - label.Color.G }; break;
             case "font size": label.FontSize /= 2; break;
             case "outline": label.Outline = !label.Outline; break;
-            case "greyed button": game.World.FindObject("Skip Level").Get<Button>().Interactable = false; break;
+            case "greyed button": game.World.FindObject("Skip Level").Built().Get<Button>().Built().Interactable = false; break;
             case "resized window": scale = 0.6f; break;
         }
         var after = new DrawList();

@@ -32,8 +32,8 @@ public class GoalTests
         Assert.Equal(2 * n, panel.ChildCount);
         for (int k = 0; k < n; k++)
         {
-            Assert.Equal(Pictures.Item((foodType)l.foodToCollect[k]), panel.GetChild(2 * k).Get<Image>().Picture);
-            Assert.Equal("0/" + l.totalPerEachItemToCollect[k], panel.GetChild(2 * k + 1).Get<TextLabel>().Text);
+            Assert.Equal(Pictures.Item((foodType)l.foodToCollect[k]), panel.GetChild(2 * k).Get<Image>().Built().Picture);
+            Assert.Equal("0/" + l.totalPerEachItemToCollect[k], panel.GetChild(2 * k + 1).Get<TextLabel>().Built().Text);
         }
         Assert.Single(l.itemsToCollectUI, p => p.ActiveSelf);
     }
@@ -67,7 +67,7 @@ public class GoalTests
         l.additem(first);
         l.additem(second);
         var panel = l.itemsToCollectUI[1];
-        Assert.Equal("6/5", panel.GetChild(1).Get<TextLabel>().Text);
-        Assert.Equal("3/6", panel.GetChild(3).Get<TextLabel>().Text);
+        Assert.Equal("6/5", panel.GetChild(1).Get<TextLabel>().Built().Text);
+        Assert.Equal("3/6", panel.GetChild(3).Get<TextLabel>().Built().Text);
     }
 }

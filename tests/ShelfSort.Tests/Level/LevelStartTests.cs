@@ -14,9 +14,9 @@ public class LevelStartTests
         var level = game.Level;
         Assert.Equal("LV #1", level.levelTxt.Built().Text);
         Assert.Equal(1, game.Settings.GetInt("LEVEL"));
-        Assert.True(level.powers[0].Get<Button>().Interactable);
-        Assert.Equal("2", level.powers[0].GetChild(0).Get<TextLabel>().Text);
-        Assert.False(level.powers[1].Get<Button>().Interactable);
+        Assert.True(level.powers[0].Get<Button>().Built().Interactable);
+        Assert.Equal("2", level.powers[0].GetChild(0).Get<TextLabel>().Built().Text);
+        Assert.False(level.powers[1].Get<Button>().Built().Interactable);
         Assert.True(level.powers[1].GetChild(3).ActiveSelf);
         Assert.True(level.gameOver);
     }
@@ -48,9 +48,9 @@ public class LevelProgressTests
         bool[] expected = { time, hand, bomb };
         for (int i = 0; i < 3; i++)
         {
-            Assert.Equal(expected[i], powers[i].Get<Button>().Interactable);
+            Assert.Equal(expected[i], powers[i].Get<Button>().Built().Interactable);
             Assert.Equal(expected[i], powers[i].GetChild(0).ActiveSelf);
-            if (expected[i]) Assert.Equal("2", powers[i].GetChild(0).Get<TextLabel>().Text);
+            if (expected[i]) Assert.Equal("2", powers[i].GetChild(0).Get<TextLabel>().Built().Text);
             if (i > 0) Assert.Equal(!expected[i], powers[i].GetChild(3).ActiveSelf);
         }
         Assert.Equal("LV #" + level, game.Level.levelTxt.Built().Text);

@@ -19,7 +19,7 @@ public class RelaxedModeTests
         Assert.False(level.gameOver);
         Assert.Equal(LevelOne.NoCountdown, level.Timer.Built().Text);
         Assert.True(level.timetextgo.Built().ActiveSelf);
-        Assert.False(game.Button("Extra Time")?.ActiveInHierarchy ?? false);
+        Assert.False(game.World.FindObject("Extra Time")?.ActiveInHierarchy ?? false);
         float time = level.time;
         game.Press(Key.Down, Key.Digit1);
         Assert.Equal(time, level.time);

@@ -74,7 +74,7 @@ public class TimerTests
         if (complete == 3)
         {
             game.Step();
-            var shown = l.gameWinPanal.Built().Find("Stars").AllInDescendants<Image>();
+            var shown = l.gameWinPanal.Built().Find("Stars").Built().AllInDescendants<Image>();
             Assert.All(shown, star => Assert.Same(l.starFilled, star.Picture));
         }
         Assert.Equal(complete == 3 ? 6 : 5, game.Settings.GetInt("LEVEL"));

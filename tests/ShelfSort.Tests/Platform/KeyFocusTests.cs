@@ -57,11 +57,11 @@ public class KeyFocusTests
         Assert.Empty(pressed);
         Assert.Same(right.Object, world.Focus.Current); // the first key only shows the focus, on the first widget built
 
-        var seen = new List<string>();
+        var seen = new List<string?>();
         for (int i = 0; i < 4; i++)
         {
             Press(Key.Tab);
-            seen.Add(world.Focus.Current.Name);
+            seen.Add(world.Focus.Current?.Name);
         }
         Assert.Equal(new[] { "Below", "Left", "Right", "Below" }, seen);
         Press(Key.Tab, shift: true);
@@ -119,7 +119,7 @@ public class KeyFocusTests
         Press(Key.Tab);
         world.Focus.Set(middle.Object);
         Press(Key.Up);
-        Assert.Equal("Up", world.Focus.Current.Name);
+        Assert.Equal("Up", world.Focus.Current?.Name);
         Press(Key.Down);
         Press(Key.Down);
         Assert.Same(track, world.Focus.Current);
@@ -169,7 +169,7 @@ public class KeyFocusTests
         world.Step(Frame);
         var ring = doomed.Object.Children.Single(c => c.Name == "Focus Ring");
         Assert.Equal(4, ring.ChildCount);
-        Assert.All(ring.Children, corner => Assert.False(corner.Get<Image>().TakesHits));
+        Assert.All(ring.Children, corner => Assert.False(corner.Get<Image>().Built().TakesHits));
 
         world.Destroy(doomed.Object);
         world.Step(Frame);

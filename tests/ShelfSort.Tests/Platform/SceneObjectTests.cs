@@ -41,7 +41,7 @@ public class SceneObjectTests
         template.SetActive(false);
         template.Add(new Probe { Journal = journal, Tag = "h" });
         var copy = world.CopyOf(template);
-        journal = copy.Get<Probe>().Journal; // a copy owns its lists
+        journal = copy.Get<Probe>().Built().Journal; // a copy owns its lists
         world.Step(0.016f);
         Assert.Empty(journal);
         Assert.Null(world.FindObject("Hidden"));
@@ -98,7 +98,7 @@ public class SceneObjectTests
 
         var copy = world.CopyOf(template);
         var copied = copy.Components.OfType<Probe>().ToList();
-        var copiedPart = copy.Find("Part");
+        var copiedPart = copy.Find("Part").Built();
 
         Assert.NotSame(part, copiedPart);
         Assert.Same(copiedPart, copied[0].Other);
@@ -134,7 +134,7 @@ public class SceneObjectTests
         holder.byName["outside"] = outside;
         holder.marked.Add(part);
 
-        var copy = world.CopyOf(template).Get<Holder>();
+        var copy = world.CopyOf(template).Get<Holder>().Built();
         var copiedPart = copy.Object.Find("Part");
 
         Assert.NotSame(holder.byName, copy.byName);

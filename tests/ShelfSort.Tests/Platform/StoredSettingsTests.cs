@@ -236,7 +236,7 @@ public class StoredSettingsTests
         world.Settings.Flush();
 
         Assert.Equal("{ damaged", File.ReadAllText(path));
-        Assert.Equal(StoredSettings.NotSavedNotice, world.FindObject("Save Notice").Get<TextLabel>().Text);
+        Assert.Equal(StoredSettings.NotSavedNotice, world.FindObject("Save Notice").Built().Get<TextLabel>().Built().Text);
     }
 
     [SkippableTheory]

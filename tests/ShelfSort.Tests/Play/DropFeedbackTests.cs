@@ -92,7 +92,7 @@ public class DropFeedbackTests : IDisposable
         Arrange(from, foodType.Kiwi, foodType.Mango);
         Arrange(room, foodType.Peach);
         Arrange(full, foodType.Plum, foodType.Avacado, foodType.waffles);
-        SceneObject Glow(GetChildValues shelf) => shelf.Object.Find(DropHighlight.ObjectName);
+        SceneObject Glow(GetChildValues shelf) => shelf.Object.Find(DropHighlight.ObjectName).Built();
         int Lit() => game.Shelves().Count(s => Glow(s).ActiveSelf);
 
         var item = game.ItemsOn(from)[0].Object.Position;

@@ -9,8 +9,8 @@ namespace ShelfSort.Tests;
 public class FirstLevelHintTests
 {
     // Found hidden or not.
-    static SceneObject Line(GameHarness game) => game.World.FindObject("Canvas").Find("First Level Hint");
-    static SceneObject Hand(GameHarness game) => game.World.FindObject("Canvas").Find("Hint Hand");
+    static SceneObject Line(GameHarness game) => game.World.FindObject("Canvas").Built().Find("First Level Hint").Built();
+    static SceneObject Hand(GameHarness game) => game.World.FindObject("Canvas").Built().Find("Hint Hand").Built();
 
     /// <summary>Where the hand points in the frames of one demonstration, and the move it shows.</summary>
     static (List<Vector2> Points, GoalMove? Move) Watch(GameHarness game, float seconds = 3.5f)
@@ -32,7 +32,7 @@ public class FirstLevelHintTests
         using var game = new GameHarness();
         game.UntilBoardSettles();
         Assert.True(Line(game).ActiveSelf);
-        Assert.Equal("Drag three of a kind onto one shelf", Line(game).GetInDescendants<TextLabel>().Text);
+        Assert.Equal("Drag three of a kind onto one shelf", Line(game).GetInDescendants<TextLabel>().Built().Text);
 
         var (points, move) = Watch(game);
         Assert.NotNull(move);
@@ -83,8 +83,8 @@ public class FirstLevelHintTests
 
         var next = Shell.MenuGame.Relaunch(game, GameSetup.PlayScene);
         for (int frame = 0; frame < 200; frame++) next.Step(GameHarness.Frame);
-        Assert.False(next.FindObject("Canvas").Find("First Level Hint").ActiveSelf);
-        Assert.False(next.FindObject("Canvas").Find("Hint Hand").ActiveSelf);
+        Assert.False(next.FindObject("Canvas").Built().Find("First Level Hint").Built().ActiveSelf);
+        Assert.False(next.FindObject("Canvas").Built().Find("Hint Hand").Built().ActiveSelf);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class FirstLevelHintTests
             if (move == null) continue;
             shown++;
             int wanted = game.Level.foodToCollect[0];
-            var from = move.Item.Object.GetInParents<GetChildValues>();
+            var from = move.Item.Object.GetInParents<GetChildValues>().Built();
             var target = move.Target.getChildValues.Built();
             bool gathers = move.Item.FoodNum == wanted && game.ItemsOn(target).Any(i => i.FoodNum == wanted);
             bool makesRoom = move.Item.FoodNum != wanted && game.ItemsOn(from).Any(i => i.FoodNum == wanted);

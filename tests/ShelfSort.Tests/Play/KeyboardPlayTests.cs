@@ -22,7 +22,7 @@ public class KeyboardPlayTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    BoardKeys Board => game.World.FindObject("Game Manager").Get<BoardKeys>();
+    BoardKeys Board => game.World.FindObject("Game Manager").Built().Get<BoardKeys>().Built();
     PointerGestures Gestures => game.World.Keys.Gestures;
 
     void Arrange(int x, int y, params foodType[] kinds)
@@ -43,7 +43,7 @@ public class KeyboardPlayTests : IDisposable
         Assert.Same(game.Grid.Cells[x, y].Object, game.World.Focus.Current);
     }
 
-    SceneObject Carried => game.World.Pointer.Dragged;
+    SceneObject? Carried => game.World.Pointer.Dragged;
 
     [Fact]
     public void Enter_picks_up_the_front_item_the_arrows_carry_it_and_Enter_drops_it_as_the_mouse_would()
@@ -54,14 +54,14 @@ public class KeyboardPlayTests : IDisposable
 
         RingTo(0, 4);
         game.Press(Key.Enter);
-        Assert.Equal(foodType.Mango, Carried.Get<FoodType>().food_Name);
-        Assert.Same(game.World.FindObject("Canvas"), Carried.Parent);
+        Assert.Equal(foodType.Mango, Carried.Built().Get<FoodType>().Built().food_Name);
+        Assert.Same(game.World.FindObject("Canvas"), Carried.Built().Parent);
         Assert.Equal(new[] { foodType.Kiwi }, Kinds(0, 4));
         Assert.True(game.Level.touched); // a pick-up starts the level as a touch does
 
         game.Press(Key.Right);
         var shelf = game.Grid.Cells[1, 4].Object;
-        Assert.Equal(shelf.Position + new Vector2(0, BoardKeys.Lift), Carried.Position);
+        Assert.Equal(shelf.Position + new Vector2(0, BoardKeys.Lift), Carried.Built().Position);
         Assert.Equal(FocusLook.Accepting, game.World.Focus.RingTint);
 
         game.Press(Key.Enter);
@@ -92,7 +92,7 @@ public class KeyboardPlayTests : IDisposable
 
         game.Press(Key.Escape);
         Assert.True(game.Level.PausePanal.Built().ActiveSelf);
-        Assert.Equal("Resume Button", game.World.Focus.Current.Name);
+        Assert.Equal("Resume Button", game.World.Focus.Current?.Name);
         game.Press(Key.Escape);
         Assert.False(game.Level.PausePanal.Built().ActiveSelf);
         Assert.Same(game.Grid.Cells[0, 3].Object, game.World.Focus.Current); // back on the board where it was
@@ -145,8 +145,8 @@ public class KeyboardPlayTests : IDisposable
         Arrange(2, 4, foodType.Plum, foodType.Avacado, foodType.waffles);
 
         game.Press(Key.Enter);
-        var kiwi = Carried;
-        Assert.Equal(foodType.Kiwi, kiwi.Get<FoodType>().food_Name);
+        var kiwi = Carried.Built();
+        Assert.Equal(foodType.Kiwi, kiwi.Get<FoodType>().Built().food_Name);
         game.Press(Key.Right);
         game.StepSound(5);
         Assert.False(emptied.IsLive);
@@ -200,7 +200,7 @@ public class KeyboardPlayTests : IDisposable
         RingTo(2, 4);
         game.Press(Key.Enter);
         Assert.NotNull(Carried);
-        Assert.Equal(foodType.Kiwi, Carried.Get<FoodType>().food_Name);
+        Assert.Equal(foodType.Kiwi, Carried.Built().Get<FoodType>().Built().food_Name);
     }
 
     [Fact]
@@ -213,7 +213,7 @@ public class KeyboardPlayTests : IDisposable
 
         pad.Press(PadButton.A);
         Frame();
-        Assert.Equal(foodType.Mango, Carried.Get<FoodType>().food_Name);
+        Assert.Equal(foodType.Mango, Carried.Built().Get<FoodType>().Built().food_Name);
         pad.Tilt(new Vector2(0, -1));
         Frame();
         pad.Tilt(Vector2.Zero);
@@ -252,7 +252,7 @@ public class KeyboardPlayTests : IDisposable
             test.Arrange(1, 2, foodType.Kiwi, foodType.Mango);
             var mangoes = game.Grid.Object.AllInDescendants<FoodType>().Where(f => f.food_Name == foodType.Mango).Select(f => f.Object).ToList();
             game.Press(Key.Digit2);
-            Assert.True(game.World.FindObject("Game Manager").Get<HandValue>().handClicked);
+            Assert.True(game.World.FindObject("Game Manager").Built().Get<HandValue>().Built().handClicked);
             Assert.Equal(FocusLook.HandArmed, game.World.Focus.RingTint);
             game.Press(Key.Enter);
             game.Step();
@@ -261,7 +261,7 @@ public class KeyboardPlayTests : IDisposable
             Assert.Equal(FocusLook.Plain, game.World.Focus.RingTint);
 
             game.Press(Key.Digit3);
-            Assert.False(game.World.FindObject("Game Manager").Get<Bomb>().loadbomb);
+            Assert.False(game.World.FindObject("Game Manager").Built().Get<Bomb>().Built().loadbomb);
 
             game.Level.PauseBtnFunction();
             game.Press(Key.Digit4);

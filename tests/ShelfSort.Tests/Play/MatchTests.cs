@@ -27,7 +27,7 @@ public class MatchTests
         game.SetItems(shelf, wanted, wanted, wanted);
         game.Step(2);
         Assert.False(shelf.Object.IsLive);
-        Assert.Equal("3/6", l.itemsToCollectUI[0].GetChild(1).Get<TextLabel>().Text);
+        Assert.Equal("3/6", l.itemsToCollectUI[0].GetChild(1).Get<TextLabel>().Built().Text);
         Assert.Equal((int)wanted + 1, l.score);
         Assert.Equal("SCORE : " + ((int)wanted + 1), l.scoretxt[0].Text);
         Assert.Equal(42, game.Settings.GetInt("COINS"));

@@ -59,10 +59,10 @@ public class MoveTests : IDisposable
             game.World.Pointer.MoveTo(start + new Vector2(60, 60));
             for (int i = 0; i < 10 && cleared.Object.IsLive; i++) game.Step();
             var entering = game.Grid.Cells[2, 0].Object;
-            game.World.Pointer.Release(entering.GetInDescendants<Droping>().Object.Position);
+            game.World.Pointer.Release(entering.GetInDescendants<Droping>().Built().Object.Position);
             game.Step();
-            sawAFullStock = entering.GetInDescendants<MakeFood>().spawnFoodNumbers == 2;
-            Assert.InRange(game.ItemsOn(entering.Get<GetChildValues>()).Count, 2, 3);
+            sawAFullStock = entering.GetInDescendants<MakeFood>().Built().spawnFoodNumbers == 2;
+            Assert.InRange(game.ItemsOn(entering.Get<GetChildValues>().Built()).Count, 2, 3);
         }
         Assert.True(sawAFullStock);
     }
@@ -89,7 +89,7 @@ public class MoveTests : IDisposable
         game.Drag(ItemPosition(from, 0), target, whileHeld: () =>
         {
             Assert.Same(game.World.FindObject("Canvas"), item.Parent);
-            Assert.Equal(item.Parent.ChildCount - 1, item.SiblingIndex);
+            Assert.Equal(item.Parent.Built().ChildCount - 1, item.SiblingIndex);
             Assert.Equal(target, item.Position);
             Assert.Single(from._foodType);
         });

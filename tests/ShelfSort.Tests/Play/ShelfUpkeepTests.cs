@@ -19,7 +19,7 @@ public class ShelfUpkeepTests
         game.UntilBoardSettles();
         game.Step(30);
         var shelf = game.Shelves().First(s => game.ItemsOn(s).Count >= 1);
-        var slots = shelf.Object.GetInDescendants<ShelfSlots>();
+        var slots = shelf.Object.GetInDescendants<ShelfSlots>().Built();
         var item = game.ItemsOn(shelf)[0].Object;
         var slot = item.LocalPosition;
         Assert.True(slots.Settled);

@@ -22,7 +22,7 @@ public class PowerUpFeedbackTests
     }
 
     static List<SceneObject> Flying(GameHarness game) =>
-        game.World.FindObject("Canvas").Children.Where(c => c.Name == "Extra Seconds" && c.ActiveSelf).ToList();
+        game.World.FindObject("Canvas").Built().Children.Where(c => c.Name == "Extra Seconds" && c.ActiveSelf).ToList();
 
     [Theory]
     [InlineData(false)]
@@ -41,7 +41,7 @@ public class PowerUpFeedbackTests
             return;
         }
         Assert.Equal(2, flights.Count);
-        Assert.All(flights, f => Assert.Equal("+30", f.Get<TextLabel>().Text));
+        Assert.All(flights, f => Assert.Equal("+30", f.Get<TextLabel>().Built().Text));
         float start = Vector2.Distance(flights[1].Position, timer.Position);
         game.Seconds(0.4f);
         Assert.True(Vector2.Distance(flights[1].Position, timer.Position) < start, "the seconds do not head for the countdown");
@@ -55,11 +55,11 @@ public class PowerUpFeedbackTests
     public void The_armed_hand_says_what_it_waits_for_until_an_item_is_tapped()
     {
         using var game = Level();
-        var prompt = game.World.FindObject("Canvas").Find("Hand Prompt");
+        var prompt = game.World.FindObject("Canvas").Built().Find("Hand Prompt").Built();
         Assert.False(prompt.ActiveSelf);
         game.Tap(game.Button("Hand"));
         Assert.True(prompt.ActiveSelf);
-        Assert.Equal("Tap an item: every one of its kind changes", prompt.GetInDescendants<TextLabel>().Text);
+        Assert.Equal("Tap an item: every one of its kind changes", prompt.GetInDescendants<TextLabel>().Built().Text);
         game.Tap(new Vector2(-500, -940)); // elsewhere: still armed
         Assert.True(prompt.ActiveSelf);
         game.Tap(game.ItemsOn(game.ShelfAt(1, 2))[0].Object.Position);
@@ -86,7 +86,7 @@ public class PowerUpFeedbackTests
         Assert.DoesNotContain(now, i => i.Object == old);
         var made = now[1].Object;
         Assert.Equal(slots[1], made.LocalPosition);
-        var ghost = game.World.FindObject("Board").Find("Replaced Item");
+        var ghost = game.World.FindObject("Board").Built().Find("Replaced Item");
         Assert.Null(game.Grid.Object.Find("Replaced Item"));
         if (reducedMotion)
         {

@@ -17,7 +17,7 @@ public class PowerUpTests
         return game;
     }
 
-    static TextLabel FreeUses(SceneObject button) => button.GetChild(0).Get<TextLabel>();
+    static TextLabel FreeUses(SceneObject button) => button.GetChild(0).Get<TextLabel>().Built();
 
     [Theory]
     [InlineData("Extra Time")]
@@ -27,7 +27,7 @@ public class PowerUpTests
     {
         using var game = Level(30, 12);
         var button = game.Button(name);
-        var hand = game.World.FindObject("Game Manager").Get<HandValue>();
+        var hand = game.World.FindObject("Game Manager").Built().Get<HandValue>().Built();
         for (int use = 1; use <= 3; use++)
         {
             game.Tap(button);
@@ -63,14 +63,14 @@ public class PowerUpTests
     {
         using var game = Level(30, 3);
         var button = game.Button(name);
-        if (name != "Skip Level") button.Get<PowerUpButton>().freeUses = 0;
+        if (name != "Skip Level") button.Get<PowerUpButton>().Built().freeUses = 0;
         var time = game.Level.time;
         var shelves = game.Shelves().ToList();
         game.Tap(button);
         Assert.True(game.Level.messageText.Built().ActiveSelf);
         Assert.Equal(3, game.Settings.GetInt("COINS"));
         Assert.Equal(30, game.Settings.GetInt("LEVEL"));
-        Assert.False(game.World.FindObject("Game Manager").Get<HandValue>().handClicked);
+        Assert.False(game.World.FindObject("Game Manager").Built().Get<HandValue>().Built().handClicked);
         game.Step();
         Assert.Equal(shelves, game.Shelves());
         Assert.InRange(time - game.Level.time, 0, 0.1f);
@@ -88,7 +88,7 @@ public class PowerUpTests
         game.SetItems(game.ShelfAt(1, 4), foodType.Plum, foodType.Plum, foodType.Plum);
         game.World.Pointer.Release(bomb.Position);
         game.Step();
-        Assert.False(bomb.Get<Button>().Interactable);
+        Assert.False(bomb.Get<Button>().Built().Interactable);
         game.Step(2);
         Assert.All(wiped, s => Assert.False(s.Object.IsLive));
         Assert.Equal(0, game.Level.score);
@@ -98,12 +98,12 @@ public class PowerUpTests
         game.Tap(bomb); // still resting
         Assert.Equal("1", FreeUses(bomb).Text);
         game.Seconds(0.6f);
-        Assert.True(bomb.Get<Button>().Interactable);
+        Assert.True(bomb.Get<Button>().Built().Interactable);
 
         game.UntilBoardSettles();
         Assert.Equal(15, game.Shelves().Count());
         // Old placeholders are removed, not left piling up under the board.
-        Assert.Equal(15, game.World.FindObject("Grid").Children.Count);
+        Assert.Equal(15, game.World.FindObject("Grid").Built().Children.Count);
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public class PowerUpTests
         game.World.Pointer.Release(bomb.Position);
         game.StepSound(1, frame);
         Assert.Equal("1", FreeUses(bomb).Text);
-        Assert.False(bomb.Get<Button>().Interactable);
+        Assert.False(bomb.Get<Button>().Built().Interactable);
         Assert.All(waiting, s => Assert.True(s.Object.IsLive)); // not yet: the refill is still under way
 
         game.StepSound((int)(2f / frame), frame);
@@ -143,16 +143,16 @@ public class PowerUpTests
         var kiwis = game.Shelves().SelectMany(s => game.ItemsOn(s)).Where(i => i.food_Name == foodType.Kiwi).Select(i => i.Object).ToList();
 
         game.Tap(hand);
-        var handValue = game.World.FindObject("Game Manager").Get<HandValue>();
+        var handValue = game.World.FindObject("Game Manager").Built().Get<HandValue>().Built();
         Assert.True(handValue.handClicked);
-        Assert.False(hand.Get<Button>().Interactable);
+        Assert.False(hand.Get<Button>().Built().Interactable);
         game.Tap(Corner); // a tap elsewhere leaves it armed
         Assert.True(handValue.handClicked);
 
         game.Tap(game.ItemsOn(game.ShelfAt(0, 4))[0].Object.Position);
         game.Step();
         Assert.False(handValue.handClicked);
-        Assert.True(hand.Get<Button>().Interactable);
+        Assert.True(hand.Get<Button>().Built().Interactable);
         Assert.All(kiwis, k => Assert.False(k.IsLive));
         foreach (var (shelf, count) in counts)
             if (shelf.Object.IsLive && !game.Grid.pause) Assert.Equal(count, game.ItemsOn(shelf).Count);

@@ -150,13 +150,13 @@ public class DailyHourlyRewardTests
         m.Tap(RewardMenu.ButtonAt(popup, 8));
 
         Assert.True(notice.Object.ActiveInHierarchy);
-        Assert.True(popup.GetChild(7).Get<AnimatorFlags>().GetFlag("noVideoAd"));
+        Assert.True(popup.GetChild(7).Get<AnimatorFlags>().Built().GetFlag("noVideoAd"));
         Assert.Equal(0, m.Settings.GetInt("adsWatched"));
         Assert.False(m.Popups.Hourly.IsRewardAvailable());
 
         m.Seconds(AdNotice.ShowSeconds + 0.1f);
         Assert.False(notice.Object.ActiveSelf);
-        Assert.False(popup.GetChild(7).Get<AnimatorFlags>().GetFlag("noVideoAd"));
+        Assert.False(popup.GetChild(7).Get<AnimatorFlags>().Built().GetFlag("noVideoAd"));
         Assert.True(popup.GetChild(8).ActiveSelf);
     }
 

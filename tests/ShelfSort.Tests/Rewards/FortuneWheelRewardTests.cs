@@ -13,7 +13,7 @@ public class FortuneWheelRewardTests
         "{\"label\": \"500\", \"amount\": 500, \"chance\": 0}," +
         "{\"label\": \"250\", \"amount\": 250, \"chance\": 0}]}";
 
-    static Image Frame(RewardMenu m) => m.Popups.Fortune.rewardPopup.GetChild(1).GetChild(0).Get<Image>();
+    static Image Frame(RewardMenu m) => m.Popups.Fortune.rewardPopup.GetChild(1).GetChild(0).Get<Image>().Built();
 
     [Fact]
     public void A_spin_turns_the_wheel_blinks_the_frame_and_pays_the_slice_it_stops_on()
@@ -34,7 +34,7 @@ public class FortuneWheelRewardTests
         m.Tap(spin);
         fortune.SpinWheel();
 
-        var spinner = fortune.prizeWheel.Spinner;
+        var spinner = fortune.prizeWheel.Spinner.Built();
         var seen = new List<string>();
         float previous = spinner.Rotation, firstSecond = 0, lastSecond = 0;
         for (int frame = 0; fortune.prizeWheel.IsSpinning && frame < 600; frame++)
@@ -45,7 +45,7 @@ public class FortuneWheelRewardTests
             Assert.True(turned >= -1e-3f || !fortune.prizeWheel.IsSpinning, "the wheel turns one way only");
             if (frame < 60) firstSecond += turned;
             else if (fortune.prizeWheel.IsSpinning) lastSecond = turned;
-            var picture = Frame(m).Picture.Name;
+            var picture = Frame(m).Picture.Built().Name;
             if (seen.Count == 0 || seen[^1] != picture) seen.Add(picture);
         }
 
@@ -56,7 +56,7 @@ public class FortuneWheelRewardTests
         Assert.Equal(3, fortune.switcher);
 
         // At rest, the paid slice's centre sits under the pointer.
-        Assert.Equal(100, fortune.prizeWheel.SliceUnderPointer.Amount);
+        Assert.Equal(100, fortune.prizeWheel.SliceUnderPointer?.Amount);
         Assert.Equal(60f, spinner.Rotation, 0.01f);
         Assert.True(spin.Interactable);
         Assert.False(popup.ActiveSelf);

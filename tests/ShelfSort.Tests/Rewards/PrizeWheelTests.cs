@@ -88,20 +88,20 @@ public class PrizeWheelTests
     public void Slices_are_drawn_as_equal_sectors_turned_into_place()
     {
         var (_, wheel) = MakeWheel(1, 1, 1, 1, 1);
-        var sectors = wheel.Spinner.Children;
+        var sectors = wheel.Spinner.Built().Children;
         Assert.Equal(5, sectors.Count);
         for (int i = 0; i < 5; i++)
         {
-            var image = sectors[i].Get<Image>();
+            var image = sectors[i].Get<Image>().Built();
             Assert.Equal(FillKind.Radial, image.Fill);
             Assert.Equal(0.2f, image.FillAmount, 1e-5f);
             Assert.Equal(-72f * i, sectors[i].Rotation, 1e-3f);
             // The label sits on its slice's centre line, in wheel terms.
-            var label = sectors[i].Find("Label");
+            var label = sectors[i].Find("Label").Built();
             var p = label.Position - wheel.Object.Position;
             double clockwiseFromTop = (Math.Atan2(p.X, p.Y) * 180 / Math.PI + 360) % 360;
             Assert.Equal(72 * i + 36, clockwiseFromTop, 0.01);
-            Assert.Equal("S" + i, label.Get<TextLabel>().Text);
+            Assert.Equal("S" + i, label.Get<TextLabel>().Built().Text);
         }
     }
 }

@@ -8,7 +8,7 @@ namespace ShelfSort.Tests;
 public class RewardButtonsTests
 {
     static (SceneObject Badge, TextLabel Label) Shown(Button button) =>
-        (button.Object.Find("Ready Badge"), button.Object.Find("Label").Get<TextLabel>());
+        (button.Object.Find("Ready Badge").Built(), button.Object.Find("Label").Built().Get<TextLabel>().Built());
 
     [Fact]
     public void A_ready_reward_wears_a_badge_and_one_cooling_down_shows_its_time_left_second_by_second()

@@ -57,9 +57,9 @@ public sealed class RewardMenu : IDisposable
         Step();
     }
 
-    public static TextLabel Text(SceneObject popup, int child) => popup.GetChild(child).Get<TextLabel>();
-    public static Button ButtonAt(SceneObject popup, int child) => popup.GetChild(child).Get<Button>();
-    public string ClaimedText => Popups.ClaimedPanel.GetChild(2).Get<TextLabel>().Text;
+    public static TextLabel Text(SceneObject popup, int child) => popup.GetChild(child).Get<TextLabel>().Built();
+    public static Button ButtonAt(SceneObject popup, int child) => popup.GetChild(child).Get<Button>().Built();
+    public string ClaimedText => Popups.ClaimedPanel.GetChild(2).Get<TextLabel>().Built().Text;
 
     public void Dispose() => Game.Dispose();
 }

@@ -18,13 +18,13 @@ public class VideoRewardsTests
     {
         using var m = new RewardMenu(Step(stored));
         var video = m.Popups.Video;
-        Assert.Equal(picture, m.Popups.VideoButton.Object.Get<Image>().Picture.Name);
+        Assert.Equal(picture, m.Popups.VideoButton.Object.Get<Image>().Built().Picture?.Name);
         Assert.Equal(amount.ToString(), video.rewAmount.Built().Text);
 
         m.Tap(m.Popups.VideoButton);
 
         Assert.True(video.rewardPopup.ActiveSelf);
-        Assert.Equal(picture, video.rewardPopup.GetChild(1).Get<Image>().Picture.Name);
+        Assert.Equal(picture, video.rewardPopup.GetChild(1).Get<Image>().Built().Picture?.Name);
         Assert.Equal($"+{amount} Coins", RewardMenu.Text(video.rewardPopup, 4).Text);
     }
 
@@ -42,8 +42,8 @@ public class VideoRewardsTests
         Assert.Equal(5, video.currentCount);
         Assert.Equal("+300 Coins", RewardMenu.Text(video.rewardPopup, 4).Text);
         Assert.Equal("300", video.rewAmount.Built().Text);
-        Assert.Equal("reward/vid_1", video.rewardPopup.GetChild(1).Get<Image>().Picture.Name);
-        Assert.Equal("reward/vid_1", m.Popups.VideoButton.Object.Get<Image>().Picture.Name);
+        Assert.Equal("reward/vid_1", video.rewardPopup.GetChild(1).Get<Image>().Built().Picture?.Name);
+        Assert.Equal("reward/vid_1", m.Popups.VideoButton.Object.Get<Image>().Built().Picture?.Name);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class VideoRewardsTests
         m.Tap(RewardMenu.ButtonAt(video.rewardPopup, 7));
 
         Assert.True(video.noticeText.Built().Object.ActiveInHierarchy);
-        Assert.True(video.rewardPopup.GetChild(7).Get<AnimatorFlags>().GetFlag("noVideoAd"));
+        Assert.True(video.rewardPopup.GetChild(7).Get<AnimatorFlags>().Built().GetFlag("noVideoAd"));
         Assert.Equal(0, m.Settings.GetInt("COINS"));
         Assert.Equal(2, m.Settings.GetInt(StoredKeys.VideoRewardStep));
 

@@ -7,7 +7,7 @@ namespace ShelfSort.Tests.Shell;
 
 public class LevelMusicAndSafeAreaTests
 {
-    static AudioSource Music(GameHarness game) => game.World.FindObject("Main Camera").Get<AudioSource>();
+    static AudioSource Music(GameHarness game) => game.World.FindObject("Main Camera").Built().Get<AudioSource>().Built();
 
     [Fact]
     public void A_stored_mute_starts_the_level_muted_at_the_stored_volume_and_unmute_is_remembered()
@@ -19,7 +19,7 @@ public class LevelMusicAndSafeAreaTests
         Assert.Equal(0.3f, music.Volume);
         Assert.True(music.Mute);
 
-        game.World.FindObject("Game Manager").Get<MusicControllerPlayScene>().unMutebtnClicked();
+        game.World.FindObject("Game Manager").Built().Get<MusicControllerPlayScene>().Built().unMutebtnClicked();
         Assert.False(music.Mute);
         Assert.Equal(0.3f, music.Volume);
         Assert.Equal(0, game.Settings.GetInt("MUSICMUTE"));
@@ -39,13 +39,13 @@ public class LevelMusicAndSafeAreaTests
     {
         using var game = new GameHarness(s => { MenuGame.Agreed(s); s.SetFloat("MUSIC", 0.6f); }, configJson: MenuGame.Config());
         game.Step();
-        game.World.FindObject("Game Manager").Get<MusicControllerPlayScene>().muteBtnClicked();
+        game.World.FindObject("Game Manager").Built().Get<MusicControllerPlayScene>().Built().muteBtnClicked();
         game.Level.mainMenuBtnFun();
         game.Step(2);
         var ui = game.Menu();
         Assert.True(ui.camraAudioSource.Built().Mute);
         Assert.Equal(0.6f, ui.camraAudioSource.Built().Volume);
-        Assert.Same(ui.buttonimage[1], ui.mutebutton.Built().Get<Image>().Picture);
+        Assert.Same(ui.buttonimage[1], ui.mutebutton.Built().Get<Image>().Built().Picture);
     }
 
     [Theory]
@@ -74,10 +74,10 @@ public class LevelMusicAndSafeAreaTests
         using var game = new GameHarness();
         game.World.Display.Set(1080, 2400, new Rect(0, 0, 1080, 2280));
         game.Step();
-        var gear = game.World.FindObject("Settings Button");
+        var gear = game.World.FindObject("Settings Button").Built();
         // The top of the safe area is 5 % below the canvas top; the gear moved down with it.
         Assert.Equal(PlayHud.TopRowY - 0.05f * Display.CanvasHeight, gear.Position.Y - Display.CanvasHeight / 2f, 1);
         game.Tap(gear);
-        Assert.True(game.World.FindObject("Setting Menu").Get<SettingsMenu>().isExpanded);
+        Assert.True(game.World.FindObject("Setting Menu").Built().Get<SettingsMenu>().Built().isExpanded);
     }
 }

@@ -17,7 +17,7 @@ public class MainMenuTests
         Assert.Equal(1f, ui.camraAudioSource.Built().Volume);
         Assert.True(ui.camraAudioSource.Built().IsPlaying);
         Assert.Equal("music/menu", ui.camraAudioSource.Built().Clip);
-        Assert.Same(ui.buttonimage[0], ui.mutebutton.Built().Get<Image>().Picture);
+        Assert.Same(ui.buttonimage[0], ui.mutebutton.Built().Get<Image>().Built().Picture);
         Assert.True(ui.AgeScreen.Built().ActiveSelf);
         Assert.False(ui.musicPanal.Built().ActiveSelf);
     }
@@ -49,7 +49,7 @@ public class MainMenuTests
         Assert.Equal("TOTAL COINS : 75", ui.coinText.Built().Text);
 
         var next = MenuGame.Relaunch(game);
-        var again = next.FindObject("Menu Manager").Get<MainMenuUiManager>();
+        var again = next.FindObject("Menu Manager").Built().Get<MainMenuUiManager>().Built();
         Assert.False(again.AgeScreen.Built().ActiveSelf);
         Assert.Null(next.FindObject("Ad Age"));
         Assert.Equal(14, next.Settings.GetInt("UserAge"));
@@ -77,12 +77,12 @@ public class MainMenuTests
         Assert.Equal(0.4f, ui.camraAudioSource.Built().Volume);
         Assert.True(ui.camraAudioSource.Built().Mute);
         Assert.True(ui.musicmuted);
-        Assert.Same(ui.buttonimage[1], ui.mutebutton.Built().Get<Image>().Picture);
+        Assert.Same(ui.buttonimage[1], ui.mutebutton.Built().Get<Image>().Built().Picture);
 
         game.Tap(game.Button("Music Button"));
         game.Tap(game.Button("Mute Button"));
         Assert.False(ui.camraAudioSource.Built().Mute);
-        Assert.Same(ui.buttonimage[0], ui.mutebutton.Built().Get<Image>().Picture);
+        Assert.Same(ui.buttonimage[0], ui.mutebutton.Built().Get<Image>().Built().Picture);
         Assert.Equal(0, game.Settings.GetInt("MUSICMUTE"));
         Assert.Equal(0.4f, game.Settings.GetFloat("MUSIC"));
         Assert.Equal(0.4f, ui.camraAudioSource.Built().Volume);
@@ -108,7 +108,7 @@ public class MainMenuTests
         Assert.Equal(0.25f, game.Settings.GetFloat("MUSIC"), 2);
 
         var next = MenuGame.Relaunch(game);
-        Assert.Equal(0.25f, next.FindObject("Main Camera").Get<AudioSource>().Volume, 2);
+        Assert.Equal(0.25f, next.FindObject("Main Camera").Built().Get<AudioSource>().Built().Volume, 2);
     }
 
     [Theory]
@@ -158,7 +158,7 @@ public class MainMenuTests
     public void Quit_asks_the_host_to_end_the_run_and_the_menu_names_the_log_file()
     {
         using var game = MenuGame.Open(MenuGame.Agreed);
-        Assert.Equal("The log is written to the console only", game.Button("Log File").Get<TextLabel>().Text);
+        Assert.Equal("The log is written to the console only", game.Button("Log File").Get<TextLabel>().Built().Text);
         game.Tap(game.Button("Quit Button"));
         Assert.True(game.World.QuitRequested);
     }
@@ -168,7 +168,7 @@ public class MainMenuTests
     {
         using var game = MenuGame.Open(MenuGame.Agreed);
         var version = game.Button("Version");
-        Assert.Equal("v" + GameVersion.Text, version.Get<TextLabel>().Text);
+        Assert.Equal("v" + GameVersion.Text, version.Get<TextLabel>().Built().Text);
         Assert.Equal(Vector2.Zero, version.AnchorMin);
     }
 

@@ -27,7 +27,7 @@ public static class MenuGame
         s.SetInt("termsandpolicy", 1);
     }
 
-    public static MainMenuUiManager Menu(this GameHarness game) => game.World.FindObject("Menu Manager").Get<MainMenuUiManager>();
+    public static MainMenuUiManager Menu(this GameHarness game) => game.World.FindObject("Menu Manager").Built().Get<MainMenuUiManager>().Built();
 
     /// <summary>Starts the game again on the same data folder, as the next launch would.</summary>
     public static World Relaunch(GameHarness game, string firstScene = GameSetup.MenuScene)

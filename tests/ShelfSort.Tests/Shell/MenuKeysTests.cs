@@ -47,7 +47,7 @@ public class MenuKeysTests
         game.Press(Key.Enter);
         game.Step(3);
         Assert.Equal(GameSetup.PlayScene, game.World.Scenes.Current);
-        Assert.NotNull(game.World.Focus.Current.Get<GameBoxes>()); // the ring starts on the board
+        Assert.NotNull(game.World.Focus.Current?.Get<GameBoxes>()); // the ring starts on the board
         Assert.True(game.World.Focus.RingShown);
     }
 }

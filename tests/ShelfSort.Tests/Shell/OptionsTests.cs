@@ -7,7 +7,7 @@ namespace ShelfSort.Tests.Shell;
 
 public class OptionsTests
 {
-    static OptionsScreen Options(World world) => world.FindObject("Options").Get<OptionsScreen>();
+    static OptionsScreen Options(World world) => world.FindObject("Options").Built().Get<OptionsScreen>().Built();
 
     static StoredSettings OnDisk(GameHarness game) => StoredSettings.Open(game.DataFolder, new GameLog());
 
@@ -90,7 +90,7 @@ public class OptionsTests
         Assert.Equal(0, game.World.Time.TimeScale);
 
         Slide(game, options.musicSlider, 0.3f);
-        var music = game.World.FindObject("Game Manager").Get<MusicControllerPlayScene>().CamraAudioSource.Built();
+        var music = game.World.FindObject("Game Manager").Built().Get<MusicControllerPlayScene>().Built().CamraAudioSource.Built();
         Assert.Equal(0.3f, music.Volume, 2);
 
         game.World.Host.PressBack();

@@ -7,7 +7,7 @@ namespace ShelfSort.Tests.Shell;
 
 public class SettingsMenuTests
 {
-    static SettingsMenu Menu(GameHarness game) => game.World.FindObject("Setting Menu").Get<SettingsMenu>();
+    static SettingsMenu Menu(GameHarness game) => game.World.FindObject("Setting Menu").Built().Get<SettingsMenu>().Built();
 
     static void Open(GameHarness game, SettingsMenu menu)
     {
@@ -23,14 +23,14 @@ public class SettingsMenuTests
         var menu = Menu(game);
         Assert.Equal(3, menu.itemsCount);
         Assert.Same(menu.mainButton.Built().Object, menu.Object.GetChild(menu.Object.ChildCount - 1));
-        Assert.All(menu.menuItems, item => Assert.Equal(menu.mainButtonPosition, item.rectTrans.AnchoredPosition));
-        Assert.Equal(new[] { 0, 1, 2 }, menu.menuItems.Select(i => i.index));
+        Assert.All(menu.menuItems, item => Assert.Equal(menu.mainButtonPosition, item.Built().rectTrans.AnchoredPosition));
+        Assert.Equal(new[] { 0, 1, 2 }, menu.menuItems.Select(i => i.Built().index));
 
         Open(game, menu);
         Assert.True(menu.isExpanded);
         for (int i = 0; i < menu.menuItems.Length; i++)
         {
-            var item = menu.menuItems[i];
+            var item = menu.menuItems[i].Built();
             var expected = menu.mainButtonPosition + new Vector2(0, -150) * (i + 1);
             Assert.Equal(expected.X, item.rectTrans.AnchoredPosition.X, 2);
             Assert.Equal(expected.Y, item.rectTrans.AnchoredPosition.Y, 2);
@@ -50,8 +50,8 @@ public class SettingsMenuTests
         game.Seconds(3);
         Assert.False(menu.isExpanded);
         game.Seconds(menu.collapseDuration + 0.05f);
-        Assert.All(menu.menuItems, item => Assert.Equal(0f, item.img.Built().Alpha, 3));
-        Assert.Equal(menu.mainButtonPosition, menu.menuItems[1].rectTrans.AnchoredPosition);
+        Assert.All(menu.menuItems, item => Assert.Equal(0f, item.Built().img.Built().Alpha, 3));
+        Assert.Equal(menu.mainButtonPosition, menu.menuItems[1].Built().rectTrans.AnchoredPosition);
 
         // Open, close after 1 s, open again after another: only the second opening's timer counts.
         game.Tap(menu.mainButton.Built().Object);
@@ -72,17 +72,17 @@ public class SettingsMenuTests
         using var game = new GameHarness(s => s.SetFloat("MUSIC", 0.3f));
         game.Step();
         var menu = Menu(game);
-        var music = game.World.FindObject("Main Camera").Get<AudioSource>();
+        var music = game.World.FindObject("Main Camera").Built().Get<AudioSource>().Built();
         Open(game, menu);
 
-        game.Tap(menu.menuItems[1].Object);
+        game.Tap(menu.menuItems[1].Built().Object);
         Assert.True(music.Mute);
         Assert.Equal(1, game.Settings.GetInt("MUSICMUTE"));
-        Assert.Equal("icon/sound-off", menu.menuItems[1].icon.Built().Picture.Name);
+        Assert.Equal("icon/sound-off", menu.menuItems[1].Built().icon.Built().Picture?.Name);
         Assert.False(game.Level.PausePanal.Built().ActiveSelf);
         Assert.Equal(1, game.World.Time.TimeScale);
 
-        game.Tap(menu.menuItems[0].Object);
+        game.Tap(menu.menuItems[0].Built().Object);
         Assert.True(game.Level.PausePanal.Built().ActiveSelf);
         Assert.Equal(0, game.World.Time.TimeScale);
     }

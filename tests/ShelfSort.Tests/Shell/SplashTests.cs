@@ -16,7 +16,7 @@ public class SplashTests
         Assert.Equal(new[] { "SPL" }, SplashLines(game));
         game.Seconds(0.7f);
         Assert.Equal(GameSetup.SplashScene, game.World.Scenes.Current);
-        Assert.InRange(game.World.FindObject("Fill").Get<Image>().FillAmount, 0.5f, 0.99f);
+        Assert.InRange(game.World.FindObject("Fill").Built().Get<Image>().Built().FillAmount, 0.5f, 0.99f);
         game.Seconds(0.15f);
         Assert.Equal(GameSetup.MenuScene, game.World.Scenes.Current);
         Assert.Equal(new[] { "SPL", "SPL1" }, SplashLines(game));

@@ -45,8 +45,8 @@ public sealed class GameHarness : IDisposable
 
     public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-4f));
 
-    public LevelOne Level => World.FindObject("Game Manager").Get<LevelOne>();
-    public Grid Grid => World.FindObject("Grid").Get<Grid>();
+    public LevelOne Level => World.FindObject("Game Manager").Built().Get<LevelOne>().Built();
+    public Grid Grid => World.FindObject("Grid").Built().Get<Grid>().Built();
     public StoredSettings Settings => World.Settings;
 
     /// <summary>Steps until the board has filled and stopped refilling.</summary>
@@ -57,11 +57,11 @@ public sealed class GameHarness : IDisposable
         Step(2);
     }
 
-    bool AnyMoving() => World.FindObject("Grid").AllInDescendants<Moveable>().Any(m => m.Object.Name == "Shelf");
+    bool AnyMoving() => World.FindObject("Grid").Built().AllInDescendants<Moveable>().Any(m => m.Object.Name == "Shelf");
 
-    public IEnumerable<GetChildValues> Shelves() => World.FindObject("Grid").AllInDescendants<GetChildValues>();
+    public IEnumerable<GetChildValues> Shelves() => World.FindObject("Grid").Built().AllInDescendants<GetChildValues>();
 
-    public GetChildValues ShelfAt(int x, int y) => Grid.Cells[x, y].Object.Get<GetChildValues>();
+    public GetChildValues ShelfAt(int x, int y) => Grid.Cells[x, y].Object.Get<GetChildValues>().Built();
 
     public List<FoodType> ItemsOn(GetChildValues shelf) => shelf.Object.AllInDescendants<FoodType>();
 
@@ -69,20 +69,20 @@ public sealed class GameHarness : IDisposable
     public void SetItems(GetChildValues shelf, params foodType[] kinds)
     {
         foreach (var item in ItemsOn(shelf)) World.Destroy(item.Object);
-        var dropArea = shelf.Object.GetInDescendants<Droping>().Object;
+        var dropArea = shelf.Object.GetInDescendants<Droping>().Built().Object;
         foreach (var kind in kinds) World.CopyOf(Level.images[(int)kind], dropArea);
     }
 
-    public SceneObject DropArea(GetChildValues shelf) => shelf.Object.GetInDescendants<Droping>().Object;
+    public SceneObject DropArea(GetChildValues shelf) => shelf.Object.GetInDescendants<Droping>().Built().Object;
 
-    public SceneObject Button(string name) => World.FindObject(name);
+    public SceneObject Button(string name) => World.FindObject(name).Built(name);
 
     /// <summary>Pauses the level the player's way: open the settings menu, then tap its pause item once it has fanned out.</summary>
     public void Pause()
     {
         Tap(Button("Settings Button"));
         var item = Button("Pause Item");
-        var menu = item.Parent.Get<SettingsMenu>();
+        var menu = item.Parent.Built().Get<SettingsMenu>().Built();
         var slot = menu.mainButtonPosition + menu.spacing;
         for (int i = 0; i < 120 && Vector2.Distance(item.AnchoredPosition, slot) > 1; i++) Step();
         Tap(item);
