@@ -68,11 +68,11 @@ public static class RewardArt
     {
         float cx = w / 2f, cy = h / 2f, r = Math.Min(w, h) / 2f - 1.5f;
         using (var p = new SKPaint
-               {
-                   IsAntialias = true,
-                   Shader = SKShader.CreateRadialGradient(new(cx, cy), r,
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new(cx, cy), r,
                        [SKColors.White, Sk.Rgb(0xF4F4F4), Sk.Rgb(0xD6D6D6), Sk.Rgb(0xA8A8A8)], [0f, 0.55f, 0.93f, 1f], SKShaderTileMode.Clamp),
-               })
+        })
             c.DrawCircle(cx, cy, r, p);
 
         c.Save();
@@ -80,10 +80,10 @@ public static class RewardArt
         float line = r * 0.035f;
         var divider = new SKRect(cx, cy - r, cx + line, cy);
         using (var p = new SKPaint
-               {
-                   IsAntialias = true,
-                   Shader = SKShader.CreateLinearGradient(new(cx, 0), new(cx + line, 0), [new SKColor(0, 0, 0, 110), new SKColor(0, 0, 0, 0)], SKShaderTileMode.Clamp),
-               })
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new(cx, 0), new(cx + line, 0), [new SKColor(0, 0, 0, 110), new SKColor(0, 0, 0, 0)], SKShaderTileMode.Clamp),
+        })
             c.DrawRect(divider, p);
         c.Restore();
     }
@@ -98,11 +98,11 @@ public static class RewardArt
         float outer = s * 0.487f, inner = s * 0.43f, mid = (outer + inner) / 2, band = outer - inner;
 
         using (var shade = new SKPaint
-               {
-                   IsAntialias = true,
-                   Shader = SKShader.CreateRadialGradient(new(cx, cy), inner + 2,
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new(cx, cy), inner + 2,
                        [new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(30, 0, 40, 110)], [0f, 0.9f, 1f], SKShaderTileMode.Clamp),
-               })
+        })
             c.DrawCircle(cx, cy, inner + 2, shade);
 
         using var ring = new SKPath { FillType = SKPathFillType.EvenOdd };
@@ -110,11 +110,11 @@ public static class RewardArt
         ring.AddCircle(cx, cy, inner);
         using (var shadow = Sk.Shadow(s * 0.006f, s * 0.008f, 110)) { c.SaveLayer(shadow); c.DrawPath(ring, Sk.Fill(DeepGold)); c.Restore(); }
         using (var p = new SKPaint
-               {
-                   IsAntialias = true,
-                   Shader = SKShader.CreateLinearGradient(new(0, cy - outer), new(0, cy + outer),
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new(0, cy - outer), new(0, cy + outer),
                        [Sk.Rgb(0xFFD45A), Sk.Rgb(0xF0A428), Sk.Rgb(0xD8841C), Sk.Rgb(0xF0A428)], [0f, 0.35f, 0.7f, 1f], SKShaderTileMode.Clamp),
-               })
+        })
             c.DrawPath(ring, p);
         using (var p = Sk.Stroke(Plum, s * 0.008f)) { c.DrawCircle(cx, cy, outer, p); c.DrawCircle(cx, cy, inner, p); }
         using (var p = Sk.Stroke(SKColors.White.WithAlpha(120), s * 0.004f)) c.DrawCircle(cx, cy, outer - s * 0.008f, p);

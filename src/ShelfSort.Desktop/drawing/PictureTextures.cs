@@ -115,17 +115,17 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
             Version++;
         }
         using (p)
-        fixed (byte* pixels = p.Pixels)
-        {
-            var image = new Raylib_cs.Image { Data = pixels, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            // Clamped, so an edge never picks up the opposite edge's colour (nor fades out: a tiny
-            // plain picture stretched over the whole canvas must reach its edges).
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            byName[p.Name] = texture;
-            Uploads++;
-        }
+            fixed (byte* pixels = p.Pixels)
+            {
+                var image = new Raylib_cs.Image { Data = pixels, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var texture = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                // Clamped, so an edge never picks up the opposite edge's colour (nor fades out: a tiny
+                // plain picture stretched over the whole canvas must reach its edges).
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                byName[p.Name] = texture;
+                Uploads++;
+            }
     }
 
     public void Dispose()

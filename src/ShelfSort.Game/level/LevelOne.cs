@@ -94,7 +94,7 @@ public sealed partial class LevelOne : Component
         }
         else if (stored > LevelNumber.Highest)
         {
-            World.Log.Warning($"Stored \"LEVEL\" is above the highest level; playing level {LevelNumber.Highest}");
+            World.Log.Warning($"Stored \"{StoredKeys.Level}\" is above the highest level; playing level {LevelNumber.Highest}");
             level = LevelNumber.Highest;
             Stored.SetInt(StoredKeys.Level, level);
         }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShelfSort.Platform;
-using Xunit;
 using ShelfSort.Platform.Ads.NetworkB;
+using Xunit;
 
 namespace ShelfSort.Tests.Ads;
 

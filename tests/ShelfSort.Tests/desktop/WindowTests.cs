@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using ShelfSort.Campaigns;
 using ShelfSort.Game;
 using SkiaSharp;
-using ShelfSort.Campaigns;
 using Xunit;
 
 namespace ShelfSort.Tests.Desktop;

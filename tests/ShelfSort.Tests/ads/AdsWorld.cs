@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using ShelfSort.Game;
 using ShelfSort.Platform;
-using Xunit;
 using ShelfSort.Platform.Ads;
+using Xunit;
 
 namespace ShelfSort.Tests.Ads;
 
