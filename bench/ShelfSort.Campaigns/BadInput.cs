@@ -26,7 +26,7 @@ public static class BadInput
 
     /// <param name="Args">Arguments; "{dir}" is a folder holding a file "file" and a folder "folder.png".</param>
     /// <param name="Display">The DISPLAY to run with: null keeps none, "xvfb" runs on a virtual display.</param>
-    public sealed record Flag(string[] Args, int Code, string Message, string Display = null);
+    public sealed record Flag(string[] Args, int Code, string Message, string? Display = null);
 
     /// <param name="WholeFile">The file as a whole is refused: one error line names it.</param>
     public sealed record Configuration(string Name, Func<byte[]> Content, bool WholeFile = false, bool Pipe = false, bool LinkToZero = false);
@@ -131,19 +131,12 @@ public static class BadInput
         var lines = log.Capture();
         var config = GameConfig.FromJson(Encoding.UTF8.GetString(configuration.Content()), log);
         var world = new World(null, log, new RandomSource(1));
-        try
+        GameSetup.Install(world, config, GameSetup.SplashScene);
+        world.Step(1 / 60f);
+        foreach (var scene in new[] { GameSetup.MenuScene, GameSetup.PlayScene })
         {
-            GameSetup.Install(world, config, GameSetup.SplashScene);
-            world.Step(1 / 60f);
-            foreach (var scene in new[] { GameSetup.MenuScene, GameSetup.PlayScene })
-            {
-                world.Scenes.Load(scene);
-                for (int i = 0; i < 3; i++) world.Step(1 / 60f);
-            }
-        }
-        finally
-        {
-            MultipleAdsManager.Instance = null;
+            world.Scenes.Load(scene);
+            for (int i = 0; i < 3; i++) world.Step(1 / 60f);
         }
         var content = configuration.Content();
         using var user = JsonDocument.Parse(content.AsMemory(content.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0));
@@ -226,7 +219,7 @@ public static class BadInput
     static JsonObject Shipped => (JsonObject)JsonNode.Parse(File.ReadAllText(GameConfig.DefaultsPath))!;
 
     // Every key but the probe's address (kept on loopback) given one value; sections get theirs inside.
-    static byte[] EveryKey(Func<JsonNode> value, bool insideSections = false)
+    static byte[] EveryKey(Func<JsonNode?> value, bool insideSections = false)
     {
         var user = new JsonObject();
         foreach (var (key, shipped) in Shipped)

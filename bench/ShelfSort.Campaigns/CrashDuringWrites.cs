@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using ShelfSort.Game;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Campaigns;
@@ -34,7 +35,7 @@ public static class CrashDuringWrites
         return report.Clean ? 0 : 1;
     }
 
-    public static Report Run(int cycles, int seed, Action<int> progress = null)
+    public static Report Run(int cycles, int seed, Action<int>? progress = null)
     {
         var random = new Random(seed);
         var folder = Path.Combine(Path.GetTempPath(), "shelfsort-crash-" + Guid.NewGuid().ToString("N"));
@@ -109,9 +110,9 @@ public static class CrashDuringWrites
     static bool OneWrite(StoredSettings store)
     {
         int n = store.GetInt("n");
-        if (n == 0) return !store.HasKey("COINS");
-        return store.GetInt("COINS") == n * 5 && store.GetString("Daily") == n.ToString(CultureInfo.InvariantCulture)
-               && store.GetString("pad").Length == Padding(n) && store.GetFloat("MUSIC") == n % 1000 / 1000f;
+        if (n == 0) return !store.HasKey(StoredKeys.Coins);
+        return store.GetInt(StoredKeys.Coins) == n * 5 && store.GetString(StoredKeys.Daily) == n.ToString(CultureInfo.InvariantCulture)
+               && store.GetString("pad").Length == Padding(n) && store.GetFloat(StoredKeys.Music) == n % 1000 / 1000f;
     }
 
     static int Padding(int n) => n % 64 * 1024;
@@ -125,10 +126,10 @@ public static class CrashDuringWrites
         for (int n = store.GetInt("n") + 1; ; n++)
         {
             store.SetInt("n", n);
-            store.SetInt("COINS", n * 5);
-            store.SetString("Daily", n.ToString(CultureInfo.InvariantCulture));
+            store.SetInt(StoredKeys.Coins, n * 5);
+            store.SetString(StoredKeys.Daily, n.ToString(CultureInfo.InvariantCulture));
             store.SetString("pad", new string('p', Padding(n)));
-            store.SetFloat("MUSIC", n % 1000 / 1000f);
+            store.SetFloat(StoredKeys.Music, n % 1000 / 1000f);
             store.Flush();
             if (store.Notice != null) return 1;
             Console.WriteLine($"wrote {n}");

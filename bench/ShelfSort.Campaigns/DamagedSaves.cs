@@ -117,7 +117,7 @@ public static class DamagedSaves
     static string Tail(string text) => text.Length <= 600 ? text : "…" + text[^600..];
 
     /// <summary>What stands at a path: its kind, and for a file its size and digest, for a link its target.</summary>
-    sealed record Snapshot(FileKind Kind, long Size, string Digest, string Target)
+    sealed record Snapshot(FileKind Kind, long Size, string? Digest, string? Target)
     {
         public static Snapshot Of(string path)
         {

@@ -38,9 +38,9 @@ public static class GameRun
     /// Whether the user nobody can be used: setpriv is there and nobody can read the game (a checkout
     /// under root's own home, say, is closed to other users).
     /// </summary>
-    public static bool CanDropRoot => canDropRoot.Value;
+    public static bool CanDropRoot => RootCanBeDropped.Value;
 
-    static readonly Lazy<bool> canDropRoot = new(() =>
+    static readonly Lazy<bool> RootCanBeDropped = new(() =>
     {
         if (!File.Exists("/usr/bin/setpriv")) return false;
         using var probe = Process.Start("setpriv", [$"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "test", "-r", Executable])!;
@@ -52,8 +52,8 @@ public static class GameRun
 
     /// <param name="window">Run on a virtual display (xvfb-run); otherwise no display is needed.</param>
     /// <param name="unprivileged">When running as root, run the game as the user nobody (its folders must be nobody's).</param>
-    public static GameOutcome Start(IEnumerable<string> args, string dataFolder, bool window, bool unprivileged = false,
-                                    Action<ProcessStartInfo> environment = null, TimeSpan? limit = null)
+    public static GameOutcome Start(IEnumerable<string> args, string? dataFolder, bool window, bool unprivileged = false,
+                                    Action<ProcessStartInfo>? environment = null, TimeSpan? limit = null)
     {
         for (int attempt = 1; ; attempt++)
         {
@@ -64,12 +64,12 @@ public static class GameRun
         }
     }
 
-    static GameOutcome Once(IEnumerable<string> args, string dataFolder, bool window, bool asNobody, Action<ProcessStartInfo> environment, TimeSpan limit)
+    static GameOutcome Once(IEnumerable<string> args, string? dataFolder, bool window, bool asNobody, Action<ProcessStartInfo>? environment, TimeSpan limit)
     {
         var command = new List<string>();
         // Without access control the server lets the other user in; its cookie file is root's alone.
         if (window) command.AddRange(["xvfb-run", "-a", "-s", asNobody ? "-ac -screen 0 1280x1024x24" : "-screen 0 1280x1024x24"]);
-        string home = null;
+        string? home = null;
         if (asNobody)
         {
             home = Path.Combine(Path.GetTempPath(), "shelfsort-nobody-" + Guid.NewGuid().ToString("N"));
@@ -109,7 +109,7 @@ public static class GameRun
         }
     }
 
-    static string ReadLog(string dataFolder)
+    static string ReadLog(string? dataFolder)
     {
         var path = dataFolder == null ? null : Path.Combine(dataFolder, "shelfsort.log");
         try { return path != null && File.Exists(path) ? File.ReadAllText(path) : ""; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace ShelfSort.Campaigns;
@@ -27,5 +28,6 @@ public sealed class Options
             : throw new OptionException($"--{name} takes a whole number of 0 or more");
     }
 
-    public string Text(string name, string fallback) => values.GetValueOrDefault(name, fallback);
+    [return: NotNullIfNotNull(nameof(fallback))]
+    public string? Text(string name, string? fallback) => values.TryGetValue(name, out var text) ? text : fallback;
 }

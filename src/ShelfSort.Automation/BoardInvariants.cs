@@ -30,12 +30,13 @@ public static class BoardInvariants
     static Dictionary<GameBoxes, (int X, int Y)> CheckCells(Grid grid, List<string> problems)
     {
         var cellOf = new Dictionary<GameBoxes, (int, int)>();
-        if (grid.boxes.GetLength(0) != grid.xdem || grid.boxes.GetLength(1) != grid.ydem)
-            problems.Add($"the board has {grid.boxes.GetLength(0)} x {grid.boxes.GetLength(1)} cells instead of {grid.xdem} x {grid.ydem}");
-        for (int x = 0; x < grid.boxes.GetLength(0); x++)
-            for (int y = 0; y < grid.boxes.GetLength(1); y++)
+        var boxes = grid.Cells;
+        if (boxes.GetLength(0) != grid.xdem || boxes.GetLength(1) != grid.ydem)
+            problems.Add($"the board has {boxes.GetLength(0)} x {boxes.GetLength(1)} cells instead of {grid.xdem} x {grid.ydem}");
+        for (int x = 0; x < boxes.GetLength(0); x++)
+            for (int y = 0; y < boxes.GetLength(1); y++)
             {
-                var piece = grid.boxes[x, y];
+                var piece = boxes[x, y];
                 if (piece == null) problems.Add($"cell ({x},{y}) is empty");
                 else if (!IsLivePiece(piece, grid)) problems.Add($"cell ({x},{y}) refers to {Describe(piece)}, which is gone");
                 else if (cellOf.TryGetValue(piece, out var other)) problems.Add($"cells {other} and ({x},{y}) refer to the same {Describe(piece)}");
@@ -63,7 +64,7 @@ public static class BoardInvariants
         var dragged = world.Pointer.Dragged;
         var items = new List<FoodType>();
         foreach (var root in world.Roots) root.CollectInDescendants(items);
-        var perShelf = new Dictionary<GetChildValues, int>();
+        var perShelf = new Dictionary<GameBoxes, int>();
         foreach (var item in items)
         {
             if (item.Object.PendingDestroy) continue;
@@ -76,17 +77,17 @@ public static class BoardInvariants
                 problems.Add($"item {item.food_Name} at {Vector2.Round(o.Position)} is on no shelf of the board and is not being dragged");
                 continue;
             }
-            perShelf[shelf] = perShelf.GetValueOrDefault(shelf) + 1;
+            perShelf[piece] = perShelf.GetValueOrDefault(piece) + 1;
             if (AtRest(item, piece) && !InsideCanvas(o.Position))
                 problems.Add($"item {item.food_Name} rests at {Vector2.Round(o.Position)}, outside the canvas");
         }
-        foreach (var (shelf, count) in perShelf)
+        foreach (var (piece, count) in perShelf)
             if (count > MostItemsOnAShelf)
-                problems.Add($"the shelf in cell {cellOf[shelf.Get<GameBoxes>()]} holds {count} items");
+                problems.Add($"the shelf in cell {cellOf[piece]} holds {count} items");
     }
 
     static bool AtRest(FoodType item, GameBoxes piece) =>
-        piece.moveableComponent is not { IsMoving: true } && item.Object.Parent.Get<ShelfSlots>() is { Settled: true };
+        piece.moveableComponent is not { IsMoving: true } && item.Object.Parent?.Get<ShelfSlots>() is { Settled: true };
 
     static bool InsideCanvas(Vector2 p) => p.X >= 0 && p.X <= Display.CanvasWidth && p.Y >= 0 && p.Y <= Display.CanvasHeight;
 

@@ -9,9 +9,9 @@ public sealed class FrameTimes
     /// <summary>The desktop host clamps a longer frame to this.</summary>
     public const float HostLongest = 0.1f;
 
-    readonly Random random;
+    readonly Random? random;
 
-    FrameTimes(Random random) { this.random = random; }
+    FrameTimes(Random? random) { this.random = random; }
 
     public static FrameTimes Steady() => new(null);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using ShelfSort.Game;
@@ -16,12 +17,12 @@ public sealed record HeadlessOptions
     public const string Offline = """{"networkAAdActivate": false, "networkBAdActivate": false, "probeAddress": "http://127.0.0.1:9/"}""";
 
     /// <summary>Writes into the stored settings before the game starts, as an earlier launch would have.</summary>
-    public Action<StoredSettings> Stored { get; init; }
+    public Action<StoredSettings>? Stored { get; init; }
     public int Seed { get; init; } = 7;
     /// <summary>The whole configuration as JSON text; null for the shipped defaults.</summary>
-    public string ConfigJson { get; init; }
+    public string? ConfigJson { get; init; }
     /// <summary>Values laid over the configuration key by key, as a JSON object, the way a player's file is.</summary>
-    public string ConfigOverrides { get; init; }
+    public string? ConfigOverrides { get; init; }
     /// <summary>False: the world only, with no scene installed.</summary>
     public bool Start { get; init; } = true;
     public string FirstScene { get; init; } = GameSetup.PlayScene;
@@ -50,14 +51,15 @@ public sealed class HeadlessGame : IDisposable
     public List<LogLine> LogLines { get; }
     public GameConfig Config { get; }
     public string DataFolder { get; } = Directory.CreateTempSubdirectory("shelfsort-headless-").FullName;
-    public FakeClock Clock { get; }
+    /// <summary>Null unless the options set a clock start: the game then reads the real local clock.</summary>
+    public FakeClock? Clock { get; }
     /// <summary>The ad networks' timer when they keep frame time; null otherwise.</summary>
-    public ManualAdTimer AdTimer { get; private set; }
+    public ManualAdTimer? AdTimer { get; private set; }
     public List<string> OpenedLinks { get; } = new();
     /// <summary>How often the game has been started on this data folder.</summary>
     public int Launches { get; private set; }
 
-    public HeadlessGame(HeadlessOptions options = null)
+    public HeadlessGame(HeadlessOptions? options = null)
     {
         this.options = options ?? new HeadlessOptions();
         LogLines = this.options.KeepLog ? Log.Capture() : new List<LogLine>();
@@ -71,9 +73,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Starts the game again on the same data folder, as the player's next launch would.</summary>
     public void Relaunch() => Launch(null, start: true);
 
-    void Launch(Action<StoredSettings> stored, bool start)
+    [MemberNotNull(nameof(World))]
+    void Launch(Action<StoredSettings>? stored, bool start)
     {
-        MultipleAdsManager.Instance = null;
         var settings = StoredSettings.Open(DataFolder, Log);
         stored?.Invoke(settings);
         World = new World(settings, Log, new RandomSource(options.Seed + Launches), Clock);
@@ -98,12 +100,11 @@ public sealed class HeadlessGame : IDisposable
     public void Release(Vector2 at) => World.Pointer.Release(at);
 
     /// <summary>The play scene's controller, or null when another scene is up.</summary>
-    public LevelOne Level => World.FindObject("Game Manager")?.Get<LevelOne>();
-    public Grid Grid => World.FindObject("Grid")?.Get<Grid>();
+    public LevelOne? Level => World.FindObject("Game Manager")?.Get<LevelOne>();
+    public Grid? Grid => World.FindObject("Grid")?.Get<Grid>();
 
     public void Dispose()
     {
-        MultipleAdsManager.Instance = null;
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 }

@@ -14,10 +14,10 @@ public sealed class InvariantChecker
 {
     readonly List<string> errorsLogged = new();
     readonly Func<string, bool> expectedError;
-    TextLabel coinsWrongLastFrame;
+    TextLabel? coinsWrongLastFrame;
 
     /// <param name="expectedError">Error lines that are no fault of the game (an ad network reporting its own failures, say).</param>
-    public InvariantChecker(GameLog log, Func<string, bool> expectedError = null)
+    public InvariantChecker(GameLog log, Func<string, bool>? expectedError = null)
     {
         this.expectedError = expectedError ?? (_ => false);
         log.AddSink(line =>
@@ -43,7 +43,7 @@ public sealed class InvariantChecker
 
     void CheckCoins(World world, List<string> problems)
     {
-        int stored = world.Settings.GetInt(StoredCoins.Key);
+        int stored = world.Settings.GetInt(StoredKeys.Coins);
         var shown = CoinsShown(world);
         var wrong = shown is { } s && s.Label.Text != s.Expected(stored) ? s.Label : null;
         if (wrong != null && wrong == coinsWrongLastFrame)

@@ -39,7 +39,7 @@ public sealed class RandomPlayer
     readonly List<FoodType> items = new();
     static readonly Key[] Arrows = { Key.Up, Key.Down, Key.Left, Key.Right };
     static readonly PadButton[] PadMoves = { PadButton.Up, PadButton.Down, PadButton.Left, PadButton.Right };
-    SimulatedPad pad;
+    SimulatedPad? pad;
 
     public long Frames { get; private set; }
     public long Events { get; private set; }
@@ -170,7 +170,7 @@ public sealed class RandomPlayer
         foreach (int alike in new[] { 2, 1 })
         {
             var targets = new List<(GetChildValues Shelf, foodType Kind)>();
-            foreach (var piece in game.Grid.boxes ?? new GameBoxes[0, 0])
+            foreach (var piece in game.Grid?.boxes ?? new GameBoxes[0, 0])
             {
                 var shelf = piece?.Object.Get<GetChildValues>();
                 if (shelf == null) continue;
@@ -181,7 +181,8 @@ public sealed class RandomPlayer
             {
                 var item = items.FirstOrDefault(i => i.food_Name == kind && i.Object.GetInParents<GetChildValues>() != shelf);
                 if (item == null) continue;
-                var area = shelf.Object.GetInDescendants<Droping>().Object;
+                if (shelf.Object.GetInDescendants<Droping>() is not { } drop) continue;
+                var area = drop.Object;
                 LastEvent = $"add a {kind} to a shelf of {alike}: from {Round(item.Object.Position)} to {Round(area.Position)}";
                 Drag(item.Object.Position, area.Position);
                 if (alike == 2 && random.Next(5) == 0) TapNamed("Bomb");
@@ -255,7 +256,8 @@ public sealed class RandomPlayer
         Submit(byPad);
         for (int i = random.Next(0, 6); i > 0; i--) Arrow(byPad);
         int end = random.Next(10);
-        if (byPad && end == 0) { pad.Unplug(); pad = null; Frame(); }
+        // The pad may not be plugged in yet: the submit before may have pressed nothing.
+        if (byPad && end == 0) { pad?.Unplug(); pad = null; Frame(); }
         else if (end < 7) Submit(byPad);
         else if (end < 9) Back(byPad);
     }
@@ -323,7 +325,7 @@ public sealed class RandomPlayer
     }
 
     // ---- anywhere ----
-    void TapSomeButton(string[] except = null)
+    void TapSomeButton(string[]? except = null)
     {
         var button = RandomButtonOnTop(except ?? Array.Empty<string>());
         if (button == null) { TapAnywhere(); return; }
@@ -339,7 +341,7 @@ public sealed class RandomPlayer
         Tap(p);
     }
 
-    bool LeadsOut(SceneObject hit)
+    bool LeadsOut(SceneObject? hit)
     {
         if (scope != PlayScope.Level) return false;
         for (var o = hit; o != null; o = o.Parent)
@@ -381,7 +383,7 @@ public sealed class RandomPlayer
     // ---- choices ----
     Vector2 RandomPointOnCanvas() => new(random.Next(0, Display.CanvasWidth + 1), random.Next(0, Display.CanvasHeight + 1));
 
-    GetChildValues RandomShelf()
+    GetChildValues? RandomShelf()
     {
         var boxes = game.Grid?.boxes;
         if (boxes == null) return null;
@@ -393,7 +395,7 @@ public sealed class RandomPlayer
         return null;
     }
 
-    FoodType RandomRestingItem()
+    FoodType? RandomRestingItem()
     {
         CollectRestingItems();
         return items.Count == 0 ? null : items[random.Next(items.Count)];
@@ -407,7 +409,7 @@ public sealed class RandomPlayer
     }
 
     /// <summary>A button the player can see and press: active, interactable, and not covered at its centre.</summary>
-    Button RandomButtonOnTop(string[] except)
+    Button? RandomButtonOnTop(string[] except)
     {
         buttons.Clear();
         foreach (var root in World.Roots) root.CollectInDescendants(buttons);

@@ -1,3 +1,4 @@
+using ShelfSort.Game;
 namespace ShelfSort.Automation;
 
 /// <summary>One seeded session: the level it starts on, and steady or jittered frames.</summary>
@@ -7,7 +8,7 @@ public readonly record struct PlayCase(int Seed, int Level, bool Jittered)
 }
 
 /// <summary>How a session ended: the frames and events played, and the first broken rule if any.</summary>
-public sealed record PlayResult(PlayCase Case, long Frames, long Events, string Failure)
+public sealed record PlayResult(PlayCase Case, long Frames, long Events, string? Failure)
 {
     public bool Passed => Failure == null;
 }
@@ -31,18 +32,19 @@ public static class SeededPlay
         {
             Seed = play.Seed,
             ConfigOverrides = HeadlessOptions.Offline,
-            Stored = s => { s.SetInt("LEVEL", play.Level); s.SetInt("COINS", coins); },
+            Stored = s => { s.SetInt(StoredKeys.Level, play.Level); s.SetInt(StoredKeys.Coins, coins); },
         });
         var checker = new InvariantChecker(game.Log);
         var frameTimes = play.Jittered ? FrameTimes.Jittered(new Random(~play.Seed)) : FrameTimes.Steady();
-        string failure = null;
-        RandomPlayer player = null;
+        string? failure = null;
+        // Made below; the check it calls after each frame reads it back.
+        RandomPlayer? player = null;
         player = new RandomPlayer(game, new Random(play.Seed), frameTimes, () =>
         {
             if (failure != null) return;
             var problems = checker.Check(game.World);
             if (problems.Count > 0)
-                failure = $"{play}: frame {player.Frames} (level now {game.Level?.level}, after {player.LastEvent}): {string.Join("; ", problems)}";
+                failure = $"{play}: frame {player?.Frames} (level now {game.Level?.level}, after {player?.LastEvent}): {string.Join("; ", problems)}";
         });
         while (player.Events < events && failure == null) player.PlayOneEvent();
         return new PlayResult(play, player.Frames, player.Events, failure);

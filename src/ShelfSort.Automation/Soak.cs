@@ -26,7 +26,7 @@ public static class Soak
 {
     const int KeptViolations = 20;
 
-    public static SoakReport Run(int seed, long events, Action<SoakReport> progress = null, long progressEvery = 100_000)
+    public static SoakReport Run(int seed, long events, Action<SoakReport>? progress = null, long progressEvery = 100_000)
     {
         using var game = new HeadlessGame(new HeadlessOptions
         {
@@ -43,8 +43,9 @@ public static class Soak
         var framesByScene = new Dictionary<string, long>();
         var firstViolations = new List<string>();
         long violations = 0, adsShown = 0;
-        FullScreenAdView adOnTop = null;
-        RandomPlayer player = null;
+        FullScreenAdView? adOnTop = null;
+        // Made below; the check it calls after each frame reads it back.
+        RandomPlayer? player = null;
         player = new RandomPlayer(game, new Random(seed), FrameTimes.Jittered(new Random(~seed)), () =>
         {
             var scene = game.World.Scenes.Current ?? "none";
@@ -56,7 +57,7 @@ public static class Soak
             {
                 violations++;
                 if (firstViolations.Count < KeptViolations)
-                    firstViolations.Add($"seed {seed}, frame {player.Frames}, {scene}, after {player.LastEvent}: {problem}");
+                    firstViolations.Add($"seed {seed}, frame {player?.Frames}, {scene}, after {player?.LastEvent}: {problem}");
             }
         }, PlayScope.Everything);
 
@@ -73,11 +74,11 @@ public static class Soak
 
     static void ReturningPlayer(StoredSettings s)
     {
-        s.SetInt("AGE", 25);
-        s.SetInt("termsandpolicy", 1);
-        s.SetInt("UserAge", 25);
-        s.SetInt("LEVEL", 3);
-        s.SetInt("COINS", 40);
+        s.SetInt(StoredKeys.MenuAge, 25);
+        s.SetInt(StoredKeys.TermsAccepted, 1);
+        s.SetInt(StoredKeys.UserAge, 25);
+        s.SetInt(StoredKeys.Level, 3);
+        s.SetInt(StoredKeys.Coins, 40);
     }
 
     // Network B, both or network A for seeds 1, 2, 3 and so on; ads load fast and sometimes fail, so they open and close often.
@@ -94,7 +95,7 @@ public static class Soak
             """;
     }
 
-    static FullScreenAdView TopAd(World world)
+    static FullScreenAdView? TopAd(World world)
     {
         foreach (var root in world.Roots)
             if (root.Get<AdLayer>() is { } layer)

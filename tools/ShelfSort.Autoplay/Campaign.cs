@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Spectre.Console;
 using ShelfSort.Automation;
+using Spectre.Console;
 
 namespace ShelfSort.Autoplay;
 

@@ -43,7 +43,7 @@ public static class AdSimulationSettings
         sim.RewardName = section.GetString("rewardName", sim.RewardName);
         if (section.GetList("blockedPlacements") is { } blocked)
             foreach (var placement in blocked)
-                if (placement is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string name)) sim.BlockedPlacements.Add(name);
+                if (placement is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? name)) sim.BlockedPlacements.Add(name);
         return sim;
     }
 

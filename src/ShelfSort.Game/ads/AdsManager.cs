@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using ShelfSort.Platform;
 using ShelfSort.Platform.Ads.NetworkA;
@@ -11,34 +12,34 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    public string bannarId18Plus;
-    public string interstatialId18Plus;
-    public string rewardedId18Plus;
-    public string rewardedInterstatialId18Plus;
-    public string appopenAdId18Plus;
-    public string bannarId18Below;
-    public string interstatialId18Below;
-    public string rewardedId18Below;
-    public string rewardedInterstatialId18Below;
-    public string appopenAdId18Below;
+    public string bannarId18Plus = "";
+    public string interstatialId18Plus = "";
+    public string rewardedId18Plus = "";
+    public string rewardedInterstatialId18Plus = "";
+    public string appopenAdId18Plus = "";
+    public string bannarId18Below = "";
+    public string interstatialId18Below = "";
+    public string rewardedId18Below = "";
+    public string rewardedInterstatialId18Below = "";
+    public string appopenAdId18Below = "";
 
-    public string bannarUnitId;
-    public string interstitialadUnitId;
-    public string rewardedAdUnitId;
-    public string rewardedInterstitialAdUnitId;
-    public string appOpemUnitId;
+    public string bannarUnitId = "";
+    public string interstitialadUnitId = "";
+    public string rewardedAdUnitId = "";
+    public string rewardedInterstitialAdUnitId = "";
+    public string appOpemUnitId = "";
 
-    public BannerView bannarView;
-    public InterstitialAd _interstitialAd;
-    public RewardedAd _rewardedAd;
-    public RewardedInterstitialAd _rewardedInterstitialAd;
-    public AppOpenAd appOpenAd;
-    public Action _onInterstitialClosed;
-    public Action _onRewardedClosed;
+    public BannerView? bannarView;
+    public InterstitialAd? _interstitialAd;
+    public RewardedAd? _rewardedAd;
+    public RewardedInterstitialAd? _rewardedInterstitialAd;
+    public AppOpenAd? appOpenAd;
+    public Action? _onInterstitialClosed;
+    public Action? _onRewardedClosed;
     public int childAge = 13;
 
     /// <summary>Network A's SDK.</summary>
-    public NetworkAAds network;
+    public NetworkAAds network = null!;
 
     GameLog Log => World.Log;
 
@@ -55,12 +56,12 @@ public sealed class AdsManager : Component
                 else if (state == AdapterState.Ready) Log.Info("Adapter: " + name + " is initialized.");
             }
         }));
-        if (World.Settings.HasKey("UserAge")) SetConfiguration();
+        if (World.Settings.HasKey(StoredKeys.UserAge)) SetConfiguration();
     }
 
     public void SetConfiguration()
     {
-        bool adult = World.Settings.GetInt("UserAge") > childAge;
+        bool adult = World.Settings.GetInt(StoredKeys.UserAge) > childAge;
         bannarUnitId = adult ? bannarId18Plus : bannarId18Below;
         interstitialadUnitId = adult ? interstatialId18Plus : interstatialId18Below;
         rewardedAdUnitId = adult ? rewardedId18Plus : rewardedId18Below;
@@ -118,6 +119,7 @@ public sealed class AdsManager : Component
     }
 
     // ---- banner ----
+    [MemberNotNull(nameof(bannarView))]
     public void CreateBannerView()
     {
         Log.Info("Creating banner view");
@@ -168,9 +170,10 @@ public sealed class AdsManager : Component
         }));
     }
 
+    [MemberNotNullWhen(true, nameof(_interstitialAd))]
     public bool IsInterstitialAvailble() => _interstitialAd != null && _interstitialAd.CanShowAd();
 
-    public void ShowInterstitialAd(Action onClosed)
+    public void ShowInterstitialAd(Action? onClosed)
     {
         bool ready = IsInterstitialAvailble();
         Log.Info("show velto " + ready);
@@ -178,7 +181,7 @@ public sealed class AdsManager : Component
         {
             Log.Info("Showing interstitial ad.");
             _onInterstitialClosed = onClosed;
-            _interstitialAd.Show();
+            _interstitialAd!.Show();
         }
         else
         {
@@ -209,9 +212,10 @@ public sealed class AdsManager : Component
         }));
     }
 
+    [MemberNotNullWhen(true, nameof(_rewardedAd))]
     public bool IsRewardedVideoAvailble() => _rewardedAd != null && _rewardedAd.CanShowAd();
 
-    public void ShowRewardedAd(Action onClosed)
+    public void ShowRewardedAd(Action? onClosed)
     {
         if (IsRewardedVideoAvailble())
         {
@@ -244,6 +248,7 @@ public sealed class AdsManager : Component
         }));
     }
 
+    [MemberNotNullWhen(true, nameof(_rewardedInterstitialAd))]
     public bool IsRewardedInterstitiralAvailable() => _rewardedInterstitialAd != null && _rewardedInterstitialAd.CanShowAd();
 
     public void ShowRewardedInterstitialAd()
@@ -256,74 +261,51 @@ public sealed class AdsManager : Component
     static string Amount(double amount) => amount.ToString(CultureInfo.InvariantCulture);
 
     // ---- event handlers: paid, impression, clicked, opened, closed, failed to open ----
-    public void InterstitialRegisterEventHandlers(InterstitialAd ad)
-    {
-        ad.Paid += value => OnMain(() => Log.Info($"Interstitial ad paid {value.Value} {value.CurrencyCode}."));
-        ad.ImpressionRecorded += () => OnMain(() => Log.Info("Interstitial ad recorded an impression."));
-        ad.Clicked += () => OnMain(() => Log.Info("Interstitial ad was clicked."));
-        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("Interstitial ad full screen content opened."));
-        ad.FullScreenContentClosed += () => OnMain(() =>
+    public void InterstitialRegisterEventHandlers(InterstitialAd ad) => LogEvents(ad, "Interstitial ad",
+        closed: () =>
         {
-            Log.Info("Interstitial ad full screen content closed.");
-            var closed = _onInterstitialClosed;
+            var callBack = _onInterstitialClosed;
             _onInterstitialClosed = null;
-            closed?.Invoke();
+            callBack?.Invoke();
             LoadInterstitialAd();
-        });
-        ad.FullScreenContentFailedToOpen += error => OnMain(() =>
-        {
-            Log.Error("Interstitial ad failed to open full screen content with error : " + error);
-            LoadInterstitialAd();
-        });
-    }
+        },
+        failedToOpen: LoadInterstitialAd);
 
-    public void RewardedRegisterEventHandlers(RewardedAd ad)
-    {
-        ad.Paid += value => OnMain(() => Log.Info($"Rewarded ad paid {value.Value} {value.CurrencyCode}."));
-        ad.ImpressionRecorded += () => OnMain(() => Log.Info("Rewarded ad recorded an impression."));
-        ad.Clicked += () => OnMain(() => Log.Info("Rewarded ad was clicked."));
-        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("Rewarded ad full screen content opened."));
-        ad.FullScreenContentClosed += () => OnMain(() =>
+    public void RewardedRegisterEventHandlers(RewardedAd ad) => LogEvents(ad, "Rewarded ad",
+        closed: () =>
         {
-            Log.Info("Rewarded ad full screen content closed.");
-            var closed = _onRewardedClosed;
+            var callBack = _onRewardedClosed;
             _onRewardedClosed = null;
-            closed?.Invoke();
+            callBack?.Invoke();
             LoadRewardedAd();
-        });
-        ad.FullScreenContentFailedToOpen += error => OnMain(() =>
-        {
-            Log.Error("Rewarded ad failed to open full screen content with error : " + error);
-            LoadRewardedAd();
-        });
-    }
+        },
+        failedToOpen: LoadRewardedAd);
 
-    public void RewardedInterstitialRegisterEventHandlers(RewardedInterstitialAd ad)
+    public void RewardedInterstitialRegisterEventHandlers(RewardedInterstitialAd ad) =>
+        LogEvents(ad, "Rewarded interstitial ad", closed: LoadRewardedInterstitialAd, failedToOpen: LoadRewardedInterstitialAd);
+
+    // A closed or failed app-open ad is not loaded again; the next initialization brings the next one.
+    public void RegisterEventHandlers(AppOpenAd ad) => LogEvents(ad, "App open ad", closed: null, failedToOpen: null);
+
+    /// <summary>
+    /// Logs each event of a loaded full-screen ad under its format's name, on the main thread; after the
+    /// closed and failed-to-open lines the format's own work follows.
+    /// </summary>
+    void LogEvents(FullScreenAd ad, string format, Action? closed, Action? failedToOpen)
     {
-        ad.Paid += value => OnMain(() => Log.Info($"Rewarded interstitial ad paid {value.Value} {value.CurrencyCode}."));
-        ad.ImpressionRecorded += () => OnMain(() => Log.Info("Rewarded interstitial ad recorded an impression."));
-        ad.Clicked += () => OnMain(() => Log.Info("Rewarded interstitial ad was clicked."));
-        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("Rewarded interstitial ad full screen content opened."));
+        ad.Paid += value => OnMain(() => Log.Info($"{format} paid {value.Value} {value.CurrencyCode}."));
+        ad.ImpressionRecorded += () => OnMain(() => Log.Info(format + " recorded an impression."));
+        ad.Clicked += () => OnMain(() => Log.Info(format + " was clicked."));
+        ad.FullScreenContentOpened += () => OnMain(() => Log.Info(format + " full screen content opened."));
         ad.FullScreenContentClosed += () => OnMain(() =>
         {
-            Log.Info("Rewarded interstitial ad full screen content closed.");
-            LoadRewardedInterstitialAd();
+            Log.Info(format + " full screen content closed.");
+            closed?.Invoke();
         });
         ad.FullScreenContentFailedToOpen += error => OnMain(() =>
         {
-            Log.Error("Rewarded interstitial ad failed to open full screen content with error : " + error);
-            LoadRewardedInterstitialAd();
+            Log.Error(format + " failed to open full screen content with error : " + error);
+            failedToOpen?.Invoke();
         });
-    }
-
-    public void RegisterEventHandlers(AppOpenAd ad)
-    {
-        ad.Paid += value => OnMain(() => Log.Info($"App open ad paid {value.Value} {value.CurrencyCode}."));
-        ad.ImpressionRecorded += () => OnMain(() => Log.Info("App open ad recorded an impression."));
-        ad.Clicked += () => OnMain(() => Log.Info("App open ad was clicked."));
-        ad.FullScreenContentOpened += () => OnMain(() => Log.Info("App open ad full screen content opened."));
-        ad.FullScreenContentClosed += () => OnMain(() => Log.Info("App open ad full screen content closed."));
-        ad.FullScreenContentFailedToOpen += error => OnMain(() =>
-            Log.Error("App open ad failed to open full screen content with error : " + error));
     }
 }

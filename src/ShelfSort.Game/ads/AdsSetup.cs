@@ -14,7 +14,7 @@ namespace ShelfSort.Game;
 public static class AdsSetup
 {
     /// <param name="timer">Delivers the networks' events; null for the wall clock (tests and tools drive one by hand).</param>
-    public static MultipleAdsManager CreateFacade(World world, GameConfig config, IAdTimer timer = null)
+    public static MultipleAdsManager CreateFacade(World world, GameConfig config, IAdTimer? timer = null)
     {
         timer ??= new BackgroundAdTimer(world.Log);
         var layer = AdLayer.Open(world, new AdLook(Pictures.Get("ui/white"), Pictures.Get("icon/close"), Pictures.Get("ui/button-blue")));
@@ -55,7 +55,7 @@ public static class AdsSetup
             }),
         });
         world.CopyOf(root);
-        return MultipleAdsManager.Instance ?? facade;
+        return MultipleAdsManager.Instance(world) ?? facade;
     }
 
     // Drawn in the ad layer so it shows above whichever scene is up; it grows in from nothing.
@@ -70,7 +70,7 @@ public static class AdsSetup
         {
             Text = config.GetString("noVideoAvailableText", "No video available right now. Try again soon!"),
             FontSize = 44,
-            Color = Rgba.Hex(0x4A2C12),
+            Color = Palette.Ink,
         });
         notice.SetActive(false);
         return label;

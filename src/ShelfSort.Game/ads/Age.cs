@@ -5,13 +5,13 @@ namespace ShelfSort.Game;
 /// <summary>Asks the player's age once for advertising; once it is stored, starts the ads by itself.</summary>
 public sealed class Age : Component
 {
-    public Slider age;
-    public TextLabel ageText;
+    public Slider? age;
+    public TextLabel? ageText;
 
     protected override void OnCreated()
     {
-        if (!World.Settings.HasKey("UserAge")) return;
-        MultipleAdsManager.Instance?.AdsInitialization();
+        if (!World.Settings.HasKey(StoredKeys.UserAge)) return;
+        MultipleAdsManager.Instance(World)?.AdsInitialization();
         World.Destroy(Object);
     }
 
@@ -22,14 +22,14 @@ public sealed class Age : Component
 
     public void SetText()
     {
-        if (ageText != null) ageText.Text = age.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (ageText != null && age != null) ageText.Text = age.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void Confirm()
     {
         if (age == null || !(age.Value > 0)) return;
-        World.Settings.SetInt("UserAge", (int)age.Value);
-        MultipleAdsManager.Instance?.AdsInitialization();
+        World.Settings.SetInt(StoredKeys.UserAge, (int)age.Value);
+        MultipleAdsManager.Instance(World)?.AdsInitialization();
         Object.SetActive(false);
     }
 }

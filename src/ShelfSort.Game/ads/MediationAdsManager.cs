@@ -14,14 +14,14 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class MediationAdsManager : Component, IInterstitialListener, IRewardedVideoListener
 {
-    public string APP_KEY;
-    public Action onRewardedCompleteCallback;
-    public TextLabel noVideoAvailableText;
-    public Action _onInterstitialClosed;
+    public string APP_KEY = "";
+    public Action? onRewardedCompleteCallback;
+    public TextLabel? noVideoAvailableText;
+    public Action? _onInterstitialClosed;
     public int childAge = 13;
 
     /// <summary>Network B's SDK.</summary>
-    public NetworkBAds network;
+    public NetworkBAds network = null!;
 
     const string Placement = "default";
 
@@ -31,7 +31,7 @@ public sealed class MediationAdsManager : Component, IInterstitialListener, IRew
 
     public void SetConfiguration()
     {
-        if (World.Settings.HasKey("UserAge")) InitializeAds();
+        if (World.Settings.HasKey(StoredKeys.UserAge)) InitializeAds();
     }
 
     public void InitializeAds()
@@ -42,9 +42,9 @@ public sealed class MediationAdsManager : Component, IInterstitialListener, IRew
         network.SetInterstitialListener(this);
     }
 
-    public void OnInitializationFinished(object sender, EventArgs args)
+    public void OnInitializationFinished(object? sender, EventArgs args)
     {
-        network.SetChildDirectedTreatment(World.Settings.GetInt("UserAge") <= childAge);
+        network.SetChildDirectedTreatment(World.Settings.GetInt(StoredKeys.UserAge) <= childAge);
         network.SetRewardedVideoListener(this);
         CallLater(nameof(LoadAllAds), 1f);
     }
@@ -58,7 +58,7 @@ public sealed class MediationAdsManager : Component, IInterstitialListener, IRew
         Log.Error("loading end");
     }
 
-    public void ShowInterstitial(Action onClosed)
+    public void ShowInterstitial(Action? onClosed)
     {
         if (network.IsLoaded(AdFormat.Interstitial))
         {
@@ -74,7 +74,7 @@ public sealed class MediationAdsManager : Component, IInterstitialListener, IRew
         }
     }
 
-    public void ShowRewardedVideo(Action onRewardedComplete)
+    public void ShowRewardedVideo(Action? onRewardedComplete)
     {
         if (network.IsLoaded(AdFormat.RewardedVideo) && network.CanShow(AdFormat.RewardedVideo, Placement))
         {

@@ -8,22 +8,19 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class MultipleAdsManager : Component
 {
-    public static MultipleAdsManager Instance;
+    /// <summary>The world's facade: the first one created in it, kept across scene loads; null until then.</summary>
+    public static MultipleAdsManager? Instance(World world) => world.Registry.Get<MultipleAdsManager>();
 
     public bool networkBAdActivate;
     public bool networkAAdActivate;
     public bool disableAdsOnChild;
     public int childAge = 13;
-    public MediationAdsManager mediationAdsManager;
-    public AdsManager adsManager;
+    public MediationAdsManager? mediationAdsManager;
+    public AdsManager? adsManager;
 
     protected override void OnCreated()
     {
-        if (Instance == null)
-        {
-            Instance = this;
-            World.KeepAcrossLoads(Object.Root);
-        }
+        if (World.Registry.TryRegister(this)) World.KeepAcrossLoads(Object.Root);
         if (networkBAdActivate && mediationAdsManager != null)
         {
             mediationAdsManager.Object.SetActive(true);
@@ -38,7 +35,7 @@ public sealed class MultipleAdsManager : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        World.Registry.Forget(this);
     }
 
     /// <summary>Child gate: true when ads must stay uninitialized for this player.</summary>
@@ -46,7 +43,7 @@ public sealed class MultipleAdsManager : Component
     {
         if (!disableAdsOnChild) return false;
         var settings = World.Settings;
-        return !settings.HasKey("UserAge") || settings.GetInt("UserAge") <= childAge;
+        return !settings.HasKey(StoredKeys.UserAge) || settings.GetInt(StoredKeys.UserAge) <= childAge;
     }
 
     /// <summary>
@@ -75,7 +72,7 @@ public sealed class MultipleAdsManager : Component
     /// Shows an interstitial where one is ready, then continues. With both networks on, network B is
     /// asked first and network A only when B has none, and the game continues exactly once.
     /// </summary>
-    public void InterstitialAds(Action callBack)
+    public void InterstitialAds(Action? callBack)
     {
         var outcome = new OneOutcome(callBack, null);
         if (networkBAdActivate && mediationAdsManager != null && mediationAdsManager.IsInterstitialAvailable())
@@ -96,7 +93,7 @@ public sealed class MultipleAdsManager : Component
     /// says no ad could be shown. With both networks on, network A is asked only when network B has
     /// nothing loaded, and at most one of the two callbacks runs, once.
     /// </summary>
-    public void RewardedAds(Action callBack, Action secondCallback)
+    public void RewardedAds(Action? callBack, Action? secondCallback)
     {
         var outcome = new OneOutcome(callBack, secondCallback);
         if (networkBAdActivate && mediationAdsManager != null && mediationAdsManager.IsRewardedVideoAvailable())

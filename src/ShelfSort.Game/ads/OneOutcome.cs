@@ -6,10 +6,10 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class OneOutcome
 {
-    readonly Action callBack, secondCallback;
+    readonly Action? callBack, secondCallback;
     bool decided;
 
-    public OneOutcome(Action callBack, Action secondCallback)
+    public OneOutcome(Action? callBack, Action? secondCallback)
     {
         this.callBack = callBack;
         this.secondCallback = secondCallback;

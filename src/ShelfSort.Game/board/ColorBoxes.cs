@@ -6,9 +6,9 @@ namespace ShelfSort.Game;
 public sealed class ColorBoxes : Component
 {
     public ColorSprite[] colorSprites = Array.Empty<ColorSprite>();
-    Image imgsprite;
+    Image? imgsprite;
     ColorType color;
-    Dictionary<ColorType, Picture> colorSpriteDict;
+    Dictionary<ColorType, Picture>? colorSpriteDict;
 
     protected override void OnCreated()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Game;
@@ -8,9 +9,9 @@ public sealed class GameBoxes : Component
     public int x;
     public int y;
     public ColumnType type;
-    public Grid grid;
-    public Moveable moveableComponent;
-    public ColorBoxes colorBoxesComponent;
+    public Grid grid = null!;
+    public Moveable? moveableComponent;
+    public ColorBoxes? colorBoxesComponent;
 
     public int X
     {
@@ -26,8 +27,8 @@ public sealed class GameBoxes : Component
 
     public ColumnType Type => type;
     public Grid GridRef => grid;
-    public Moveable MoveableComponent => moveableComponent;
-    public ColorBoxes ColorBoxesComponent => colorBoxesComponent;
+    public Moveable? MoveableComponent => moveableComponent;
+    public ColorBoxes? ColorBoxesComponent => colorBoxesComponent;
 
     protected override void OnCreated()
     {
@@ -43,6 +44,8 @@ public sealed class GameBoxes : Component
         type = _type;
     }
 
+    [MemberNotNullWhen(true, nameof(moveableComponent))]
     public bool IsMoveAble() => moveableComponent != null;
+    [MemberNotNullWhen(true, nameof(colorBoxesComponent))]
     public bool IsColored() => colorBoxesComponent != null;
 }

@@ -23,12 +23,16 @@ public sealed class Grid : Component
     public int ydem = 5;
     public int width = 230;
     public int height = 200;
-    public ColorBoxes colorBoxesRef;
+    public ColorBoxes? colorBoxesRef;
     public Vector2 startposition = new(-230, 400);
     public Vector2 offset = new(2, 2);
-    public GameBoxes[,] boxes;
+    /// <summary>The cells, x then y; null until the grid starts.</summary>
+    public GameBoxes[,]? boxes;
 
     readonly List<GetChildValues> shelvesScratch = new();
+
+    /// <summary>The cells once the board is built; reading them earlier is a fault.</summary>
+    public GameBoxes[,] Cells => boxes ?? throw new InvalidOperationException("The board is built when the grid starts.");
 
     protected override void OnStarted()
     {
@@ -62,8 +66,8 @@ public sealed class Grid : Component
         piece.SetParent(Object);
         var cell = getWorldPosition(x, y);
         piece.LocalPosition = new Vector3(cell.X, cell.Y, 0);
-        var box = piece.Get<GameBoxes>();
-        boxes[x, y] = box;
+        var box = PieceOf(piece);
+        Cells[x, y] = box;
         box.grid = this;
         box.x = x;
         box.y = y;
@@ -87,7 +91,7 @@ public sealed class Grid : Component
 
     bool AnyPieceMoving()
     {
-        foreach (var piece in boxes)
+        foreach (var piece in Cells)
             if (piece?.moveableComponent is { IsMoving: true }) return true;
         return false;
     }
@@ -97,7 +101,7 @@ public sealed class Grid : Component
     {
         for (x = 0; x < xdem; x++)
             for (y = 0; y < ydem; y++)
-                if (boxes[x, y] == piece) return true;
+                if (Cells[x, y] == piece) return true;
         x = y = -1;
         return false;
     }
@@ -106,6 +110,7 @@ public sealed class Grid : Component
     {
         pause = true;
         bool result = false;
+        var boxes = Cells;
 
         // Bottom-up, so a whole stack above a gap drops one row per step.
         for (int y = ydem - 2; y >= 0; y--)
@@ -134,14 +139,14 @@ public sealed class Grid : Component
             shelf.SetParent(Object);
             var entry = getWorldPosition(x, -1);
             shelf.LocalPosition = new Vector3(entry.X, entry.Y, 0);
-            var box = shelf.Get<GameBoxes>();
+            var box = PieceOf(shelf);
             boxes[x, 0] = box;
             box.grid = this;
             box.x = x;
             box.y = -1;
             box.type = ColumnType.NORMAL;
-            box.moveableComponent.Move(x, 0, StepSeconds);
-            colorBoxesRef = box.colorBoxesComponent;
+            (box.moveableComponent ?? throw NotAShelf()).Move(x, 0, StepSeconds);
+            colorBoxesRef = box.colorBoxesComponent ?? throw NotAShelf();
             if (x <= 2) ColourNewShelf(x);
             result = true;
         }
@@ -151,9 +156,10 @@ public sealed class Grid : Component
     void ColourNewShelf(int column)
     {
         ref int cursor = ref column == 0 ? ref xref : ref column == 1 ? ref yref : ref zref;
-        var list = colorBoxesRef.colorSprites;
+        var shelf = colorBoxesRef ?? throw NotAShelf();
+        var list = shelf.colorSprites;
         // A colour list shorter than the cycle wraps around instead of running off its end.
-        if (list.Length > 0) colorBoxesRef.SetColor(list[cursor % list.Length].color);
+        if (list.Length > 0) shelf.SetColor(list[cursor % list.Length].color);
         cursor = cursor + 1 == ColourCycle ? 0 : cursor + 1;
     }
 
@@ -165,7 +171,7 @@ public sealed class Grid : Component
         Object.CollectInDescendants(shelvesScratch);
         foreach (var shelf in shelvesScratch) shelf.destoryGameObj();
         // The placeholders of the old array are no longer referenced by any cell; remove them too.
-        foreach (var piece in boxes)
+        foreach (var piece in Cells)
             if (piece != null && piece.type == ColumnType.EMPTY) World.Destroy(piece.Object);
         RebuildEmpty();
     }
@@ -175,6 +181,11 @@ public sealed class Grid : Component
     {
         for (int x = 0; x < xdem; x++)
             for (int y = 0; y < ydem; y++)
-                boxes[x, y]?.Object.Get<GetChildValues>()?.foodDelete(foodName);
+                Cells[x, y]?.Object.Get<GetChildValues>()?.foodDelete(foodName);
     }
+
+    static GameBoxes PieceOf(SceneObject piece) =>
+        piece.Get<GameBoxes>() ?? throw new InvalidOperationException("A column template lacks its GameBoxes.");
+
+    static InvalidOperationException NotAShelf() => new("The shelf template lacks its Moveable or ColorBoxes.");
 }

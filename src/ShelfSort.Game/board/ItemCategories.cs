@@ -6,7 +6,19 @@ namespace ShelfSort.Game;
 /// </summary>
 public static class ItemCategories
 {
-    public readonly record struct Category(int Min, int Max, int QuotaKinds, int Levels);
+    public readonly record struct Category(int Min, int Max, int QuotaKinds, int Levels)
+    {
+        /// <summary>
+        /// The quota of the category's i-th quota kind at a level: the level's units dealt in turn over the
+        /// quota kinds, so each gets L / q and the first L % q one more. Worked out directly, so a huge
+        /// stored level cannot stall the start.
+        /// </summary>
+        public int Quota(int level, int i)
+        {
+            int units = Math.Max(level, 0);
+            return units / QuotaKinds + (i < units % QuotaKinds ? 1 : 0);
+        }
+    }
 
     public static readonly Category[] All =
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Game;
@@ -9,7 +10,7 @@ public sealed class MakeFood : Component
     public int spawnFoodNumbers;
     public bool pattranLevel1 = true, pattranLevel2, pattranLevel3, pattranLevel4, pattranLevel5, pattranLevel6,
         pattranLevel7, pattranLevel8, pattranLevel9, pattranLevel10, pattranLevel11, pattranLevel12;
-    public FoodType foodType;
+    public FoodType? foodType;
     public int min;
     public int max;
 
@@ -17,8 +18,10 @@ public sealed class MakeFood : Component
     {
         for (int i = 0; i < foodsprite.Length; i++)
         {
-            foodType = foodsprite[i].Get<FoodType>();
-            foodType.FoodNum = i;
+            var food = foodsprite[i].Get<FoodType>()
+                ?? throw new InvalidOperationException("Every item template of a shelf carries its FoodType.");
+            food.FoodNum = i;
+            foodType = food;
         }
         spawnFoodMinMaxValue();
         spawnFoodNumbers = World.Random.Range(1, 3);
@@ -30,11 +33,13 @@ public sealed class MakeFood : Component
         for (int i = 0; i <= spawnFoodNumbers; i++) AddOneItem();
     }
 
+    [MemberNotNull(nameof(LastMade))]
     public void spawnSingleFood() => AddOneItem();
 
     /// <summary>The item the last call added.</summary>
-    public SceneObject LastMade { get; private set; }
+    public SceneObject? LastMade { get; private set; }
 
+    [MemberNotNull(nameof(LastMade))]
     void AddOneItem()
     {
         int a = World.Random.Range(min, max);
@@ -49,7 +54,7 @@ public sealed class MakeFood : Component
         int count = 0;
         // The flags come round every 48 passes, so only the passes within the last cycle count;
         // a huge stored level cannot stall the shelf.
-        int level = World.Settings.GetInt("LEVEL");
+        int level = World.Settings.GetInt(StoredKeys.Level);
         int passes = level < 1 ? 0 : (level - 1) % 48 + 1;
         for (int pass = 0; pass < passes; pass++)
         {

@@ -9,10 +9,11 @@ public sealed class Moveable : Component
 {
     public int rows;   // the column of the cell, despite the name
     public int column; // the row of the cell, despite the name
-    GameBoxes box;
-    Routine moveRoutine;
+    GameBoxes box = null!;
+    Routine? moveRoutine;
 
-    protected override void OnCreated() => box = Get<GameBoxes>();
+    protected override void OnCreated() =>
+        box = Get<GameBoxes>() ?? throw new InvalidOperationException("A Moveable sits on a piece with GameBoxes.");
 
     /// <summary>On its way to a cell: the cell is already its own, the arrival not yet recorded.</summary>
     public bool IsMoving => moveRoutine != null && !moveRoutine.IsFinished;

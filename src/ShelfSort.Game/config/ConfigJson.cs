@@ -13,7 +13,7 @@ static class ConfigJson
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>The file's object, or null when it holds another kind of value; throws <see cref="JsonException"/> when it is not JSON.</summary>
-    public static JsonObject Parse(ReadOnlyMemory<byte> bytes, Action<string> duplicate)
+    public static JsonObject? Parse(ReadOnlyMemory<byte> bytes, Action<string> duplicate)
     {
         if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
         using var document = JsonDocument.Parse(bytes, Options);
@@ -35,7 +35,7 @@ static class ConfigJson
         return result;
     }
 
-    static JsonNode ToNode(JsonElement element, string path, Action<string> duplicate) => element.ValueKind switch
+    static JsonNode? ToNode(JsonElement element, string path, Action<string> duplicate) => element.ValueKind switch
     {
         JsonValueKind.Object => ToObject(element, path, duplicate),
         JsonValueKind.Array => new JsonArray(element.EnumerateArray().Select(e => ToNode(e, path, duplicate)).ToArray()),

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -18,19 +19,21 @@ public sealed class GameConfig
     // Dotted path of a section ("networkASimulation."), empty at the top.
     string prefix = "";
     HashSet<string> reported = new();
-    GameLog log;
+    readonly GameLog log;
     int duplicates;
     const int NamedDuplicates = 20;
 
-    public static GameConfig Defaults(GameLog log = null) => Load(DefaultsPath, null, log ?? new GameLog());
+    GameConfig(GameLog log) => this.log = log;
+
+    public static GameConfig Defaults(GameLog? log = null) => Load(DefaultsPath, null, log ?? new GameLog());
 
     public static string DefaultsPath => Path.Combine(AppContext.BaseDirectory, "config", "defaults.json");
 
     /// <summary>Reads the defaults file and then the user file over it; either may be missing.</summary>
     /// <param name="userFileNamed">True when the player named the user file (--config): then a missing file is reported.</param>
-    public static GameConfig Load(string defaultsPath, string userPath, GameLog log, bool userFileNamed = false)
+    public static GameConfig Load(string defaultsPath, string? userPath, GameLog log, bool userFileNamed = false)
     {
-        var config = new GameConfig { log = log };
+        var config = new GameConfig(log);
         config.Merge(defaultsPath, required: true);
         config.shipped = (JsonObject)config.values.DeepClone();
         if (userPath != null) config.Merge(userPath, required: userFileNamed);
@@ -38,9 +41,9 @@ public sealed class GameConfig
     }
 
     /// <summary>A configuration from JSON text (tests and tools).</summary>
-    public static GameConfig FromJson(string json, GameLog log = null)
+    public static GameConfig FromJson(string json, GameLog? log = null)
     {
-        var config = new GameConfig { log = log ?? new GameLog() };
+        var config = new GameConfig(log ?? new GameLog());
         config.values = ConfigJson.Parse(System.Text.Encoding.UTF8.GetBytes(json), config.ReportDuplicate) ?? new JsonObject();
         return config;
     }
@@ -82,7 +85,7 @@ public sealed class GameConfig
         else Warn("twice:more", "More configuration values are given more than once; for each, the last one is used");
     }
 
-    public void Set(string key, JsonNode value) => values[key] = value;
+    public void Set(string key, JsonNode? value) => values[key] = value;
 
     /// <summary>
     /// The values of an object-valued key ("networkASimulation"), read the same way: a key the user's
@@ -94,13 +97,12 @@ public sealed class GameConfig
         var shippedSection = shipped[key] as JsonObject ?? new JsonObject();
         if (node != null && node is not JsonObject)
             Warn(prefix + key, $"Configuration value {LogText.Name(prefix + key)} is not an object; using the shipped values");
-        return new GameConfig
+        return new GameConfig(log)
         {
             values = node as JsonObject ?? shippedSection,
             shipped = shippedSection,
             prefix = prefix + key + ".",
             reported = reported,
-            log = log,
         };
     }
 
@@ -109,13 +111,11 @@ public sealed class GameConfig
     public float GetFloat(string key, float fallback) => Read(key, fallback, "a number", n => Finite(n.GetValue<float>()));
     public string GetString(string key, string fallback) => Read(key, fallback, "a text", n => n.GetValue<string>());
 
-    public JsonNode GetNode(string key) => values[key];
-
     /// <summary>The keys this configuration (or section) holds.</summary>
     public IEnumerable<string> Keys => values.Select(kv => kv.Key);
 
     /// <summary>A list-valued key; one that is not a list is reported and the shipped list (or none) used.</summary>
-    public JsonArray GetList(string key)
+    public JsonArray? GetList(string key)
     {
         bool present = values.TryGetPropertyValue(key, out var node);
         if (node is JsonArray list) return list;
@@ -128,11 +128,15 @@ public sealed class GameConfig
         var name = prefix + key;
         var range = ValueRanges.Of(name);
         bool present = values.TryGetPropertyValue(key, out var node);
-        T value = default;
-        if (node != null && Usable(node, convert, range, out value)) return value;
+        if (node != null && Usable(node, convert, range, out var given)) return given;
         var shippedNode = shipped[key];
-        bool fromShipped = shippedNode != null && !ReferenceEquals(shippedNode, node) && Usable(shippedNode, convert, range, out value);
-        if (!fromShipped) value = fallback;
+        T value = fallback;
+        bool fromShipped = false;
+        if (shippedNode != null && !ReferenceEquals(shippedNode, node) && Usable(shippedNode, convert, range, out var inShipped))
+        {
+            value = inShipped;
+            fromShipped = true;
+        }
         // A key the user's section leaves out simply keeps the shipped value.
         if (!present && fromShipped) return value;
         string problem = !present ? "is missing"
@@ -143,10 +147,10 @@ public sealed class GameConfig
         return value;
     }
 
-    static bool Usable<T>(JsonNode node, Func<JsonNode, T> convert, ValueRange? range, out T value) =>
+    static bool Usable<T>(JsonNode node, Func<JsonNode, T> convert, ValueRange? range, [MaybeNullWhen(false)] out T value) =>
         TryConvert(node, convert, out value) && (range is not { } r || r.Holds(Convert.ToDouble(value, CultureInfo.InvariantCulture)));
 
-    static bool TryConvert<T>(JsonNode node, Func<JsonNode, T> convert, out T value)
+    static bool TryConvert<T>(JsonNode node, Func<JsonNode, T> convert, [MaybeNullWhen(false)] out T value)
     {
         try
         {
@@ -167,7 +171,7 @@ public sealed class GameConfig
     }
 
     // Texts are not echoed: a configured text may be a key.
-    static string Shown<T>(T value) => value is string ? "its default text" : Convert.ToString(value, CultureInfo.InvariantCulture)?.ToLowerInvariant();
+    static string? Shown<T>(T value) => value is string ? "its default text" : Convert.ToString(value, CultureInfo.InvariantCulture)?.ToLowerInvariant();
 
     /// <summary>What kind of JSON value a node is, in words; the value itself is never shown.</summary>
     public static string Describe(JsonNode node) => node.GetValueKind() switch

@@ -19,11 +19,9 @@ public static class ValueRanges
 {
     const double Coins = 100_000;
 
-    static readonly Dictionary<string, ValueRange> ranges = Build();
+    static readonly Dictionary<string, ValueRange> Ranges = Build();
 
-    public static ValueRange? Of(string dottedName) => ranges.TryGetValue(dottedName, out var range) ? range : null;
-
-    public static IReadOnlyCollection<string> Names => ranges.Keys;
+    public static ValueRange? Of(string dottedName) => Ranges.TryGetValue(dottedName, out var range) ? range : null;
 
     static Dictionary<string, ValueRange> Build()
     {

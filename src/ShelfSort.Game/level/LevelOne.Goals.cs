@@ -35,8 +35,12 @@ public sealed partial class LevelOne
         if (panel == null) return;
         for (int k = 0; k < slots; k++)
         {
-            panel.GetChild(2 * k).Get<Image>().Picture = images[foodToCollect[k]].Get<Image>().Picture;
-            panel.GetChild(2 * k + 1).Get<TextLabel>().Text = "0/" + totalPerEachItemToCollect[k];
+            var icon = panel.GetChild(2 * k).Get<Image>() ?? throw GoalPanelIncomplete();
+            var kind = images[foodToCollect[k]].Get<Image>()
+                ?? throw new InvalidOperationException("Every goal item picture carries an Image.");
+            icon.Picture = kind.Picture;
+            var counter = panel.GetChild(2 * k + 1).Get<TextLabel>() ?? throw GoalPanelIncomplete();
+            counter.Text = "0/" + totalPerEachItemToCollect[k];
         }
     }
 
@@ -51,4 +55,7 @@ public sealed partial class LevelOne
             if (counter != null) counter.Text = totalPerEachItemToCollected[k] + "/" + totalPerEachItemToCollect[k];
         }
     }
+
+    static InvalidOperationException GoalPanelIncomplete() =>
+        new("A goal panel holds an icon and a counter label for each slot.");
 }

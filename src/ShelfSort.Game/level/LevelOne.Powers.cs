@@ -6,9 +6,9 @@ public sealed partial class LevelOne
 {
     public const int ExtraSeconds = 30;
 
-    public ExtraTimeFlight timeFlight;
+    public ExtraTimeFlight? timeFlight;
 
-    public void time_increase_buttonFun() => PowerUpButtons.Use(powers[0], this, () =>
+    public void time_increase_buttonFun() => powers[0]?.Get<PowerUpButton>()?.Use(this, () =>
     {
         time += ExtraSeconds;
         timeFlight?.Fly();
@@ -16,7 +16,7 @@ public sealed partial class LevelOne
 
     public void skipButtonFun()
     {
-        playerStoredCoins = Stored.GetInt("COINS");
+        playerStoredCoins = Stored.GetInt(StoredKeys.Coins);
         if (playerStoredCoins < powerUpCost)
         {
             RewardedAd(Skip);
@@ -29,7 +29,7 @@ public sealed partial class LevelOne
     void Skip()
     {
         level = LevelNumber.Next(level);
-        Stored.SetInt("LEVEL", level);
+        Stored.SetInt(StoredKeys.Level, level);
         World.Scenes.Load(GameSetup.PlayScene);
     }
 
@@ -38,7 +38,7 @@ public sealed partial class LevelOne
     /// <summary>A rewarded ad pays for the power-up; with none to show, the message tells the player.</summary>
     internal void RewardedAd(Action reward)
     {
-        if (MultipleAdsManager.Instance != null) MultipleAdsManager.Instance.RewardedAds(WhileLevelLasts(reward), WhileLevelLasts(ShowMessage));
+        if (MultipleAdsManager.Instance(World) is { } ads) ads.RewardedAds(WhileLevelLasts(reward), WhileLevelLasts(ShowMessage));
         else ShowMessage();
     }
 

@@ -22,7 +22,7 @@ public sealed partial class LevelOne
 
     public void calculatetime()
     {
-        level = Stored.GetInt("LEVEL");
+        level = Stored.GetInt(StoredKeys.Level);
         time = TimeLimit(level);
         timetextgo?.SetActive(true);
         if (!relaxedMode) ShowTime((int)time);
@@ -56,7 +56,7 @@ public sealed partial class LevelOne
             gameOver = true;
             gameWinPanal?.SetActive(true);
             level = LevelNumber.Next(level);
-            Stored.SetInt("LEVEL", level);
+            Stored.SetInt(StoredKeys.Level, level);
             settingMenu?.SetActive(false);
             helpingBar?.SetActive(false);
             World.Sounds.Play("win");
@@ -79,18 +79,13 @@ public sealed partial class LevelOne
     {
         int n = itemsToCollect;
         if (n <= 0) { gameWinBool = true; return; }
-        float p = 0;
-        for (int k = 0; k < n; k++)
-        {
-            p += Math.Min((float)totalPerEachItemToCollected[k] / totalPerEachItemToCollect[k], 1f) / n;
-            if (track != null) track.Object.LocalScale = new Vector3(p, 1, 0);
-            if (p >= 0.33f && stars[0] != null) stars[0].Picture = starFilled;
-            if (p >= 0.66f && stars[1] != null) stars[1].Picture = starFilled;
-            if (p >= 0.99f && stars[2] != null) stars[2].Picture = starFilled;
-        }
-        gameWinBool = true;
-        for (int k = 0; k < n; k++)
-            if (totalPerEachItemToCollected[k] < totalPerEachItemToCollect[k]) gameWinBool = false;
+        // The progress only grows, so the bar and the stars shown are those of the whole progress.
+        float p = GoalProgress.Of(totalPerEachItemToCollected, totalPerEachItemToCollect, n);
+        if (track != null) track.Object.LocalScale = new Vector3(p, 1, 0);
+        int earned = GoalProgress.Stars(p);
+        for (int i = 0; i < earned && i < stars.Length; i++)
+            if (stars[i] != null) stars[i].Picture = starFilled;
+        gameWinBool = GoalProgress.AllMet(totalPerEachItemToCollected, totalPerEachItemToCollect, n);
     }
 
     public void nextBtn() => Interstitial(() => World.Scenes.Load(GameSetup.PlayScene));
@@ -107,7 +102,7 @@ public sealed partial class LevelOne
 
     void Interstitial(Action then)
     {
-        if (MultipleAdsManager.Instance != null) MultipleAdsManager.Instance.InterstitialAds(WhileLevelLasts(then));
+        if (MultipleAdsManager.Instance(World) is { } ads) ads.InterstitialAds(WhileLevelLasts(then));
         else then();
     }
 

@@ -18,14 +18,14 @@ public sealed partial class LevelOne : Component
     public SceneObject[] images = Array.Empty<SceneObject>();
     public float time = 30;
     public int inttime;
-    public TextLabel levelTxt;
-    public TextLabel Timer;
-    public SceneObject timetextgo;
-    public SceneObject gameWinPanal;
-    public SceneObject gamelosePanal;
-    public SceneObject PausePanal;
-    public SceneObject helpingBar;
-    public SceneObject settingMenu;
+    public TextLabel? levelTxt;
+    public TextLabel? Timer;
+    public SceneObject? timetextgo;
+    public SceneObject? gameWinPanal;
+    public SceneObject? gamelosePanal;
+    public SceneObject? PausePanal;
+    public SceneObject? helpingBar;
+    public SceneObject? settingMenu;
     public bool gameLoseBool;
     public bool gameWinBool;
     public int score;
@@ -33,7 +33,7 @@ public sealed partial class LevelOne : Component
     public int playerStoredCoins;
     public TextLabel[] scoretxt = new TextLabel[3];
     public TextLabel[] Coinstxt = new TextLabel[3];
-    public TextLabel coinsTextOther;
+    public TextLabel? coinsTextOther;
     public int powerUpCost = 5;
     public int totalToCollect;
     public int itemsToCollect;
@@ -41,13 +41,13 @@ public sealed partial class LevelOne : Component
     public int[] totalPerEachItemToCollect = Array.Empty<int>();
     public int[] totalPerEachItemToCollected = Array.Empty<int>();
     public int[] foodToCollect = Array.Empty<int>();
-    public Image track;
+    public Image? track;
     public Image[] stars = new Image[3];
-    public Picture starFilled;
+    public Picture starFilled = null!;
     public SceneObject[] powers = new SceneObject[3];
-    public SceneObject messageText;
+    public SceneObject? messageText;
     public float displayDuration = 2;
-    public Routine currentRoutine;
+    public Routine? currentRoutine;
     /// <summary>Relaxed mode, as stored when this level started: no countdown, no time-out, no extra time.</summary>
     public bool relaxedMode;
 
@@ -69,42 +69,34 @@ public sealed partial class LevelOne : Component
         calculateFood();
         calculatetime();
         showChallengeData();
-        UnlockPowers(Stored.GetInt("LEVEL"));
+        UnlockPowers(Stored.GetInt(StoredKeys.Level));
         // Without a countdown there is nothing for extra time to add to.
         if (relaxedMode) powers[0]?.SetActive(false);
-        playerStoredCoins = Stored.GetInt("COINS");
+        playerStoredCoins = Stored.GetInt(StoredKeys.Coins);
         if (coinsTextOther != null) coinsTextOther.Text = playerStoredCoins.ToString();
-        MultipleAdsManager.Instance?.BannerAds();
+        MultipleAdsManager.Instance(World)?.BannerAds();
     }
 
     void UnlockPowers(int storedLevel)
     {
         int[] unlockAt = { 1, 15, 25 };
         for (int i = 0; i < powers.Length && i < unlockAt.Length; i++)
-        {
-            if (storedLevel < unlockAt[i] || powers[i] == null) continue;
-            var button = powers[i];
-            if (button.Get<Button>() is { } b) b.Interactable = true;
-            var label = button.GetChild(0);
-            label.SetActive(true);
-            label.Get<TextLabel>().Text = "2";
-            if (i > 0 && button.ChildCount > 3) button.GetChild(3).SetActive(false);
-        }
+            if (storedLevel >= unlockAt[i]) powers[i]?.Get<PowerUpButton>()?.Unlock();
     }
 
     public void levelShow()
     {
-        int stored = Stored.GetInt("LEVEL");
+        int stored = Stored.GetInt(StoredKeys.Level);
         if (stored <= 0)
         {
             level = 1;
-            Stored.SetInt("LEVEL", 1);
+            Stored.SetInt(StoredKeys.Level, 1);
         }
         else if (stored > LevelNumber.Highest)
         {
-            World.Log.Warning($"Stored \"LEVEL\" is above the highest level; playing level {LevelNumber.Highest}");
+            World.Log.Warning($"Stored \"{StoredKeys.Level}\" is above the highest level; playing level {LevelNumber.Highest}");
             level = LevelNumber.Highest;
-            Stored.SetInt("LEVEL", level);
+            Stored.SetInt(StoredKeys.Level, level);
         }
         else level = stored;
         if (levelTxt != null) levelTxt.Text = "LV #" + level;
@@ -127,10 +119,8 @@ public sealed partial class LevelOne : Component
 
     public void CoinsFunUpdatingOnlyStoredCoins(int i)
     {
-        // Saturates rather than wrapping, so a huge (or tampered) balance never turns negative.
-        playerStoredCoins = (int)Math.Clamp((long)Stored.GetInt("COINS") + i, int.MinValue, int.MaxValue);
+        playerStoredCoins = StoredCoins.Add(Stored, i);
         if (coinsTextOther != null) coinsTextOther.Text = playerStoredCoins.ToString();
-        Stored.SetInt("COINS", playerStoredCoins);
     }
 
     public void ShowMessage()

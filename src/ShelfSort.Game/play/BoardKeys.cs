@@ -16,19 +16,19 @@ public sealed class BoardKeys : Component
     /// <summary>How far above its shelf's centre a carried item floats.</summary>
     public const float Lift = 96;
 
-    public Grid grid;
-    public LevelOne levelOne;
-    public HandValue hand;
-    public OptionsScreen options;
+    public Grid grid = null!;
+    public LevelOne levelOne = null!;
+    public HandValue? hand;
+    public OptionsScreen? options;
     /// <summary>Extra time, hand, bomb and skip: the keys 1 to 4.</summary>
     public Button[] powerUps = Array.Empty<Button>();
     public int cellX = 1, cellY = 2;
     /// <summary>The player's focus is on the board rather than on a button.</summary>
     public bool onBoard = true;
 
-    Func<KeyCommand, bool> handler;
-    Func<SceneObject> owner;
-    Action<int> padRemoved;
+    Func<KeyCommand, bool>? handler;
+    Func<SceneObject?>? owner;
+    Action<int>? padRemoved;
     int carryPad = -1;
     Vector2 liftedTo;
 
@@ -46,8 +46,8 @@ public sealed class BoardKeys : Component
 
     protected override void OnDestroyed()
     {
-        World.Keys.RemoveHandler(handler);
-        World.Focus.RemoveOwner(owner);
+        if (handler != null) World.Keys.RemoveHandler(handler);
+        if (owner != null) World.Focus.RemoveOwner(owner);
         World.Keys.PadRemoved -= padRemoved;
         World.Focus.RingTint = FocusLook.Plain;
     }
@@ -57,12 +57,12 @@ public sealed class BoardKeys : Component
         grid?.boxes != null && !Shown(levelOne.PausePanal) && !Shown(levelOne.gameWinPanal) && !Shown(levelOne.gamelosePanal)
         && options is not { IsOpen: true } && !World.Time.IsHeld;
 
-    static bool Shown(SceneObject panel) => panel != null && panel.ActiveSelf;
+    static bool Shown(SceneObject? panel) => panel != null && panel.ActiveSelf;
 
     /// <summary>The piece in the ring's cell: a shelf, or the empty placeholder of a cell being refilled.</summary>
-    public GameBoxes Piece => grid.boxes[cellX, cellY];
+    public GameBoxes Piece => grid.Cells[cellX, cellY];
 
-    SceneObject FocusTarget() => onBoard && BoardOpen ? Piece?.Object : null;
+    SceneObject? FocusTarget() => onBoard && BoardOpen ? Piece?.Object : null;
 
     protected override void OnFrame()
     {
@@ -168,10 +168,10 @@ public sealed class BoardKeys : Component
 
     Vector2 PieceCentre() => Piece.Object.Position;
 
-    static Droping DropArea(GameBoxes piece) => piece?.Object.GetInDescendants<Droping>();
+    static Droping? DropArea(GameBoxes? piece) => piece?.Object.GetInDescendants<Droping>();
 
     /// <summary>The item last put on the shelf, at its end: the one a carry takes and the hand taps.</summary>
-    static SceneObject FrontItem(GameBoxes piece)
+    static SceneObject? FrontItem(GameBoxes? piece)
     {
         var area = DropArea(piece)?.Object;
         if (area == null) return null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ShelfSort.Platform;
 
@@ -14,20 +15,20 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
     const float ShakeSeconds = 0.4f;
     const float ShakeDegrees = 14f;
 
-    public SceneObject parentAfterDrag;
-    public Image image;
-    public GetChildValues getChildValues;
-    public string foodTypename;
-    public Grid grid;
+    public SceneObject? parentAfterDrag;
+    public Image image = null!;
+    public GetChildValues? getChildValues;
+    public string? foodTypename;
+    public Grid? grid;
 
-    SceneObject startParent;
+    SceneObject? startParent;
     int startSlot;
     bool taken;
-    Routine shake;
+    Routine? shake;
 
     protected override void OnCreated()
     {
-        image = Get<Image>();
+        image = Get<Image>() ?? throw new InvalidOperationException("A draggable item shows an Image.");
         getChildValues = Object.GetInParents<GetChildValues>();
         grid = World.FindObject("Grid")?.Get<Grid>();
     }
@@ -95,16 +96,17 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
     {
         var hand = World.FindObject("Game Manager")?.Get<HandValue>();
         if (hand == null || !hand.handClicked) return;
-        var name = Get<FoodType>().food_Name.ToString();
+        var food = Get<FoodType>() ?? throw new InvalidOperationException("A draggable item carries its FoodType.");
+        var name = food.food_Name.ToString();
         foodTypename = name;
         grid?.foodDelete(name);
         hand.handClicked = !hand.handClicked;
         if (hand.buttonReference != null) hand.buttonReference.Interactable = true;
     }
 
-    static bool ShelfAlive(GetChildValues shelf) => shelf != null && !shelf.IsDestroyed;
+    static bool ShelfAlive([NotNullWhen(true)] GetChildValues? shelf) => shelf != null && !shelf.IsDestroyed;
 
-    static bool IsGone(SceneObject o) => o == null || !o.IsLive || AnyAncestorPending(o);
+    static bool IsGone([NotNullWhen(false)] SceneObject? o) => o == null || !o.IsLive || AnyAncestorPending(o);
 
     static bool AnyAncestorPending(SceneObject o)
     {
@@ -116,7 +118,7 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
     /// The shelf this item would go back to was removed during the drag: the shelf under the pointer
     /// if it takes the item, else the first shelf of the board with room; none when every shelf is full.
     /// </summary>
-    SceneObject ShelfToFallBackOn(PointerEvent e)
+    SceneObject? ShelfToFallBackOn(PointerEvent e)
     {
         var under = World.Pointer.HitTest(e.Position)?.GetInParents<Droping>();
         if (under != null && under.Accepts) return under.Object;

@@ -10,21 +10,21 @@ public sealed class DropHighlight : Component
 {
     public const string ObjectName = "Highlight";
 
-    SceneObject lit;
+    SceneObject? lit;
 
     protected override void OnFrame()
     {
         var pointer = World.Pointer;
-        Droping target = null;
+        Droping? target = null;
         if (pointer.Dragged?.Has<DragAndDrop>() == true)
         {
             var under = pointer.HitTest(pointer.Position)?.GetInParents<Droping>();
             if (under != null && under.Accepts) target = under;
         }
-        Light(target?.getChildValues.Object.Find(ObjectName));
+        Light(target?.glow);
     }
 
-    void Light(SceneObject glow)
+    void Light(SceneObject? glow)
     {
         if (glow == lit) return;
         if (lit != null && lit.IsLive) lit.SetActive(false);

@@ -5,7 +5,9 @@ namespace ShelfSort.Game;
 /// <summary>A shelf's drop area: takes a dropped item while the shelf holds fewer than three.</summary>
 public sealed class Droping : Component, IDropTarget
 {
-    public GetChildValues getChildValues;
+    public GetChildValues? getChildValues;
+    /// <summary>The shelf's glow, lit while an item dragged over the shelf would be taken.</summary>
+    public SceneObject? glow;
 
     protected override void OnCreated() => getChildValues = Object.GetInParents<GetChildValues>();
 

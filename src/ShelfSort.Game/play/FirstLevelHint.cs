@@ -10,28 +10,25 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class FirstLevelHint : Component
 {
-    /// <summary>1 once the hint has been dismissed; 0 asks for it again at the next level start.</summary>
-    public const string SeenKey = PlayerOptions.FirstLevelHintSeenKey;
-
     const float FadeSeconds = 0.3f, PressSeconds = 0.2f, TravelSeconds = 0.9f, ReleaseSeconds = 0.25f, RestSeconds = 0.7f;
     const float PressedScale = 0.85f;
     const float CarriedAlpha = 0.85f;
 
     /// <summary>The line under the goals.</summary>
-    public SceneObject line;
+    public SceneObject? line;
     /// <summary>A pointing hand whose pivot is its fingertip.</summary>
-    public Image hand;
+    public Image hand = null!;
     /// <summary>The item's picture, carried under the fingertip.</summary>
-    public Image carried;
+    public Image carried = null!;
+    /// <summary>The board whose moves the hand demonstrates.</summary>
+    public Grid? grid;
 
-    LevelOne levelOne;
-    Grid grid;
+    LevelOne? levelOne;
     bool showing;
 
     protected override void OnStarted()
     {
         levelOne = Get<LevelOne>();
-        grid = World.FindObject("Grid")?.Get<Grid>();
         showing = Due(World.Settings);
         line?.SetActive(showing);
         Hide();
@@ -43,13 +40,13 @@ public sealed class FirstLevelHint : Component
     /// stored, a level above 1) knows the rules already.
     /// </summary>
     public static bool Due(StoredSettings settings) =>
-        settings.HasKey(SeenKey) ? settings.GetInt(SeenKey) != 1 : settings.GetInt("LEVEL") <= 1;
+        settings.HasKey(StoredKeys.FirstLevelHintSeen) ? settings.GetInt(StoredKeys.FirstLevelHintSeen) != 1 : settings.GetInt(StoredKeys.Level) <= 1;
 
     protected override void OnFrame()
     {
         if (!showing || World.Pointer.Dragged?.Has<DragAndDrop>() != true) return;
         showing = false;
-        World.Settings.SetInt(SeenKey, 1);
+        World.Settings.SetInt(StoredKeys.FirstLevelHintSeen, 1);
         StopAllRoutines();
         line?.SetActive(false);
         Hide();

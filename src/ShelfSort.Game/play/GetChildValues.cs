@@ -10,9 +10,9 @@ public sealed class GetChildValues : Component
 {
     public readonly List<FoodType> _foodType = new();
     public bool empty;
-    public Grid grid;
-    public Moveable moveable;
-    public LevelOne levelOne;
+    public Grid? grid;
+    public Moveable? moveable;
+    public LevelOne? levelOne;
 
     readonly List<FoodType> toReplace = new();
     long itemsReadAt = -1;
@@ -56,16 +56,16 @@ public sealed class GetChildValues : Component
 
     public void checkFoodType()
     {
-        if (grid == null || moveable == null) return;
+        if (grid is not { } board || moveable == null) return;
         if (_foodType.Count == 0 && empty && !grid.pause)
         {
             World.Destroy(Object);
-            LeaveCellEmpty();
+            LeaveCellEmpty(board);
         }
         if (_foodType.Count == 3 && _foodType[1].food_Name == _foodType[0].food_Name
             && _foodType[2].food_Name == _foodType[0].food_Name && !grid.pause)
         {
-            LeaveCellEmpty();
+            LeaveCellEmpty(board);
             destoryGameObj();
             World.Sounds.Play("clear");
             if (levelOne != null && !levelOne.gameOver)
@@ -83,10 +83,11 @@ public sealed class GetChildValues : Component
     /// cell is the board's own record, which changes as a glide starts; the motion's record of the cell
     /// last arrived in lags behind it.
     /// </summary>
-    void LeaveCellEmpty()
+    void LeaveCellEmpty(Grid board)
     {
-        if (grid.TryFindCell(Get<GameBoxes>(), out int x, out int y)) grid.SpawnnewPieces(x, y, ColumnType.EMPTY);
-        grid.routineAutoFillFun();
+        if (Get<GameBoxes>() is { } piece && board.TryFindCell(piece, out int x, out int y))
+            board.SpawnnewPieces(x, y, ColumnType.EMPTY);
+        board.routineAutoFillFun();
     }
 
     public void destoryGameObj() => World.Destroy(Object);

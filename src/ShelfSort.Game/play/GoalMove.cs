@@ -18,7 +18,7 @@ public sealed record GoalMove(FoodType Item, Droping Target)
         get
         {
             var slots = Target.Get<ShelfSlots>();
-            int next = Target.getChildValues.ItemsNow();
+            int next = (Target.getChildValues ?? throw new InvalidOperationException("A goal move targets a shelf on the board.")).ItemsNow();
             var local = new Vector2((next - 1) * (slots?.spacing ?? 0), slots?.baseline ?? 0);
             return Vector2.Transform(local, Target.Object.WorldMatrix);
         }
@@ -34,7 +34,7 @@ public sealed record GoalMove(FoodType Item, Droping Target)
     }
 
     /// <summary>The best such move on the board now; null when the goals leave none.</summary>
-    public static GoalMove Find(Grid grid, LevelOne level)
+    public static GoalMove? Find(Grid? grid, LevelOne? level)
     {
         if (grid?.boxes == null || level == null) return null;
         var shelves = new List<Shelf>();
@@ -48,9 +48,9 @@ public sealed record GoalMove(FoodType Item, Droping Target)
         }
         var withRoom = shelves.Where(s => s.Area.Accepts).ToList();
 
-        GoalMove best = null;
+        GoalMove? best = null;
         int bestScore = 0;
-        void Consider(FoodType item, Shelf target, int score)
+        void Consider(FoodType? item, Shelf target, int score)
         {
             if (item == null || score <= bestScore) return;
             best = new GoalMove(item, target.Area);
@@ -80,7 +80,7 @@ public sealed record GoalMove(FoodType Item, Droping Target)
         return best;
     }
 
-    static FoodType Elsewhere(List<Shelf> shelves, Shelf not, int kind)
+    static FoodType? Elsewhere(List<Shelf> shelves, Shelf not, int kind)
     {
         foreach (var shelf in shelves)
         {

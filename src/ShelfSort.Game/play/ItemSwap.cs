@@ -16,25 +16,25 @@ public static class ItemSwap
     /// <summary>Puts the new item in the old one's slot and plays the change; the old one is already on its way out.</summary>
     public static void Replace(SceneObject old, SceneObject made)
     {
-        var world = old.World;
+        var world = old.World ?? throw new InvalidOperationException("The replaced item is still in the world.");
         if (made != null && made.Parent == old.Parent)
         {
             made.SiblingIndex = old.SiblingIndex;
             made.LocalPosition = old.LocalPosition;
         }
         if (PlayerOptions.ReducedMotion(world)) return;
-        Vanish(old);
+        Vanish(world, old);
         if (made != null) PopIn(made);
     }
 
     // A picture only, beside the board's shelves rather than on one, so that nothing (no shelf, no one
     // reading the board) counts it among the items; it goes once it has shrunk.
-    static void Vanish(SceneObject old)
+    static void Vanish(World world, SceneObject old)
     {
         var picture = old.Get<Image>()?.Picture;
         var beside = old.GetInParents<Grid>()?.Object.Parent;
         if (picture == null || old.Parent == null || beside == null) return;
-        var ghost = old.World.Create("Replaced Item", old.Parent);
+        var ghost = world.Create("Replaced Item", old.Parent);
         ghost.LocalPosition = old.LocalPosition;
         ghost.Size = old.Size;
         ghost.SetParent(beside);

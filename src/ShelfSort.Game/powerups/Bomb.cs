@@ -8,23 +8,23 @@ public sealed class Bomb : Component
 {
     const float ReloadSeconds = 1.5f;
 
-    public Grid grid;
-    public LevelOne levelOne;
+    public Grid? grid;
+    public LevelOne levelOne = null!;
     public bool loadbomb;
-    public Button buttonReference;
+    public Button? buttonReference;
 
     protected override void OnStarted()
     {
         grid = World.FindObject("Grid")?.Get<Grid>();
-        levelOne = Get<LevelOne>();
+        levelOne = Get<LevelOne>() ?? throw new InvalidOperationException("The bomb sits on the Game Manager beside LevelOne.");
         loadbomb = true;
     }
 
     public void bombButtonFun()
     {
         if (!loadbomb) return;
-        var button = World.Pointer.Selected ?? buttonReference?.Object;
-        if (button != null) PowerUpButtons.Use(button, levelOne, Fire);
+        var pressed = (World.Pointer.Selected ?? buttonReference?.Object)?.Get<PowerUpButton>();
+        pressed?.Use(levelOne, Fire);
     }
 
     void Fire()
@@ -40,11 +40,12 @@ public sealed class Bomb : Component
     /// </summary>
     IEnumerator loadbombfun()
     {
-        while (grid.pause) yield return Wait.NextFrame;
+        var board = grid ?? throw new InvalidOperationException("The bomb needs the board named \"Grid\" in its scene.");
+        while (board.pause) yield return Wait.NextFrame;
         // A level that ended meanwhile stays ended.
         bool ended = levelOne.gameWinBool || levelOne.gameLoseBool;
         levelOne.gameOver = true;
-        grid.bombFun();
+        board.bombFun();
         levelOne.gameOver = ended;
         World.Sounds.Play("clear");
         yield return Wait.Seconds(ReloadSeconds);

@@ -10,9 +10,9 @@ public sealed class ExtraTimeFlight : Component
     const float FadeSeconds = 0.25f;
 
     /// <summary>The extra-time button and the countdown.</summary>
-    public SceneObject from, to;
+    public SceneObject? from, to;
     /// <summary>A hidden label with the seconds; each flight flies a copy, so quick presses fly one each.</summary>
-    public SceneObject template;
+    public SceneObject? template;
 
     public void Fly()
     {
@@ -21,7 +21,7 @@ public sealed class ExtraTimeFlight : Component
         flying.SetActive(true);
         Vector2 start = from.Position, end = to.Position;
         flying.Position = start;
-        var label = flying.Get<TextLabel>();
+        var label = flying.Get<TextLabel>() ?? throw new InvalidOperationException("The flying seconds are a TextLabel.");
         Animate.Value(flying, () => 0f, t =>
             {
                 flying.Position = Vector2.Lerp(start, end, t);

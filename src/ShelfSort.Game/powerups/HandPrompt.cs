@@ -5,9 +5,9 @@ namespace ShelfSort.Game;
 /// <summary>While the hand is armed, a line says what it waits for.</summary>
 public sealed class HandPrompt : Component
 {
-    public SceneObject prompt;
+    public SceneObject? prompt;
 
-    HandValue hand;
+    HandValue? hand;
 
     protected override void OnStarted()
     {

@@ -6,18 +6,18 @@ namespace ShelfSort.Game;
 public sealed class HandValue : Component
 {
     public bool handClicked;
-    public LevelOne levelOne;
-    public Button buttonReference;
+    public LevelOne levelOne = null!;
+    public Button? buttonReference;
 
-    SceneObject pressedButton;
+    PowerUpButton? pressedButton;
 
     protected override void OnStarted() => handClicked = false;
 
     public void HandBtnFunction()
     {
         if (handClicked) return;
-        pressedButton = World.Pointer.Selected ?? buttonReference?.Object;
-        if (pressedButton != null) PowerUpButtons.Use(pressedButton, levelOne, Arm);
+        pressedButton = (World.Pointer.Selected ?? buttonReference?.Object)?.Get<PowerUpButton>();
+        pressedButton?.Use(levelOne, Arm);
     }
 
     void Arm()

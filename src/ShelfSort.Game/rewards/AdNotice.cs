@@ -4,23 +4,24 @@ using ShelfSort.Platform;
 namespace ShelfSort.Game;
 
 /// <summary>
-/// A popup's "no ad" message: raises the "noVideoAd" flag of popup child 7 and shows the notice text;
-/// <see cref="Stop"/> lowers both flags (children 6 and 7) and hides it again, as
-/// <see cref="ShowForAWhile"/> does by itself after <see cref="ShowSeconds"/>.
+/// A popup's "no ad" message: raises the "noVideoAd" flag and shows the notice text; <see cref="Stop"/>
+/// lowers both flags ("noInternet" too) and hides it again, as <see cref="ShowForAWhile"/> does by
+/// itself after <see cref="ShowSeconds"/>.
 /// </summary>
 public sealed class AdNotice
 {
     public const float ShowSeconds = 2.5f;
 
     readonly Component owner;
-    readonly SceneObject popup;
-    readonly TextLabel text;
-    Routine hide;
+    readonly AnimatorFlags? noInternet, noVideoAd;
+    readonly TextLabel? text;
+    Routine? hide;
 
-    public AdNotice(Component owner, SceneObject popup, TextLabel text)
+    public AdNotice(Component owner, AnimatorFlags? noInternet, AnimatorFlags? noVideoAd, TextLabel? text)
     {
         this.owner = owner;
-        this.popup = popup;
+        this.noInternet = noInternet;
+        this.noVideoAd = noVideoAd;
         this.text = text;
     }
 
@@ -41,16 +42,14 @@ public sealed class AdNotice
 
     void ShowNoVideoAd()
     {
-        Flags(7)?.SetFlag("noVideoAd", true);
+        noVideoAd?.SetFlag("noVideoAd", true);
         text?.Object.SetActive(true);
     }
 
     public void Stop()
     {
-        Flags(6)?.SetFlag("noInternet", false);
-        Flags(7)?.SetFlag("noVideoAd", false);
+        noInternet?.SetFlag("noInternet", false);
+        noVideoAd?.SetFlag("noVideoAd", false);
         text?.Object.SetActive(false);
     }
-
-    AnimatorFlags Flags(int child) => popup != null && popup.ChildCount > child ? popup.GetChild(child).Get<AnimatorFlags>() : null;
 }

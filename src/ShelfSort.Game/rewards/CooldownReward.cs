@@ -3,40 +3,44 @@ using ShelfSort.Platform;
 namespace ShelfSort.Game;
 
 /// <summary>
-/// A menu popup that pays coins once per cooldown on the local clock. Popup children by position:
-/// 3 countdown text, 4 the main button (claim or spin), 5 back, 6 and 7 the "noInternet" and
-/// "noVideoAd" elements, 8 the ad button shown during the cooldown.
+/// A menu popup that pays coins once per cooldown on the local clock. The builder hands over the popup's
+/// widgets, which it places by position: 3 countdown text, 4 the main button (claim or spin), 5 back,
+/// 6 and 7 the "noInternet" and "noVideoAd" elements, 8 the ad button shown during the cooldown.
 /// </summary>
 public abstract class CooldownReward : Component
 {
     /// <summary>The cooldown in milliseconds, despite the name.</summary>
     public float delayInMinutes;
-    public SceneObject rewardPopup;
+    public SceneObject rewardPopup = null!;
     public ulong lastRewardOpenedTick;
-    public TextLabel waitTimeText;
-    public Button backToMenuButton;
-    public Button adButton;
-    public SceneObject claimedPanel;
-    public string reward_type;
+    public TextLabel waitTimeText = null!;
+    public Button backToMenuButton = null!;
+    public Button adButton = null!;
+    public SceneObject claimedPanel = null!;
+    /// <summary>The claimed panel's child 2, which states the amount.</summary>
+    public TextLabel claimedText = null!;
+    public string reward_type = "";
     public bool popUpOpen;
     public int rewardAmount;
     /// <summary>Tells the player that no ad could be shown.</summary>
-    public TextLabel noticeText;
+    public TextLabel? noticeText;
+    /// <summary>The animator flags of popup children 6 ("noInternet") and 7 ("noVideoAd").</summary>
+    public AnimatorFlags? noInternetFlags, noVideoAdFlags;
     /// <summary>The menu button's label: its name while the reward is ready, the time left otherwise.</summary>
-    public TextLabel menuLabel;
+    public TextLabel? menuLabel;
     /// <summary>The menu button's badge, shown while the reward is ready.</summary>
-    public SceneObject readyBadge;
+    public SceneObject? readyBadge;
 
     protected abstract string RewardKey { get; }
     protected abstract string SkipFlagKey { get; }
 
-    public Button openButton;
-    Action mainAction, watchAd;
-    AdNotice notice;
-    string reportedBadMoment;
+    public Button openButton = null!;
+    Action mainAction = null!, watchAd = null!;
+    AdNotice notice = null!;
+    string? reportedBadMoment;
     bool? shownAvailable;
     int shownWait = -1;
-    string menuName;
+    string menuName = "";
     int menuShownWait = int.MinValue;
 
     protected Button MainButton => openButton;
@@ -45,18 +49,14 @@ public abstract class CooldownReward : Component
     {
         reward_type = RewardKey;
         popUpOpen = false;
-        waitTimeText = rewardPopup.GetChild(3).Get<TextLabel>();
-        backToMenuButton = rewardPopup.GetChild(5).Get<Button>();
-        openButton = rewardPopup.GetChild(4).Get<Button>();
-        adButton = rewardPopup.GetChild(8).Get<Button>();
         adButton.Object.SetActive(false);
-        notice = new AdNotice(this, rewardPopup, noticeText);
+        notice = new AdNotice(this, noInternetFlags, noVideoAdFlags, noticeText);
         mainAction = MainAction;
         watchAd = WatchAd;
         IsRewardAvailable();
         openButton.ReplaceActions(mainAction);
         backToMenuButton.AddAction(backToMenu);
-        menuName = menuLabel?.Text;
+        menuName = menuLabel?.Text ?? "";
         ShowOnMenuButton();
     }
 
@@ -140,7 +140,7 @@ public abstract class CooldownReward : Component
             shownAvailable = false;
         }
         // An ad button that could never show an ad is no button at all.
-        bool offerAd = RewardedVideo.Possible;
+        bool offerAd = RewardedVideo.Possible(World);
         if (adButton.Object.ActiveSelf != offerAd) adButton.Object.SetActive(offerAd);
         rewardAmount = 0;
     }
@@ -157,7 +157,7 @@ public abstract class CooldownReward : Component
     {
         var settings = World.Settings;
         var key = SkipFlagKey;
-        RewardedVideo.Request(() => settings.SetInt(key, 1), notice.ShowForAWhile);
+        RewardedVideo.Request(World, () => settings.SetInt(key, 1), notice.ShowForAWhile);
     }
 
     public void StopAnimation() => notice?.Stop();
@@ -167,7 +167,7 @@ public abstract class CooldownReward : Component
 
     protected void ShowClaimed(int amount)
     {
-        claimedPanel.GetChild(2).Get<TextLabel>().Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "+{0} Coins", amount);
+        claimedText.Text = RewardText.Coins(amount);
         claimedPanel.SetActive(true);
     }
 }

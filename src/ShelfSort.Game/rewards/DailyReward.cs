@@ -5,8 +5,8 @@ public sealed class DailyReward : TimedCoinReward
 {
     public DailyReward() { delayInMinutes = 86_400_000f; }
 
-    protected override string RewardKey => "Daily";
-    protected override string SkipFlagKey => "dailyAdsWatched";
+    protected override string RewardKey => StoredKeys.Daily;
+    protected override string SkipFlagKey => StoredKeys.DailyAdsWatched;
 
     protected override void StoreSkipFlagAndCoins(int amount)
     {

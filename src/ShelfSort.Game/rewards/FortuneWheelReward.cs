@@ -11,18 +11,20 @@ public sealed class FortuneWheelReward : CooldownReward
 {
     public const float BlinkSeconds = 0.3f;
 
-    public PrizeWheel prizeWheel;
-    public Picture spr_1, spr_2;
-    public Button spinButton;
+    public PrizeWheel prizeWheel = null!;
+    public Picture spr_1 = null!, spr_2 = null!;
+    public Button spinButton = null!;
+    /// <summary>The wheel's frame: popup child 1, its child 0.</summary>
+    public Image wheelFrame = null!;
     /// <summary>1: the next blink shows spr_1; 2: the next shows spr_2; 3: blinking finished.</summary>
     public int switcher;
 
-    Action<PrizeWheelSlice> spinEnded;
+    Action<PrizeWheelSlice> spinEnded = null!;
 
     public FortuneWheelReward() { delayInMinutes = 86_400_000f; }
 
-    protected override string RewardKey => "FortuneWheel";
-    protected override string SkipFlagKey => "fortuneAdsWatched";
+    protected override string RewardKey => StoredKeys.FortuneWheel;
+    protected override string SkipFlagKey => StoredKeys.FortuneAdsWatched;
 
     protected override void OnCreated()
     {
@@ -94,8 +96,7 @@ public sealed class FortuneWheelReward : CooldownReward
     {
         // A blinking frame is a flash; with motion reduced it keeps its picture.
         if (PlayerOptions.ReducedMotion(World)) return;
-        var frame = rewardPopup.GetChild(1).GetChild(0).Get<Image>();
-        frame.Picture = picture;
-        frame.SetNativeSize();
+        wheelFrame.Picture = picture;
+        wheelFrame.SetNativeSize();
     }
 }

@@ -5,8 +5,8 @@ public sealed class HourlyReward : TimedCoinReward
 {
     public HourlyReward() { delayInMinutes = 3_600_000f; }
 
-    protected override string RewardKey => "Hourly";
-    protected override string SkipFlagKey => "adsWatched";
+    protected override string RewardKey => StoredKeys.Hourly;
+    protected override string SkipFlagKey => StoredKeys.HourlyAdsWatched;
 
     protected override void StoreSkipFlagAndCoins(int amount)
     {

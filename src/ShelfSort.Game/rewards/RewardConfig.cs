@@ -44,7 +44,7 @@ public static class RewardConfig
         return BuiltIn();
     }
 
-    static PrizeWheelSlice ReadSlice(JsonObject entry)
+    static PrizeWheelSlice? ReadSlice(JsonObject? entry)
     {
         if (entry == null) return null;
         try

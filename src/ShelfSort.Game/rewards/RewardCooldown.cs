@@ -10,7 +10,7 @@ namespace ShelfSort.Game;
 public static class RewardCooldown
 {
     /// <summary>Reads a stored moment; a value that is not a decimal tick count reads as missing, logged once per value (never its text).</summary>
-    public static bool TryReadMoment(StoredSettings settings, string key, GameLog log, ref string reportedBadValue, out ulong ticks)
+    public static bool TryReadMoment(StoredSettings settings, string key, GameLog log, ref string? reportedBadValue, out ulong ticks)
     {
         ticks = 0;
         var text = settings.GetString(key);

@@ -14,7 +14,7 @@ public sealed class RewardedAdOffers : Component
 
     void Refresh()
     {
-        bool possible = RewardedVideo.Possible;
+        bool possible = RewardedVideo.Possible(World);
         foreach (var offer in offers)
             if (offer.ActiveSelf != possible) offer.SetActive(possible);
     }

@@ -6,29 +6,34 @@ namespace ShelfSort.Game;
 /// <summary>
 /// The three-step video offer: step N shows picture vid_N and pays N × 60 coins for a watched rewarded ad,
 /// then the offer moves to the next step (after step 3 it starts again at 1). Sits on its menu button,
-/// whose image shows the step picture. Popup children by position: 1 step picture, 3 close button,
-/// 4 amount text, 6 and 7 the "noInternet" and "noVideoAd" elements (7 is the watch button).
+/// whose image shows the step picture. The builder hands over the popup's widgets, which it places by
+/// position: 1 step picture, 3 close button, 4 amount text, 6 and 7 the "noInternet" and "noVideoAd"
+/// elements (7 is the watch button).
 /// </summary>
 public sealed class VideoRewards : Component
 {
     public const int CoinsPerStep = 60;
     public const int LastStep = 3;
 
-    public SceneObject rewardPopup;
-    public Picture vid_1, vid_2, vid_3;
-    public TextLabel rewAmount;
-    public string reward_type;
-    public Button watchVideo;
-    public Button backToMenuButton;
-    public TextLabel rewardAmountText;
-    public Image vid_image;
+    public SceneObject rewardPopup = null!;
+    public Picture? vid_1, vid_2, vid_3;
+    public TextLabel? rewAmount;
+    public string reward_type = "";
+    public Button watchVideo = null!;
+    public Button backToMenuButton = null!;
+    public TextLabel rewardAmountText = null!;
+    public Image vid_image = null!;
     public int currentCount;
     public bool popUpOpen;
-    public SceneObject claimedPanel;
+    public SceneObject? claimedPanel;
+    /// <summary>The claimed panel's child 2, which states the amount.</summary>
+    public TextLabel claimedText = null!;
     /// <summary>Tells the player that no ad could be shown.</summary>
-    public TextLabel noticeText;
+    public TextLabel? noticeText;
+    /// <summary>The animator flags of popup children 6 ("noInternet") and 7 ("noVideoAd").</summary>
+    public AnimatorFlags? noInternetFlags, noVideoAdFlags;
 
-    AdNotice notice;
+    AdNotice notice = null!;
     int shownCount;
     bool awaitingReward;
 
@@ -43,13 +48,9 @@ public sealed class VideoRewards : Component
         // Wired here rather than at the first frame, so a tap in the very first frame finds a ready popup.
         currentCount = StoredStep();
         if (currentCount >= LastStep + 1) currentCount = 1;
-        vid_image = rewardPopup.GetChild(1).Get<Image>();
-        watchVideo = rewardPopup.GetChild(7).Get<Button>();
         watchVideo.ReplaceActions(WatchVideo);
-        backToMenuButton = rewardPopup.GetChild(3).Get<Button>();
         backToMenuButton.AddAction(backToMenu);
-        rewardAmountText = rewardPopup.GetChild(4).Get<TextLabel>();
-        notice = new AdNotice(this, rewardPopup, noticeText);
+        notice = new AdNotice(this, noInternetFlags, noVideoAdFlags, noticeText);
         shownCount = 0;
         SetUI();
         popUpOpen = false;
@@ -81,7 +82,7 @@ public sealed class VideoRewards : Component
     public void WatchVideo()
     {
         awaitingReward = true;
-        RewardedVideo.Request(VideoWatched, notice.ShowForAWhile);
+        RewardedVideo.Request(World, VideoWatched, notice.ShowForAWhile);
     }
 
     /// <summary>Pays the step shown, once per request, and moves the offer on.</summary>
@@ -99,7 +100,7 @@ public sealed class VideoRewards : Component
         SetUI();
         if (claimedPanel != null)
         {
-            claimedPanel.GetChild(2).Get<TextLabel>().Text = string.Format(CultureInfo.InvariantCulture, "+{0} Coins", amount);
+            claimedText.Text = RewardText.Coins(amount);
             claimedPanel.SetActive(true);
         }
     }
@@ -119,7 +120,7 @@ public sealed class VideoRewards : Component
             if (own != null) own.Picture = picture;
         }
         long amount = AmountOf(currentCount);
-        rewardAmountText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} Coins", amount);
+        rewardAmountText.Text = RewardText.Coins(amount);
         if (rewAmount != null) rewAmount.Text = amount.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -130,7 +131,7 @@ public sealed class VideoRewards : Component
         return step < 1 ? 1 : step;
     }
 
-    Picture StepPicture(int step) => step switch { 1 => vid_1, 2 => vid_2, 3 => vid_3, _ => null };
+    Picture? StepPicture(int step) => step switch { 1 => vid_1, 2 => vid_2, 3 => vid_3, _ => null };
 
     static long AmountOf(int step) => (long)step * CoinsPerStep;
 }

@@ -12,9 +12,8 @@ public static class GameSetup
 
     /// <param name="firstScene">The splash unless a test starts further in; the ad facade then exists all the same.</param>
     /// <param name="adTimer">When the simulated ad networks deliver their events; null for the wall clock.</param>
-    public static void Install(World world, GameConfig config, string firstScene = SplashScene, IAdTimer adTimer = null)
+    public static void Install(World world, GameConfig config, string firstScene = SplashScene, IAdTimer? adTimer = null)
     {
-        MultipleAdsManager.Instance = null;
         PlayerOptions.Apply(world);
         FocusLook.Install(world);
         world.Scenes.Register(SplashScene, 0, w => SplashSceneBuilder.Build(w, config, adTimer));

@@ -10,11 +10,8 @@ namespace ShelfSort.Game;
 /// </summary>
 public static class MainMenuSceneBuilder
 {
-    static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
-    static readonly Rgba Shade = new(0.05f, 0.03f, 0.08f, 0.62f);
     static readonly Rgba SaveNoticeInk = Rgba.Hex(0xFFD166);
     static readonly Rgba AgeShade = new(0.08f, 0.05f, 0.16f, 0.86f);
-    static readonly Rgba NoticeInk = Rgba.Hex(0xC0392B);
 
     public const float AgeMax = 100;
 
@@ -35,7 +32,7 @@ public static class MainMenuSceneBuilder
 
         var safe = SceneKit.Node(canvas, "Safe Area");
         safe.Add(new SafeAreaLimiter());
-        var gear = MainColumn(safe, ui, world.Log.FilePath);
+        var gear = MainColumn(world, safe, ui, world.Log.FilePath);
 
         ui.confirmpanal = ConfirmPanel(canvas, ui, out var cancel);
         ui.musicPanal = MusicPanel(canvas, ui, out var musicBack);
@@ -48,16 +45,11 @@ public static class MainMenuSceneBuilder
 
         var options = OptionsScreenBuilder.Add(canvas, music);
         gear.AddAction(options.Screen.Open);
-        ui.AgeScreen = AgeScreen(canvas, ui);
+        ui.AgeScreen = AgeScreen(world, canvas, ui);
 
         // Topmost first: a reward popup drawn later covers the ones before it.
         back.Add(options.Screen.screen, options.Back);
-        var popups = rewards.Layer;
-        for (int i = popups.ChildCount - 1; i >= 0; i--)
-        {
-            var popup = popups.GetChild(i);
-            back.Add(popup, (popup.Find("Back Button") ?? popup.Find("OK Button"))?.Get<Button>());
-        }
+        for (int i = rewards.Closers.Count - 1; i >= 0; i--) back.Add(rewards.Closers[i].Popup, rewards.Closers[i].Close);
         back.Add(ui.musicPanal, musicBack);
         back.Add(ui.confirmpanal, cancel);
         back.ageScreen = ui.AgeScreen;
@@ -77,7 +69,7 @@ public static class MainMenuSceneBuilder
     /// Coin total with the music and options buttons along the top, the logo, play and quit in the middle, the
     /// log's place and the version at the bottom; returns the options button.
     /// </summary>
-    static Button MainColumn(SceneObject safe, MainMenuUiManager ui, string logFile)
+    static Button MainColumn(World world, SceneObject safe, MainMenuUiManager ui, string? logFile)
     {
         var top = SceneKit.Node(safe, "Top Row", 0, -100, 1080, 140);
         top.AnchorMin = top.AnchorMax = new Vector2(0.5f, 1);
@@ -96,7 +88,7 @@ public static class MainMenuSceneBuilder
         SceneKit.Picture(play.Object, "Icon", "icon/play", -188, 0, 84, 84, takesHits: false);
         ui.playLabel = SceneKit.Label(play.Object, "Label", "PLAY", 45, 0, 340, 120, 66);
         // Where the keys start: a returning player most likely wants to play.
-        safe.World.Focus.Prefer(play.Object);
+        world.Focus.Prefer(play.Object);
 
         var quit = SceneKit.Button(safe, "Quit Button", "ui/button-red", 0, -250, ui.quitBtn, 380, 120);
         SceneKit.Picture(quit.Object, "Icon", "icon/close", -120, 0, 64, 64, takesHits: false);
@@ -115,14 +107,14 @@ public static class MainMenuSceneBuilder
         return gear;
     }
 
-    static string LogText(string logFile) =>
+    static string LogText(string? logFile) =>
         logFile == null ? "The log is written to the console only" : "For bug reports, the log is at\n" + logFile;
 
     /// <summary>Offered by the play button when a level beyond 1 is stored.</summary>
     static SceneObject ConfirmPanel(SceneObject canvas, MainMenuUiManager ui, out Button cancel)
     {
-        var panel = Panel(canvas, "Confirm Panel", "CONTINUE?", 860, Shade, out var dim);
-        SceneKit.Label(panel, "Question", "Pick up where you left off,\nor start again from level 1?", 0, 210, 780, 160, 50, Ink);
+        var panel = Panel(canvas, "Confirm Panel", "CONTINUE?", 860, Palette.Shade, out var dim);
+        SceneKit.Label(panel, "Question", "Pick up where you left off,\nor start again from level 1?", 0, 210, 780, 160, 50, Palette.Ink);
         TextButton(panel, "Resume Button", "ui/button-green", "RESUME", "icon/play", 20, ui.resumeBtn);
         TextButton(panel, "Start Over Button", "ui/button-yellow", "START OVER", "icon/retry", -140, ui.startBtn);
         cancel = TextButton(panel, "Cancel Button", "ui/button-red", "CANCEL", "icon/close", -300, ui.cancleBtn);
@@ -132,8 +124,8 @@ public static class MainMenuSceneBuilder
     /// <summary>Volume slider (heard at once), the mute toggle and the back button that stores the volume.</summary>
     static SceneObject MusicPanel(SceneObject canvas, MainMenuUiManager ui, out Button back)
     {
-        var panel = Panel(canvas, "Music Panel", "MUSIC", 760, Shade, out var dim);
-        SceneKit.Label(panel, "Volume Label", "VOLUME", 0, 200, 600, 80, 52, Ink);
+        var panel = Panel(canvas, "Music Panel", "MUSIC", 760, Palette.Shade, out var dim);
+        SceneKit.Label(panel, "Volume Label", "VOLUME", 0, 200, 600, 80, 52, Palette.Ink);
         ui.musicSlider = SceneKit.Slider(panel, "Music Slider", 0, 100, 640, 0, 1, wholeNumbers: false);
 
         var holder = SceneKit.Picture(panel, "Mute Holder", "ui/button-round", 0, -80, 150, 150, takesHits: false).Object;
@@ -145,11 +137,11 @@ public static class MainMenuSceneBuilder
     }
 
     /// <summary>The first launch's screen: the age picker, the two policy links and the agree button.</summary>
-    static SceneObject AgeScreen(SceneObject canvas, MainMenuUiManager ui)
+    static SceneObject AgeScreen(World world, SceneObject canvas, MainMenuUiManager ui)
     {
         var panel = Panel(canvas, "Age Screen", "WELCOME!", 1140, AgeShade, out var screen);
-        SceneKit.Label(panel, "Question", "How old are you?", 0, 400, 780, 90, 58, Ink);
-        ui.ageText = SceneKit.Label(panel, "Age Text", "0", 0, 270, 300, 140, 120, Ink);
+        SceneKit.Label(panel, "Question", "How old are you?", 0, 400, 780, 90, 58, Palette.Ink);
+        ui.ageText = SceneKit.Label(panel, "Age Text", "0", 0, 270, 300, 140, 120, Palette.Ink);
 
         var slider = SceneKit.Slider(panel, "Age Slider", 0, 140, 460, 0, AgeMax, wholeNumbers: true);
         ui.ageSlider = slider;
@@ -158,12 +150,12 @@ public static class MainMenuSceneBuilder
         var right = SceneKit.Button(panel, "Right Button", "ui/button-round", 330, 140, ui.ageScreenRightBtn, 120, 120);
         SceneKit.Picture(right.Object, "Icon", "icon/arrow-right", 0, 0, 72, 72, takesHits: false);
 
-        SceneKit.Label(panel, "Terms", "By tapping AGREE you accept our\nPrivacy Policy and Terms of Use.", 0, -10, 800, 140, 42, Ink);
+        SceneKit.Label(panel, "Terms", "By tapping AGREE you accept our\nPrivacy Policy and Terms of Use.", 0, -10, 800, 140, 42, Palette.Ink);
         LinkButton(panel, "Privacy Button", "PRIVACY POLICY", -200, -150, ui.ageScreenPrivicyHyperLink);
         LinkButton(panel, "Terms Button", "TERMS OF USE", 200, -150, ui.ageScreenTermOfUseHyperLink);
         var agree = TextButton(panel, "Agree Button", "ui/button-green", "AGREE", "icon/check", -350, ui.ageScreenAgreeBtn);
         // The arrows set the age wherever the focus is, so the focus waits on AGREE.
-        canvas.World.Focus.Prefer(agree.Object);
+        world.Focus.Prefer(agree.Object);
         ui.ageNotice = AgeNotice(panel);
 
         // The advertising age rides on the same answer. It lives outside the hidden screen, so that at
@@ -175,7 +167,7 @@ public static class MainMenuSceneBuilder
     /// <summary>Between the links and the agree button: what to do first, or the page a link could not open.</summary>
     static TextLabel AgeNotice(SceneObject panel)
     {
-        var notice = SceneKit.Label(panel, "Notice", "", 0, -245, 820, 84, 34, NoticeInk);
+        var notice = SceneKit.Label(panel, "Notice", "", 0, -245, 820, 84, 34, Palette.NoticeInk);
         notice.Object.SetActive(false);
         return notice;
     }

@@ -9,8 +9,8 @@ namespace ShelfSort.Game;
 /// </summary>
 public static class OptionsScreenBuilder
 {
-    static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
-    static readonly Rgba Shade = new(0.05f, 0.03f, 0.08f, 0.7f);
+    // A shade deeper than a popup's: the options often open over a panel.
+    static readonly Rgba Shade = Palette.Shade.WithAlpha(0.7f);
     const float PanelHeight = 1340, LabelX = -160, ControlX = 190;
 
     const float SliderWidth = 280;
@@ -35,11 +35,11 @@ public static class OptionsScreenBuilder
         options.fullscreen = Switch(panel, "Fullscreen", 180);
         options.reducedMotion = Switch(panel, "Reduced motion", 50);
         options.relaxedMode = Switch(panel, "Relaxed mode", -80);
-        SceneKit.Label(panel, "Relaxed Mode Note", "No countdown; starts with the next level", 0, -150, 780, 50, 32, Ink);
+        SceneKit.Label(panel, "Relaxed Mode Note", "No countdown; starts with the next level", 0, -150, 780, 50, 32, Palette.Ink);
 
         options.hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -290, width: 720, height: 110);
         SceneKit.Label(options.hintButton.Object, "Label", "Show the first-level hint again", 0, 0, 660, 90, 42);
-        options.hintNote = SceneKit.Label(panel, "Hint Note", "The hint shows at the start of the next level", 0, -380, 780, 50, 32, Ink);
+        options.hintNote = SceneKit.Label(panel, "Hint Note", "The hint shows at the start of the next level", 0, -380, 780, 50, 32, Palette.Ink);
 
         var back = SceneKit.Button(panel, "Back Button", "ui/button-green", 0, -520, options.Close, 480, 130);
         SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
@@ -52,7 +52,7 @@ public static class OptionsScreenBuilder
     }
 
     static TextLabel RowLabel(SceneObject panel, string text, float y) =>
-        SceneKit.Label(panel, text + " Label", text, LabelX, y, 400, 80, 46, Ink, TextAlign.Left);
+        SceneKit.Label(panel, text + " Label", text, LabelX, y, 400, 80, 46, Palette.Ink, TextAlign.Left);
 
     static OptionSwitch Switch(SceneObject panel, string text, float y)
     {

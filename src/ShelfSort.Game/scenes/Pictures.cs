@@ -8,17 +8,17 @@ namespace ShelfSort.Game;
 /// </summary>
 public static class Pictures
 {
-    static readonly Dictionary<string, Picture> byName = new();
+    static readonly Dictionary<string, Picture> ByName = new();
 
-    public static IReadOnlyCollection<Picture> All => byName.Values;
+    public static IReadOnlyCollection<Picture> All => ByName.Values;
 
     public static Picture Get(string name) =>
-        byName.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"No picture named \"{name}\"");
+        ByName.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"No picture named \"{name}\"");
 
     static Picture Add(string name, int width, int height)
     {
         var p = new Picture(name, width, height);
-        byName[name] = p;
+        ByName[name] = p;
         return p;
     }
 

@@ -15,7 +15,7 @@ public static class PlayGuides
     public const string HintText = "Drag three of a kind onto one shelf";
     public const string HandText = "Tap an item: every one of its kind changes";
 
-    public static void Add(SceneObject canvas, SceneObject manager, LevelOne levelOne, PowerUpBar.Buttons powers)
+    public static void Add(SceneObject canvas, SceneObject manager, LevelOne levelOne, Grid grid, PowerUpBar.Buttons powers)
     {
         var hint = Line(canvas, "First Level Hint", HintText);
         float itemSize = ShelfTemplates.ItemSize * PlaySceneBuilder.BoardScale;
@@ -24,7 +24,7 @@ public static class PlayGuides
         var hand = SceneKit.Picture(canvas, "Hint Hand", "icon/pointer-hand", 0, 0, 150, 150, takesHits: false);
         hand.Object.Pivot = IconFingertip;
         hand.Object.SetActive(false);
-        manager.Add(new FirstLevelHint { line = hint, hand = hand, carried = carried });
+        manager.Add(new FirstLevelHint { line = hint, hand = hand, carried = carried, grid = grid });
         // Above the hint's line: what the armed hand waits for is the more pressing.
         manager.Add(new HandPrompt { prompt = Line(canvas, "Hand Prompt", HandText) });
 

@@ -40,22 +40,22 @@ public static class PlayHud
         var gear = SceneKit.Button(settings, "Settings Button", "ui/button-round", 0, 0, width: 120, height: 120);
         SceneKit.Picture(gear.Object, "Icon", "icon/settings", 0, 0, 76, 76, takesHits: false);
 
-        MenuItem(settings, "Pause Item", "icon/pause");
-        var toggle = MenuItem(settings, "Music Item", "icon/sound-on");
+        MenuItem(settings, "Pause Item", "icon/pause", out _);
+        var toggle = MenuItem(settings, "Music Item", "icon/sound-on", out var toggleButton);
         var item = toggle.Object.Add(new MusicToggleItem
         {
             music = music, icon = toggle.icon,
             soundOn = Pictures.Get("icon/sound-on"), soundOff = Pictures.Get("icon/sound-off"),
         });
-        toggle.button.AddAction(item.Toggle);
-        optionsItem = MenuItem(settings, "Options Item", "icon/options").button;
+        toggleButton.AddAction(item.Toggle);
+        MenuItem(settings, "Options Item", "icon/options", out optionsItem);
         return menu;
     }
 
-    static SettingsMenuItem MenuItem(SceneObject menu, string name, string icon)
+    static SettingsMenuItem MenuItem(SceneObject menu, string name, string icon, out Button button)
     {
         var image = SceneKit.Picture(menu, name, "ui/button-round", 0, 0, 110, 110);
-        image.Object.Add(new Button());
+        button = image.Object.Add(new Button());
         var iconImage = SceneKit.Picture(image.Object, "Icon", icon, 0, 0, 66, 66, takesHits: false);
         return image.Object.Add(new SettingsMenuItem { icon = iconImage });
     }
@@ -71,7 +71,7 @@ public static class PlayHud
             {
                 float x = (k - (n - 1) / 2f) * pitch;
                 SceneKit.Picture(panel, "Goal Picture " + k, "item/" + foodType.Burger, x, 22, 112, 112, takesHits: false);
-                SceneKit.Label(panel, "Goal Counter " + k, "0/0", x, -58, 160, 54, 42, PlaySceneBuilder.TextInk);
+                SceneKit.Label(panel, "Goal Counter " + k, "0/0", x, -58, 160, 54, 42, Palette.Ink);
             }
             panel.SetActive(false);
             levelOne.itemsToCollectUI[n - 1] = panel;
@@ -82,8 +82,8 @@ public static class PlayHud
         fill.Object.Pivot = new Vector2(0, 0.5f);
         fill.Object.LocalScale = new Vector3(0, 1, 0);
         levelOne.track = fill;
-        float[] thresholds = { 0.33f, 0.66f, 0.99f };
-        for (int i = 0; i < 3; i++)
+        var thresholds = GoalProgress.StarThresholds;
+        for (int i = 0; i < thresholds.Length; i++)
             levelOne.stars[i] = SceneKit.Picture(progress, "Star " + i, "ui/star-empty", -300 + 600 * thresholds[i], 0, 84, 84, takesHits: false);
     }
 

@@ -5,39 +5,40 @@ namespace ShelfSort.Game;
 /// <summary>The win, lose and pause panels, each over a dimmed screen that keeps presses off the board.</summary>
 public static class PlayPanels
 {
-    public static void Add(SceneObject canvas, LevelOne levelOne)
+    /// <summary>Returns the three dimmed layers: win, lose, pause.</summary>
+    public static SceneObject[] Add(SceneObject canvas, LevelOne levelOne)
     {
-        var win = Panel(canvas, "Game Win Panel", "LEVEL COMPLETE!");
+        var win = Panel(canvas, "Game Win Panel", "LEVEL COMPLETE!", out var winLayer);
         Results(win, levelOne, 0);
         EarnedStars(win, levelOne);
         TextButton(win, "Next Button", "ui/button-green", "NEXT", -170, levelOne.nextBtn, "icon/next");
         TextButton(win, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
-        levelOne.gameWinPanal = win.Root();
+        levelOne.gameWinPanal = winLayer;
 
-        var lose = Panel(canvas, "Game Lose Panel", "TIME'S UP!");
+        var lose = Panel(canvas, "Game Lose Panel", "TIME'S UP!", out var loseLayer);
         Results(lose, levelOne, 1);
         TextButton(lose, "Continue Button", "ui/button-green", "+60s", -170, levelOne.playAgainBtn, "icon/time");
         TextButton(lose, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
-        levelOne.gamelosePanal = lose.Root();
+        levelOne.gamelosePanal = loseLayer;
 
-        var pause = Panel(canvas, "Pause Panel", "PAUSED");
+        var pause = Panel(canvas, "Pause Panel", "PAUSED", out var pauseLayer);
         Results(pause, levelOne, 2);
         TextButton(pause, "Resume Button", "ui/button-green", "RESUME", -170, levelOne.ResumeBtnFunction, "icon/play");
         TextButton(pause, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
-        levelOne.PausePanal = pause.Root();
+        levelOne.PausePanal = pauseLayer;
+        return [winLayer, loseLayer, pauseLayer];
     }
 
-    static SceneObject Root(this SceneObject panel) => panel.Parent;
-
     /// <summary>A dimmed full-screen layer holding a panel with a header; returns the panel.</summary>
-    static SceneObject Panel(SceneObject canvas, string name, string title)
+    static SceneObject Panel(SceneObject canvas, string name, string title, out SceneObject layer)
     {
         var dim = SceneKit.Picture(canvas, name, "ui/white", 0, 0, 1080, 1920);
-        dim.Tint = new Rgba(0.05f, 0.03f, 0.08f, 0.62f);
+        dim.Tint = Palette.Shade;
         var panel = SceneKit.Picture(dim.Object, "Panel", "ui/panel-small", 0, 60, 900, 900).Object;
         var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, 430, takesHits: false).Object;
         SceneKit.Label(header, "Title", title, 0, 4, 680, 120, 64);
         dim.Object.SetActive(false);
+        layer = dim.Object;
         return panel;
     }
 
@@ -52,9 +53,9 @@ public static class PlayPanels
 
     static void Results(SceneObject panel, LevelOne levelOne, int slot)
     {
-        levelOne.scoretxt[slot] = SceneKit.Label(panel, "Score Text", "SCORE : 0", 0, 190, 760, 90, 60, PlaySceneBuilder.TextInk);
+        levelOne.scoretxt[slot] = SceneKit.Label(panel, "Score Text", "SCORE : 0", 0, 190, 760, 90, 60, Palette.Ink);
         SceneKit.Picture(panel, "Coin", "icon/coin", -170, 60, 80, 80, takesHits: false);
-        levelOne.Coinstxt[slot] = SceneKit.Label(panel, "Coins Text", "COINS : 0", 110, 60, 440, 90, 56, PlaySceneBuilder.TextInk, TextAlign.Left);
+        levelOne.Coinstxt[slot] = SceneKit.Label(panel, "Coins Text", "COINS : 0", 110, 60, 440, 90, 56, Palette.Ink, TextAlign.Left);
     }
 
     static void TextButton(SceneObject panel, string name, string picture, string text, float y, Action action, string icon)

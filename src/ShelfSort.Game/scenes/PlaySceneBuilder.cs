@@ -14,7 +14,6 @@ public static class PlaySceneBuilder
     // The top edge of the board's first row: the grid's first row sits 400 units above its centre.
     const float BoardTop = GridY + (400 + 98) * BoardScale + 2;
     const float BoardBottom = PowerUpBar.BarY;
-    static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
 
     public static void Build(World world, GameConfig config)
     {
@@ -37,7 +36,7 @@ public static class PlaySceneBuilder
         var board = BoardFrame(canvas);
         var gridObject = SceneKit.Node(board, "Grid", 0, GridY - board.LocalPosition.Y);
         gridObject.LocalScale = new Vector3(BoardScale, BoardScale, 1);
-        gridObject.Add(new Grid
+        var grid = gridObject.Add(new Grid
         {
             columnTemplates = new[]
             {
@@ -52,15 +51,14 @@ public static class PlaySceneBuilder
         var powers = PowerUpBar.Add(canvas, levelOne);
         PlayHud.AddMessage(canvas, levelOne, config.GetString("noCoinsMessage",
             "Not enough coins, and no video is ready right now. Try again soon!"));
-        PlayGuides.Add(canvas, manager, levelOne, powers);
+        PlayGuides.Add(canvas, manager, levelOne, grid, powers);
         var music = SceneKit.Node(canvas, "Main Camera").Add(new AudioSource { Clip = "music/level", Loop = true, PlayWhenCreated = true });
         var musicController = manager.Add(new MusicControllerPlayScene { CamraAudioSource = music });
         var safeArea = SceneKit.Node(canvas, "Safe Area");
         safeArea.Add(new SafeAreaLimiter());
         PlayHud.AddSettingsMenu(safeArea, levelOne, musicController, out var optionsItem);
-        PlayPanels.Add(canvas, levelOne);
         // The panels' boxes stay clear of notches; their dimmers still cover the whole screen.
-        foreach (var panel in new[] { levelOne.gameWinPanal, levelOne.gamelosePanal, levelOne.PausePanal }) KeepInSafeArea(panel);
+        foreach (var panel in PlayPanels.Add(canvas, levelOne)) KeepInSafeArea(panel);
         // Over the pause panel, which it opens on: closing it leaves the level paused.
         var options = OptionsScreenBuilder.Add(canvas, music).Screen;
         KeepInSafeArea(options.screen);
@@ -79,7 +77,7 @@ public static class PlaySceneBuilder
         powers.Skip.AddAction(levelOne.skipButtonFun);
         manager.Add(new BoardKeys
         {
-            grid = gridObject.Get<Grid>(), levelOne = levelOne, hand = hand, options = options,
+            grid = grid, levelOne = levelOne, hand = hand, options = options,
             powerUps = new[] { powers.Time, powers.Hand, powers.Bomb, powers.Skip },
         });
     }
@@ -99,8 +97,7 @@ public static class PlaySceneBuilder
     {
         var safe = SceneKit.Node(dimmer, "Safe Area");
         safe.Add(new SafeAreaLimiter());
-        while (dimmer.GetChild(0) != safe) dimmer.GetChild(0).SetParent(safe, keepWorldPlacement: false);
+        foreach (var child in dimmer.Children.ToArray())
+            if (child != safe) child.SetParent(safe, keepWorldPlacement: false);
     }
-
-    internal static Rgba TextInk => Ink;
 }

@@ -34,11 +34,13 @@ public static class PowerUpBar
         var button = SceneKit.Button(bar, name, "ui/powerup", x, 10);
         button.Interactable = false;
         var badge = SceneKit.Picture(button.Object, "Free Uses", "ui/badge", 62, 62, takesHits: false).Object;
-        badge.Add(new TextLabel { Text = "2", FontSize = 40 });
+        var label = badge.Add(new TextLabel { Text = PowerUpButton.FreeUsesPerLevel.ToString(), FontSize = 40 });
         badge.SetActive(false);
-        SceneKit.Picture(button.Object, "Spent Marker", "ui/marker-ad", 62, 62, takesHits: false).Object.SetActive(false);
+        var marker = SceneKit.Picture(button.Object, "Spent Marker", "ui/marker-ad", 62, 62, takesHits: false).Object;
+        marker.SetActive(false);
         SceneKit.Picture(button.Object, "Icon", icon, -6, -6, 92, 92, takesHits: false);
-        if (lockable) SceneKit.Picture(button.Object, "Lock", "ui/lock-overlay", 0, 0, takesHits: false);
+        var lockOverlay = lockable ? SceneKit.Picture(button.Object, "Lock", "ui/lock-overlay", 0, 0, takesHits: false).Object : null;
+        button.Object.Add(new PowerUpButton { freeUsesLabel = label, spentMarker = marker, lockOverlay = lockOverlay });
         return button;
     }
 }

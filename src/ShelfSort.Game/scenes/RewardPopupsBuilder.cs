@@ -9,25 +9,22 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class RewardPopups
 {
-    public SceneObject Buttons;
-    public SceneObject Layer;
-    public SceneObject ClaimedPanel;
-    public DailyReward Daily;
-    public HourlyReward Hourly;
-    public FortuneWheelReward Fortune;
-    public VideoRewards Video;
-    public Button DailyButton, HourlyButton, WheelButton, VideoButton;
+    public SceneObject Buttons = null!;
+    public SceneObject Layer = null!;
+    public SceneObject ClaimedPanel = null!;
+    public DailyReward Daily = null!;
+    public HourlyReward Hourly = null!;
+    public FortuneWheelReward Fortune = null!;
+    public VideoRewards Video = null!;
+    public Button DailyButton = null!, HourlyButton = null!, WheelButton = null!, VideoButton = null!;
+    /// <summary>Each popup with the button that closes it, in the order they are drawn (the last on top).</summary>
+    public readonly List<(SceneObject Popup, Button Close)> Closers = new();
 }
 
 /// <summary>Builds the daily, hourly, fortune-wheel and video popups, hidden, and the menu buttons that open them.</summary>
 public static class RewardPopupsBuilder
 {
     public const float ButtonSpacing = 240f;
-    public const string VideoStepKey = "VideoRewardStep";
-
-    static readonly Rgba Ink = Rgba.Hex(0x4A2C12);
-    static readonly Rgba Shade = new(0.05f, 0.03f, 0.08f, 0.62f);
-    static readonly Rgba NoticeInk = Rgba.Hex(0xC0392B);
 
     public static RewardPopups Add(SceneObject canvas, GameConfig config)
     {
@@ -35,35 +32,60 @@ public static class RewardPopupsBuilder
         // The buttons come first so that the popups, drawn later, cover them.
         result.Buttons = SceneKit.Node(canvas, "Reward Buttons", 0, 0, 220, ButtonSpacing * 4);
         result.Layer = SceneKit.Node(canvas, "Reward Popups", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
-        result.ClaimedPanel = ClaimedPanel(result.Layer);
+        result.ClaimedPanel = ClaimedPanel(result.Layer, out var claimedText, out var ok);
+        result.Closers.Add((result.ClaimedPanel, ok));
         // The one wording for "no ad now", shared with network B's own notice.
         var noAd = config.GetString("noVideoAvailableText", "No video available right now. Try again soon!");
 
-        (result.Daily, result.DailyButton) = CoinReward<DailyReward>(result, "Daily", "DAILY REWARD", "icon/gift", 0, RewardConfig.DailyAmount(config), noAd);
-        (result.Hourly, result.HourlyButton) = CoinReward<HourlyReward>(result, "Hourly", "HOURLY REWARD", "icon/clock", 1, RewardConfig.HourlyAmount(config), noAd);
+        (result.Daily, result.DailyButton) = CoinReward<DailyReward>(result, claimedText, "Daily", "DAILY REWARD", "icon/gift", 0, RewardConfig.DailyAmount(config), noAd);
+        (result.Hourly, result.HourlyButton) = CoinReward<HourlyReward>(result, claimedText, "Hourly", "HOURLY REWARD", "icon/clock", 1, RewardConfig.HourlyAmount(config), noAd);
 
-        var wheel = WheelPopup(result.Layer, config, noAd, out var prizeWheel, out var wheelNotice);
-        var wheelButton = MenuButton(result.Buttons, "Wheel Button", 2, "icon/wheel", "SPIN");
-        result.Fortune = wheelButton.Object.Add(new FortuneWheelReward
+        var wheel = WheelPopup(result.Layer, config, noAd, out var prizeWheel, out var wheelFrame);
+        result.Closers.Add((wheel.Popup, wheel.Back));
+        var wheelButton = MenuButton(result.Buttons, "Wheel Button", 2, "icon/wheel", "SPIN", out var wheelLabel);
+        result.Fortune = wheelButton.Object.Add(Wired(new FortuneWheelReward
         {
-            prizeWheel = prizeWheel, rewardPopup = wheel, claimedPanel = result.ClaimedPanel, noticeText = wheelNotice,
+            prizeWheel = prizeWheel, wheelFrame = wheelFrame,
             spr_1 = Pictures.Get("reward/wheel-frame-1"), spr_2 = Pictures.Get("reward/wheel-frame-2"),
-            menuLabel = MenuLabel(wheelButton), readyBadge = ReadyBadge(wheelButton),
-        });
+            menuLabel = wheelLabel, readyBadge = ReadyBadge(wheelButton),
+        }, wheel, result.ClaimedPanel, claimedText));
         wheelButton.AddAction(result.Fortune.ShowWheelPopup);
         result.WheelButton = wheelButton;
 
-        var video = VideoPopup(result.Layer, noAd, out var videoNotice);
+        var video = VideoPopup(result.Layer, noAd);
+        result.Closers.Add((video.Popup, video.Back));
         result.VideoButton = VideoMenuButton(result.Buttons, 3, out var rewAmount);
         // The video offer is nothing but a rewarded ad.
         result.Buttons.Add(new RewardedAdOffers { offers = { result.VideoButton.Object } });
         result.Video = result.VideoButton.Object.Add(new VideoRewards
         {
-            rewardPopup = video, reward_type = VideoStepKey, rewAmount = rewAmount, claimedPanel = result.ClaimedPanel, noticeText = videoNotice,
+            rewardPopup = video.Popup, vid_image = video.StepPicture, backToMenuButton = video.Back, rewardAmountText = video.Amount,
+            noInternetFlags = video.NoInternet, watchVideo = video.Watch, noVideoAdFlags = video.NoVideoAd, noticeText = video.Notice,
+            reward_type = StoredKeys.VideoRewardStep, rewAmount = rewAmount, claimedPanel = result.ClaimedPanel, claimedText = claimedText,
             vid_1 = Pictures.Get("reward/vid_1"), vid_2 = Pictures.Get("reward/vid_2"), vid_3 = Pictures.Get("reward/vid_3"),
         });
         result.VideoButton.AddAction(result.Video.OpenVideoReward);
         return result;
+    }
+
+    /// <summary>The widgets of a cooldown popup that its component works with, built in the popup's child order.</summary>
+    sealed record CooldownPopup(SceneObject Popup, TextLabel WaitTime, Button Main, Button Back,
+                                AnimatorFlags NoInternet, AnimatorFlags NoVideoAd, TextLabel Notice, Button Ad);
+
+    /// <summary>Hands the popup's widgets and the shared claimed panel to the reward.</summary>
+    static T Wired<T>(T reward, CooldownPopup popup, SceneObject claimedPanel, TextLabel claimedText) where T : CooldownReward
+    {
+        reward.rewardPopup = popup.Popup;
+        reward.waitTimeText = popup.WaitTime;
+        reward.openButton = popup.Main;
+        reward.backToMenuButton = popup.Back;
+        reward.noInternetFlags = popup.NoInternet;
+        reward.noVideoAdFlags = popup.NoVideoAd;
+        reward.noticeText = popup.Notice;
+        reward.adButton = popup.Ad;
+        reward.claimedPanel = claimedPanel;
+        reward.claimedText = claimedText;
+        return reward;
     }
 
     /// <summary>A hidden full-screen popup: child 0 is the dimmed backdrop (keeping presses off the menu) with the panel on it.</summary>
@@ -71,55 +93,61 @@ public static class RewardPopupsBuilder
     {
         var popup = SceneKit.Node(layer, name, 0, 0, Display.CanvasWidth, Display.CanvasHeight);
         var backdrop = SceneKit.Picture(popup, "Backdrop", "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
-        backdrop.Tint = Shade;
+        backdrop.Tint = Palette.Shade;
         if (panelPicture != null) SceneKit.Picture(backdrop.Object, "Panel", panelPicture, 0, 40, 900, panelHeight, takesHits: false);
         popup.SetActive(false);
         return popup;
     }
 
-    /// <summary>Daily or hourly popup, children by position: 1 picture, 2 title, 3 countdown, 4 claim, 5 back, 6 and 7 flags, 8 ad button.</summary>
     /// <summary>A coin popup and the menu button that opens it, with its reward component on the button.</summary>
-    static (T Reward, Button Button) CoinReward<T>(RewardPopups result, string name, string title, string icon, int slot, int amount, string noAd)
+    static (T Reward, Button Button) CoinReward<T>(RewardPopups result, TextLabel claimedText, string name, string title, string icon, int slot, int amount, string noAd)
         where T : TimedCoinReward, new()
     {
-        var popup = CoinPopup(result.Layer, name + " Reward Popup", title, icon, noAd, out var notice);
-        var button = MenuButton(result.Buttons, name + " Button", slot, icon, name.ToUpperInvariant());
-        var reward = button.Object.Add(new T
+        var popup = CoinPopup(result.Layer, name + " Reward Popup", title, icon, noAd, out var amountText);
+        result.Closers.Add((popup.Popup, popup.Back));
+        var button = MenuButton(result.Buttons, name + " Button", slot, icon, name.ToUpperInvariant(), out var label);
+        var reward = button.Object.Add(Wired(new T
         {
             reward_amount = amount,
-            rewardPopup = popup, claimedPanel = result.ClaimedPanel, noticeText = notice,
-            menuLabel = MenuLabel(button), readyBadge = ReadyBadge(button),
-        });
-        ShowAmount(popup, amount);
+            menuLabel = label, readyBadge = ReadyBadge(button),
+        }, popup, result.ClaimedPanel, claimedText));
+        amountText.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
         button.AddAction(reward.OpenHourly);
         return (reward, button);
     }
 
-    static SceneObject CoinPopup(SceneObject layer, string name, string title, string icon, string noAd, out TextLabel notice)
+    /// <summary>Daily or hourly popup, children by position: 1 picture (with the amount), 2 title, 3 countdown, 4 claim, 5 back, 6 and 7 flags, 8 ad button.</summary>
+    static CooldownPopup CoinPopup(SceneObject layer, string name, string title, string icon, string noAd, out TextLabel amount)
     {
         var popup = Popup(layer, name, "ui/panel-small", 900);
         var picture = SceneKit.Picture(popup, "Picture", icon, 0, 180, 220, 220, takesHits: false).Object;
-        SceneKit.Label(picture, "Amount", "", 0, -170, 600, 90, 60, Ink);
+        amount = SceneKit.Label(picture, "Amount", "", 0, -170, 600, 90, 60, Palette.Ink);
         Title(popup, title, 440);
-        SceneKit.Label(popup, "Wait Time", "", 0, -110, 760, 90, 58, Ink);
-        TextButton(popup, "Claim Button", "ui/button-green", "CLAIM", -270, "icon/coin");
-        CloseButton(popup, 400, 440);
-        Flags(popup, "No Internet");
-        notice = Notice(Flags(popup, "No Video Ad"), -400, noAd);
-        TextButton(popup, "Ad Button", "ui/button-blue", "WATCH AD", -270, "icon/video").Object.SetActive(false);
-        return popup;
+        return CooldownWidgets(popup, noAd, "Claim Button", "CLAIM", "icon/coin", waitY: -110, buttonY: -270, backX: 400, backY: 440, noticeY: -400);
     }
 
-    static void ShowAmount(SceneObject popup, int amount) =>
-        popup.GetChild(1).Find("Amount").Get<TextLabel>().Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
+    /// <summary>Children 3 to 8 of a cooldown popup: countdown, main button, back, the two flags (the notice on the second), ad button.</summary>
+    static CooldownPopup CooldownWidgets(SceneObject popup, string noAd, string mainName, string mainText, string mainIcon,
+                                         float waitY, float buttonY, float backX, float backY, float noticeY)
+    {
+        var wait = SceneKit.Label(popup, "Wait Time", "", 0, waitY, 760, 90, 58, Palette.Ink);
+        var main = TextButton(popup, mainName, "ui/button-green", mainText, buttonY, mainIcon);
+        var back = CloseButton(popup, backX, backY);
+        var noInternet = Flags(popup, "No Internet");
+        var noVideoAd = Flags(popup, "No Video Ad");
+        var notice = Notice(noVideoAd.Object, noticeY, noAd);
+        var ad = TextButton(popup, "Ad Button", "ui/button-blue", "WATCH AD", buttonY, "icon/video");
+        ad.Object.SetActive(false);
+        return new CooldownPopup(popup, wait, main, back, noInternet, noVideoAd, notice, ad);
+    }
 
     /// <summary>Wheel popup: 1 the wheel (its child 0 the blinking frame), 2 title, 3 countdown, 4 spin, 5 back, 6 and 7 flags, 8 ad button.</summary>
-    static SceneObject WheelPopup(SceneObject layer, GameConfig config, string noAd, out PrizeWheel prizeWheel, out TextLabel notice)
+    static CooldownPopup WheelPopup(SceneObject layer, GameConfig config, string noAd, out PrizeWheel prizeWheel, out Image frame)
     {
         // The panel runs from the title down past the notice, so nothing on it sits over the dimmed menu.
         var popup = Popup(layer, "Fortune Wheel Popup", "ui/panel", 1460);
         var holder = SceneKit.Node(popup, "Wheel", 0, 180, 860, 860);
-        SceneKit.Picture(holder, "Frame", "reward/wheel-frame-1", 0, 0, takesHits: false);
+        frame = SceneKit.Picture(holder, "Frame", "reward/wheel-frame-1", 0, 0, takesHits: false);
         var disc = Pictures.Get("reward/wheel-disc");
         var wheelObject = SceneKit.Node(holder, "Prize Wheel", 0, 0, disc.Width, disc.Height);
         prizeWheel = wheelObject.Add(new PrizeWheel
@@ -130,46 +158,47 @@ public static class RewardPopupsBuilder
         SceneKit.Picture(holder, "Hub", "reward/wheel-hub", 0, 0, takesHits: false);
         SceneKit.Picture(holder, "Pointer", "reward/wheel-pointer", 0, disc.Height / 2f + 20, takesHits: false);
         Title(popup, "FORTUNE WHEEL", 720);
-        SceneKit.Label(popup, "Wait Time", "", 0, -340, 760, 90, 58, Ink);
-        TextButton(popup, "Spin Button", "ui/button-green", "SPIN", -500, "icon/wheel");
-        CloseButton(popup, 440, 720);
-        Flags(popup, "No Internet");
-        notice = Notice(Flags(popup, "No Video Ad"), -640, noAd);
-        TextButton(popup, "Ad Button", "ui/button-blue", "WATCH AD", -500, "icon/video").Object.SetActive(false);
-        return popup;
+        return CooldownWidgets(popup, noAd, "Spin Button", "SPIN", "icon/wheel", waitY: -340, buttonY: -500, backX: 440, backY: 720, noticeY: -640);
     }
 
+    /// <summary>The widgets of the video popup that its component works with, built in the popup's child order.</summary>
+    sealed record VideoWidgets(SceneObject Popup, Image StepPicture, Button Back, TextLabel Amount,
+                               AnimatorFlags NoInternet, Button Watch, AnimatorFlags NoVideoAd, TextLabel Notice);
+
     /// <summary>Video popup: 1 step picture, 2 title, 3 close, 4 amount text, 5 hint, 6 flags, 7 watch button (with flags), 8 notice.</summary>
-    static SceneObject VideoPopup(SceneObject layer, string noAd, out TextLabel notice)
+    static VideoWidgets VideoPopup(SceneObject layer, string noAd)
     {
         var popup = Popup(layer, "Video Reward Popup", "ui/panel-small", 900);
-        SceneKit.Picture(popup, "Step Picture", "reward/vid_1", 0, 200, 260, 260, takesHits: false);
+        var step = SceneKit.Picture(popup, "Step Picture", "reward/vid_1", 0, 200, 260, 260, takesHits: false);
         Title(popup, "FREE COINS", 440);
-        CloseButton(popup, 400, 440);
-        SceneKit.Label(popup, "Amount", "", 0, -20, 600, 90, 64, Ink);
-        SceneKit.Label(popup, "Hint", "Watch a video to earn coins", 0, -110, 760, 70, 44, Ink);
-        Flags(popup, "No Internet");
-        TextButton(popup, "Watch Button", "ui/button-blue", "WATCH", -270, "icon/video").Object.Add(new AnimatorFlags());
-        notice = Notice(popup, -400, noAd);
-        return popup;
+        var back = CloseButton(popup, 400, 440);
+        var amount = SceneKit.Label(popup, "Amount", "", 0, -20, 600, 90, 64, Palette.Ink);
+        SceneKit.Label(popup, "Hint", "Watch a video to earn coins", 0, -110, 760, 70, 44, Palette.Ink);
+        var noInternet = Flags(popup, "No Internet");
+        var watch = TextButton(popup, "Watch Button", "ui/button-blue", "WATCH", -270, "icon/video");
+        var noVideoAd = watch.Object.Add(new AnimatorFlags());
+        var notice = Notice(popup, -400, noAd);
+        return new VideoWidgets(popup, step, back, amount, noInternet, watch, noVideoAd, notice);
     }
 
     /// <summary>Shown after a paying claim: child 2 states the amount, child 3 closes it.</summary>
-    static SceneObject ClaimedPanel(SceneObject layer)
+    static SceneObject ClaimedPanel(SceneObject layer, out TextLabel amount, out Button ok)
     {
         var panel = Popup(layer, "Claimed Panel", "ui/panel-small", 700);
         SceneKit.Picture(panel, "Coin", "icon/coin", 0, 130, 180, 180, takesHits: false);
-        SceneKit.Label(panel, "Amount", "", 0, -40, 700, 110, 80, Ink);
-        TextButton(panel, "OK Button", "ui/button-green", "OK", -220, "icon/check").AddAction(() => panel.SetActive(false));
+        amount = SceneKit.Label(panel, "Amount", "", 0, -40, 700, 110, 80, Palette.Ink);
+        ok = TextButton(panel, "OK Button", "ui/button-green", "OK", -220, "icon/check");
+        ok.AddAction(() => panel.SetActive(false));
         Title(panel, "REWARD", 340);
         return panel;
     }
 
-    static Button MenuButton(SceneObject column, string name, int slot, string icon, string text)
+    static Button MenuButton(SceneObject column, string name, int slot, string icon, string text, out TextLabel label)
     {
         var button = SceneKit.Button(column, name, "ui/button-round", 0, SlotY(slot), width: 190, height: 190);
         SceneKit.Picture(button.Object, "Icon", icon, 0, 14, 110, 110, takesHits: false);
-        SceneKit.Label(button.Object, "Label", text, 0, -70, 220, 50, 38, Rgba.White).Outline = true;
+        label = SceneKit.Label(button.Object, "Label", text, 0, -70, 220, 50, 38, Rgba.White);
+        label.Outline = true;
         return button;
     }
 
@@ -182,8 +211,6 @@ public static class RewardPopupsBuilder
         amount.Outline = true;
         return button;
     }
-
-    static TextLabel MenuLabel(Button button) => button.Object.Find("Label").Get<TextLabel>();
 
     /// <summary>A small badge on the button's top right corner, shown while its reward is ready.</summary>
     static SceneObject ReadyBadge(Button button)
@@ -210,22 +237,18 @@ public static class RewardPopupsBuilder
         return button;
     }
 
-    static void CloseButton(SceneObject popup, float x, float y)
+    static Button CloseButton(SceneObject popup, float x, float y)
     {
         var button = SceneKit.Button(popup, "Back Button", "ui/button-round", x, y, width: 120, height: 120);
         SceneKit.Picture(button.Object, "Icon", "icon/close", 0, 0, 72, 72, takesHits: false);
+        return button;
     }
 
-    static SceneObject Flags(SceneObject popup, string name)
-    {
-        var o = SceneKit.Node(popup, name);
-        o.Add(new AnimatorFlags());
-        return o;
-    }
+    static AnimatorFlags Flags(SceneObject popup, string name) => SceneKit.Node(popup, name).Add(new AnimatorFlags());
 
     static TextLabel Notice(SceneObject parent, float y, string text)
     {
-        var notice = SceneKit.Label(parent, "Notice", text, 0, y, 860, 70, 40, NoticeInk);
+        var notice = SceneKit.Label(parent, "Notice", text, 0, y, 860, 70, 40, Palette.NoticeInk);
         notice.Object.SetActive(false);
         return notice;
     }

@@ -44,7 +44,7 @@ public static class SceneKit
         return o.Add(new TextLabel { Text = text, FontSize = fontSize, Color = color ?? Rgba.White, Align = align });
     }
 
-    public static Button Button(SceneObject parent, string name, string picture, float x, float y, Action action = null, float width = -1, float height = -1)
+    public static Button Button(SceneObject parent, string name, string picture, float x, float y, Action? action = null, float width = -1, float height = -1)
     {
         var image = Picture(parent, name, picture, x, y, width, height);
         var button = image.Object.Add(new Button());

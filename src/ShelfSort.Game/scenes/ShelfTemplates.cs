@@ -49,7 +49,7 @@ public static class ShelfTemplates
         var dropArea = new SceneObject("Drop Area") { Size = ShelfSize };
         dropArea.SetParent(shelf, keepWorldPlacement: false);
         dropArea.Add(new Image { Picture = Pictures.Get("ui/white"), Tint = Rgba.Clear });
-        dropArea.Add(new Droping());
+        dropArea.Add(new Droping { glow = highlight });
         dropArea.Add(new MakeFood { foodsprite = items });
         dropArea.Add(new ShelfSlots { spacing = SlotPitch });
         return shelf;

@@ -6,7 +6,7 @@ namespace ShelfSort.Game;
 /// <summary>The first scene: the game's logo over the menu background, and a loading bar that leads to the main menu.</summary>
 public static class SplashSceneBuilder
 {
-    public static void Build(World world, GameConfig config, IAdTimer adTimer = null)
+    public static void Build(World world, GameConfig config, IAdTimer? adTimer = null)
     {
         // The facade is made here, once, and outlives every scene load from now on.
         AdsSetup.CreateFacade(world, config, adTimer);

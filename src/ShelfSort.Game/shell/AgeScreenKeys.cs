@@ -5,9 +5,9 @@ namespace ShelfSort.Game;
 /// <summary>While the age screen is up, the left and right keys (and the d-pad) move its slider, wherever the focus is.</summary>
 public sealed class AgeScreenKeys : Component
 {
-    public MainMenuUiManager menu;
+    public MainMenuUiManager? menu;
 
-    Func<KeyCommand, bool> handler;
+    Func<KeyCommand, bool>? handler;
 
     protected override void OnStarted()
     {
@@ -15,7 +15,10 @@ public sealed class AgeScreenKeys : Component
         World.Keys.AddHandler(handler);
     }
 
-    protected override void OnDestroyed() => World.Keys.RemoveHandler(handler);
+    protected override void OnDestroyed()
+    {
+        if (handler != null) World.Keys.RemoveHandler(handler);
+    }
 
     bool OnKey(KeyCommand command)
     {

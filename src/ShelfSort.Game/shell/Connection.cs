@@ -18,7 +18,7 @@ public sealed class Connection : Component
     /// <summary>How long a probe may wait for an answer before it counts as failed.</summary>
     public float timeoutSeconds = 10f;
 
-    WebRequest inFlight;
+    WebRequest? inFlight;
 
     protected override void OnStarted() => connected = true;
 

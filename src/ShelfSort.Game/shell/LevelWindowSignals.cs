@@ -8,8 +8,8 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class LevelWindowSignals : Component
 {
-    public LevelOne levelOne;
-    public OptionsScreen options;
+    public LevelOne levelOne = null!;
+    public OptionsScreen? options;
 
     protected override void OnStarted()
     {

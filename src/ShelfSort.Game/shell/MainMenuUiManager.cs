@@ -9,28 +9,28 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class MainMenuUiManager : Component
 {
-    public SceneObject confirmpanal;
-    public TextLabel coinText;
-    public Slider ageSlider;
-    public TextLabel ageText;
+    public SceneObject? confirmpanal;
+    public TextLabel? coinText;
+    public Slider? ageSlider;
+    public TextLabel? ageText;
     public int termAndPolicy;
     public int age;
-    public SceneObject AgeScreen;
-    public SceneObject musicPanal;
-    public AudioSource camraAudioSource;
-    public Slider musicSlider;
+    public SceneObject? AgeScreen;
+    public SceneObject? musicPanal;
+    public AudioSource? camraAudioSource;
+    public Slider? musicSlider;
     public bool musicmuted;
     public Picture[] buttonimage = new Picture[2];
-    public Button mutebutton;
+    public Button? mutebutton;
 
     /// <summary>The advertising age confirmation, driven by the same agree action and slider value.</summary>
-    public Age adAge;
-    public string privacyPolicyAddress;
-    public string termsOfUseAddress;
+    public Age? adAge;
+    public string privacyPolicyAddress = "";
+    public string termsOfUseAddress = "";
     /// <summary>The play button's label, which names the level it opens.</summary>
-    public TextLabel playLabel;
+    public TextLabel? playLabel;
     /// <summary>The age screen's line for what the player must do, or a link that could not be opened.</summary>
-    public TextLabel ageNotice;
+    public TextLabel? ageNotice;
 
     public const string MoveSliderText = "Move the slider to your age";
 
@@ -43,8 +43,8 @@ public sealed class MainMenuUiManager : Component
     {
         volumecheck();
         musicPanal?.SetActive(false);
-        age = Stored.GetInt("AGE");
-        termAndPolicy = Stored.GetInt("termsandpolicy");
+        age = Stored.GetInt(StoredKeys.MenuAge);
+        termAndPolicy = Stored.GetInt(StoredKeys.TermsAccepted);
         agescreenActive();
         ShowCoins();
         ShowLevel();
@@ -60,7 +60,7 @@ public sealed class MainMenuUiManager : Component
     void OnAgeSliderChanged(float _)
     {
         AgeSliderChange();
-        if (ageNotice != null && ageNotice.Text == MoveSliderText && ageSlider.Value >= 1) ageNotice.Object.SetActive(false);
+        if (ageNotice != null && ageNotice.Text == MoveSliderText && ageSlider?.Value >= 1) ageNotice.Object.SetActive(false);
     }
 
     protected override void OnFrame()
@@ -74,7 +74,7 @@ public sealed class MainMenuUiManager : Component
 
     void ShowCoins()
     {
-        int coins = Stored.GetInt("COINS");
+        int coins = Stored.GetInt(StoredKeys.Coins);
         if (coins == shownCoins || coinText == null) return;
         shownCoins = coins;
         coinText.Text = "TOTAL COINS : " + coins.ToString(CultureInfo.InvariantCulture);
@@ -82,7 +82,7 @@ public sealed class MainMenuUiManager : Component
 
     void ShowLevel()
     {
-        int level = LevelNumber.Playable(Stored.GetInt("LEVEL"));
+        int level = LevelNumber.Playable(Stored.GetInt(StoredKeys.Level));
         if (level == shownLevel || playLabel == null) return;
         shownLevel = level;
         playLabel.Text = "PLAY · LEVEL " + level.ToString(CultureInfo.InvariantCulture);
@@ -91,10 +91,10 @@ public sealed class MainMenuUiManager : Component
     void volumecheck()
     {
         if (camraAudioSource == null) return;
-        if (Stored.HasKey("MUSIC"))
+        if (Stored.HasKey(StoredKeys.Music))
         {
-            camraAudioSource.Volume = Stored.GetFloat("MUSIC");
-            if (Stored.HasKey("MUSICMUTE") && Stored.GetInt("MUSICMUTE") == 1)
+            camraAudioSource.Volume = Stored.GetFloat(StoredKeys.Music);
+            if (Stored.HasKey(StoredKeys.MusicMute) && Stored.GetInt(StoredKeys.MusicMute) == 1)
             {
                 camraAudioSource.Mute = true;
                 ShowMute(true);
@@ -105,7 +105,7 @@ public sealed class MainMenuUiManager : Component
         else
         {
             camraAudioSource.Volume = 1f;
-            Stored.SetFloat("MUSIC", 1f);
+            Stored.SetFloat(StoredKeys.Music, 1f);
         }
         ShowMute(false);
     }
@@ -125,7 +125,7 @@ public sealed class MainMenuUiManager : Component
 
     public void playBtn()
     {
-        int level = Stored.GetInt("LEVEL");
+        int level = Stored.GetInt(StoredKeys.Level);
         if (level == 0 || level == 1) World.Scenes.Load(GameSetup.PlayScene);
         else confirmpanal?.SetActive(true);
     }
@@ -134,7 +134,7 @@ public sealed class MainMenuUiManager : Component
 
     public void startBtn()
     {
-        Stored.SetInt("LEVEL", 1);
+        Stored.SetInt(StoredKeys.Level, 1);
         World.Scenes.Load(GameSetup.PlayScene);
     }
 
@@ -151,7 +151,7 @@ public sealed class MainMenuUiManager : Component
     public void musicPanalbackBtn()
     {
         musicPanal?.SetActive(false);
-        if (camraAudioSource != null) Stored.SetFloat("MUSIC", camraAudioSource.Volume);
+        if (camraAudioSource != null) Stored.SetFloat(StoredKeys.Music, camraAudioSource.Volume);
     }
 
     public void muteFunction()
@@ -159,7 +159,7 @@ public sealed class MainMenuUiManager : Component
         bool mute = !musicmuted;
         if (camraAudioSource != null) camraAudioSource.Mute = mute;
         ShowMute(mute);
-        Stored.SetInt("MUSICMUTE", mute ? 1 : 0);
+        Stored.SetInt(StoredKeys.MusicMute, mute ? 1 : 0);
     }
 
     public void AgeSliderChange()
@@ -188,13 +188,13 @@ public sealed class MainMenuUiManager : Component
         }
         AgeScreen?.SetActive(false);
         age = accepted;
-        Stored.SetInt("isChild", 1);
-        Stored.SetInt("ageSet", 1);
+        Stored.SetInt(StoredKeys.IsChild, 1);
+        Stored.SetInt(StoredKeys.AgeSet, 1);
         // The menu stays alive after the agree (coin label, music preview); only the age screen goes.
-        Stored.SetInt("Accept", 1);
-        Stored.SetInt("Age", age);
-        Stored.SetInt("AGE", age);
-        Stored.SetInt("termsandpolicy", 1);
+        Stored.SetInt(StoredKeys.Accept, 1);
+        Stored.SetInt(StoredKeys.Age, age);
+        Stored.SetInt(StoredKeys.MenuAge, age);
+        Stored.SetInt(StoredKeys.TermsAccepted, 1);
         termAndPolicy = 1;
         if (adAge != null && !adAge.IsDestroyed) adAge.Confirm();
     }

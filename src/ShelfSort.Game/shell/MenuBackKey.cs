@@ -10,11 +10,11 @@ namespace ShelfSort.Game;
 public sealed class MenuBackKey : Component
 {
     /// <summary>Panels with their close buttons, topmost first.</summary>
-    public readonly List<(SceneObject Panel, Button Close)> panels = new();
+    public readonly List<(SceneObject Panel, Button? Close)> panels = new();
     /// <summary>While this screen is up the back key does nothing.</summary>
-    public SceneObject ageScreen;
+    public SceneObject? ageScreen;
 
-    public void Add(SceneObject panel, Button close) => panels.Add((panel, close));
+    public void Add(SceneObject panel, Button? close) => panels.Add((panel, close));
 
     protected override void OnStarted() => World.Host.BackPressed += OnBack;
 

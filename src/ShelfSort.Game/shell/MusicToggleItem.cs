@@ -5,9 +5,9 @@ namespace ShelfSort.Game;
 /// <summary>A settings-menu item that mutes or unmutes the level's music and shows which it will do.</summary>
 public sealed class MusicToggleItem : Component
 {
-    public MusicControllerPlayScene music;
-    public Image icon;
-    public Picture soundOn, soundOff;
+    public MusicControllerPlayScene? music;
+    public Image? icon;
+    public Picture soundOn = null!, soundOff = null!;
 
     protected override void OnStarted() => Show();
 

@@ -5,16 +5,16 @@ namespace ShelfSort.Game;
 /// <summary>An on/off switch of the options screen: its button flips it; the knob's side, the colour and the word beside the knob show which.</summary>
 public sealed class OptionSwitch : Component
 {
-    public Image image;
-    public TextLabel label;
-    public Picture onPicture, offPicture;
+    public Image? image;
+    public TextLabel? label;
+    public Picture onPicture = null!, offPicture = null!;
 
     // The word sits on the half of the track the knob leaves free.
     const float LabelOffset = 32;
 
     bool on;
 
-    public event Action<bool> Switched;
+    public event Action<bool>? Switched;
 
     public bool On
     {

@@ -11,14 +11,14 @@ public sealed class OptionsScreen : Component
 {
     const float PreviewSeconds = 0.12f;
 
-    public SceneObject screen;
-    public Slider musicSlider, effectsSlider;
-    public TextLabel musicLabel;
-    public OptionSwitch fullscreen, reducedMotion, relaxedMode;
-    public Button hintButton;
-    public TextLabel hintNote;
+    public SceneObject screen = null!;
+    public Slider musicSlider = null!, effectsSlider = null!;
+    public TextLabel musicLabel = null!;
+    public OptionSwitch fullscreen = null!, reducedMotion = null!, relaxedMode = null!;
+    public Button hintButton = null!;
+    public TextLabel hintNote = null!;
     /// <summary>The scene's music, which the music slider turns up and down.</summary>
-    public AudioSource music;
+    public AudioSource? music;
 
     double lastPreview = double.MinValue;
 
@@ -37,7 +37,7 @@ public sealed class OptionsScreen : Component
     public void Open()
     {
         var stored = World.Settings;
-        musicSlider.SetValueWithoutNotify(music != null ? music.Volume : stored.GetFloat(PlayerOptions.MusicKey));
+        musicSlider.SetValueWithoutNotify(music != null ? music.Volume : stored.GetFloat(StoredKeys.Music));
         effectsSlider.SetValueWithoutNotify(World.Sounds.Volume);
         fullscreen.On = World.Display.Fullscreen;
         reducedMotion.On = PlayerOptions.ReducedMotion(World);

@@ -5,30 +5,19 @@ namespace ShelfSort.Game;
 /// <summary>
 /// The options screen's settings, each under a key of its own, written as soon as it changes and applied
 /// at start. All are off by default (the effects at full volume), so a new player gets the plain game.
-/// The music volume is the menu's own "MUSIC".
+/// The music volume is the menu's own <see cref="StoredKeys.Music"/>.
 /// </summary>
 public static class PlayerOptions
 {
-    /// <summary>Float, 0 to 1; missing means 1.</summary>
-    public const string EffectsVolumeKey = "EffectsVolume";
-    /// <summary>Integer, 1 = the window covers the screen.</summary>
-    public const string FullscreenKey = "Fullscreen";
-    /// <summary>Integer, 1 = things appear at once instead of moving.</summary>
-    public const string ReducedMotionKey = "ReducedMotion";
-    /// <summary>Integer, 1 = levels without a countdown; read at each level's start.</summary>
-    public const string RelaxedModeKey = "RelaxedMode";
-    /// <summary>Integer, 1 once the first level's hint was dismissed; 0 shows it again at the next level start.</summary>
-    public const string FirstLevelHintSeenKey = "FirstLevelHintSeen";
-    public const string MusicKey = "MUSIC";
 
     /// <summary>Puts the stored options into effect for the whole run; the window's own fullscreen key is remembered too.</summary>
     public static void Apply(World world)
     {
         var stored = world.Settings;
         world.Sounds.Volume = EffectsVolume(stored, world.Log);
-        world.Animations.ReduceMotion = stored.GetInt(ReducedMotionKey) == 1;
-        world.Display.Fullscreen = stored.GetInt(FullscreenKey) == 1;
-        world.Host.FullscreenToggled += on => stored.SetInt(FullscreenKey, on ? 1 : 0);
+        world.Animations.ReduceMotion = stored.GetInt(StoredKeys.ReducedMotion) == 1;
+        world.Display.Fullscreen = stored.GetInt(StoredKeys.Fullscreen) == 1;
+        world.Host.FullscreenToggled += on => stored.SetInt(StoredKeys.Fullscreen, on ? 1 : 0);
     }
 
     /// <summary>Whether motion is reduced now: the one place the game asks.</summary>
@@ -37,37 +26,37 @@ public static class PlayerOptions
     public static void SetReducedMotion(World world, bool on)
     {
         world.Animations.ReduceMotion = on;
-        world.Settings.SetInt(ReducedMotionKey, on ? 1 : 0);
+        world.Settings.SetInt(StoredKeys.ReducedMotion, on ? 1 : 0);
     }
 
-    public static bool Relaxed(StoredSettings stored) => stored.GetInt(RelaxedModeKey) == 1;
+    public static bool Relaxed(StoredSettings stored) => stored.GetInt(StoredKeys.RelaxedMode) == 1;
 
-    public static void SetRelaxed(StoredSettings stored, bool on) => stored.SetInt(RelaxedModeKey, on ? 1 : 0);
+    public static void SetRelaxed(StoredSettings stored, bool on) => stored.SetInt(StoredKeys.RelaxedMode, on ? 1 : 0);
 
     public static void SetFullscreen(World world, bool on)
     {
         world.Display.Fullscreen = on;
-        world.Settings.SetInt(FullscreenKey, on ? 1 : 0);
+        world.Settings.SetInt(StoredKeys.Fullscreen, on ? 1 : 0);
     }
 
     public static void SetEffectsVolume(World world, float volume)
     {
         volume = Math.Clamp(volume, 0f, 1f);
         world.Sounds.Volume = volume;
-        world.Settings.SetFloat(EffectsVolumeKey, volume);
+        world.Settings.SetFloat(StoredKeys.EffectsVolume, volume);
     }
 
-    public static void SetMusicVolume(StoredSettings stored, float volume) => stored.SetFloat(MusicKey, Math.Clamp(volume, 0f, 1f));
+    public static void SetMusicVolume(StoredSettings stored, float volume) => stored.SetFloat(StoredKeys.Music, Math.Clamp(volume, 0f, 1f));
 
-    public static void ShowFirstLevelHintAgain(StoredSettings stored) => stored.SetInt(FirstLevelHintSeenKey, 0);
+    public static void ShowFirstLevelHintAgain(StoredSettings stored) => stored.SetInt(StoredKeys.FirstLevelHintSeen, 0);
 
     /// <summary>The stored effects volume; a value outside 0 to 1 (an edited file) is brought inside and said so.</summary>
     static float EffectsVolume(StoredSettings stored, GameLog log)
     {
-        float volume = stored.GetFloat(EffectsVolumeKey, 1f);
+        float volume = stored.GetFloat(StoredKeys.EffectsVolume, 1f);
         if (volume is >= 0 and <= 1) return volume;
         float kept = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
-        log.Warning($"Stored setting \"{EffectsVolumeKey}\" must be between 0 and 1 ({volume}); using {kept}");
+        log.Warning($"Stored setting \"{StoredKeys.EffectsVolume}\" must be between 0 and 1 ({volume}); using {kept}");
         return kept;
     }
 }

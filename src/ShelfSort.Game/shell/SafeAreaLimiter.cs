@@ -6,7 +6,7 @@ namespace ShelfSort.Game;
 /// <summary>Keeps its panel inside the display's safe area (clear of notches and system bars) by setting the anchors every frame.</summary>
 public sealed class SafeAreaLimiter : Component
 {
-    public SceneObject rectTransform;
+    public SceneObject rectTransform = null!;
     public Rect safeArea;
     public Vector2 minAnchor;
     public Vector2 maxAnchor;

@@ -5,7 +5,7 @@ namespace ShelfSort.Game;
 /// <summary>Tells the player, on the main menu, while progress is not being saved; shows nothing otherwise.</summary>
 public sealed class SaveNotice : Component
 {
-    public TextLabel label;
+    public TextLabel? label;
 
     protected override void OnFrame()
     {

@@ -19,12 +19,12 @@ public sealed class SettingsMenu : Component
     public Easing collapseEase = Easing.InQuad;
     public float expandFadeDuration = 0.25f;
     public float collapseFadeDuration = 0.2f;
-    public Button mainButton;
-    public SettingsMenuItem[] menuItems = Array.Empty<SettingsMenuItem>();
-    public LevelOne levelOne;
+    public Button? mainButton;
+    public SettingsMenuItem?[] menuItems = Array.Empty<SettingsMenuItem?>();
+    public LevelOne? levelOne;
     public bool isExpanded;
     public float autoCloseDelay = 3f;
-    public Routine autoCloseRoutine;
+    public Routine? autoCloseRoutine;
     public Vector2 mainButtonPosition;
     public int itemsCount;
 
@@ -32,7 +32,7 @@ public sealed class SettingsMenu : Component
     {
         levelOne = World.FindObject("Game Manager")?.Get<LevelOne>();
         itemsCount = Object.ChildCount - 1;
-        menuItems = new SettingsMenuItem[Math.Max(0, itemsCount)];
+        menuItems = new SettingsMenuItem?[Math.Max(0, itemsCount)];
         for (int i = 0; i < menuItems.Length; i++) menuItems[i] = Object.GetChild(i + 1).Get<SettingsMenuItem>();
         if (Object.ChildCount == 0) return;
         var main = Object.GetChild(0);

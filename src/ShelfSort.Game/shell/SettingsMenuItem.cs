@@ -5,14 +5,14 @@ namespace ShelfSort.Game;
 /// <summary>One button of the fan-out settings menu; a tap hands its position to the menu.</summary>
 public sealed class SettingsMenuItem : Component
 {
-    public Image img;
-    public SceneObject rectTrans;
-    public SettingsMenu settingsMenu;
-    public Button button;
+    public Image? img;
+    public SceneObject rectTrans = null!;
+    public SettingsMenu? settingsMenu;
+    public Button? button;
     public int index;
 
     /// <summary>The icon drawn on the item; it fades together with the item.</summary>
-    public Image icon;
+    public Image? icon;
 
     protected override void OnCreated()
     {

@@ -10,8 +10,8 @@ public sealed class SplashLoader : Component
 {
     public const int MainMenuIndex = 1;
 
-    public SceneObject SceneLoading;
-    public Image fillImage;
+    public SceneObject? SceneLoading;
+    public Image fillImage = null!;
     public float timeToLoad = 0.8f;
     public bool splashScreen = true;
 

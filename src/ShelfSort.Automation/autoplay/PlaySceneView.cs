@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Numerics;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Automation;
+
+/// <summary>An item as drawn: its picture and where it is.</summary>
+public readonly record struct ItemView(SceneObject Object, Picture Picture, Vector2 Position);
+
+/// <summary>A shelf as drawn: where it is, how long it has stood still, and the items on it, left to right.</summary>
+public sealed record ShelfView(SceneObject Object, Vector2 Position, int StillFrames, IReadOnlyList<ItemView> Items)
+{
+    public const int Capacity = 3;
+    public int Room => Capacity - Items.Count;
+}
+
+/// <summary>One goal as the goal bar shows it: the wanted item's picture and its counter "collected/needed".</summary>
+public readonly record struct GoalView(Picture Picture, int Collected, int Needed)
+{
+    public bool Met => Collected >= Needed;
+
+    /// <summary>Cleared shelves still needed: each adds three.</summary>
+    public int TriplesShort => Met ? 0 : (Needed - Collected + 2) / 3;
+}
+
+public enum LevelOutcome { Playing, Won, Lost }
+
+/// <summary>
+/// The play scene as a player sees it, and nothing more: the shelves on the board with the pictures of
+/// their items, the goal bar's pictures and counters, the countdown, the stars, the power-up badges and
+/// the result panels with their labels. Shelves are told apart from each other by where they are drawn;
+/// <see cref="Observe"/> after every frame notices which of them are moving.
+/// </summary>
+public sealed class PlaySceneView
+{
+    const string ItemPictures = "item/", ShelfPictures = "shelf/", FilledStar = "ui/star-filled";
+
+    readonly SceneObject board, canvas;
+    readonly SceneObject? goalBar, progress, winPanel, losePanel, countdown;
+    readonly Dictionary<SceneObject, (Vector2 At, int Still)> motion = new();
+    readonly List<SceneObject> gone = new();
+
+    PlaySceneView(SceneObject board)
+    {
+        this.board = board;
+        // Panels and the countdown are hidden at first; the scene's root holds them all the same.
+        canvas = board.Root;
+        goalBar = canvas.Find("Goal Bar");
+        progress = canvas.Find("Progress");
+        winPanel = canvas.Find("Game Win Panel");
+        losePanel = canvas.Find("Game Lose Panel");
+        countdown = canvas.Find("Time Text");
+    }
+
+    /// <summary>The view of the play scene that is up; null while another scene is.</summary>
+    public static PlaySceneView? Of(World world) => world.FindObject("Grid") is { } board ? new PlaySceneView(board) : null;
+
+    /// <summary>Notes where every shelf is drawn after this frame.</summary>
+    public void Observe()
+    {
+        foreach (var o in board.Children)
+        {
+            if (!IsShelf(o)) continue;
+            var at = o.Position;
+            motion[o] = motion.TryGetValue(o, out var seen) && seen.At == at ? (at, seen.Still + 1) : (at, 0);
+        }
+        if (motion.Count <= 4 * board.ChildCount) return;
+        gone.Clear();
+        foreach (var o in motion.Keys) if (!o.IsLive) gone.Add(o);
+        foreach (var o in gone) motion.Remove(o);
+    }
+
+    /// <summary>Every shelf on the board, with the items drawn on it.</summary>
+    public List<ShelfView> Shelves()
+    {
+        var shelves = new List<ShelfView>();
+        foreach (var o in board.Children)
+        {
+            if (!IsShelf(o)) continue;
+            var items = new List<ItemView>(ShelfView.Capacity);
+            CollectItems(o, items);
+            shelves.Add(new ShelfView(o, o.Position, motion.TryGetValue(o, out var seen) ? seen.Still : 0, items));
+        }
+        return shelves;
+    }
+
+    public List<GoalView> Goals()
+    {
+        var goals = new List<GoalView>();
+        var panel = goalBar?.Children.FirstOrDefault(p => p.ActiveSelf);
+        if (panel == null) return goals;
+        for (int k = 0; k + 1 < panel.ChildCount; k += 2)
+            if (panel.GetChild(k).Get<Image>()?.Picture is { } picture && ParseCounter(panel.GetChild(k + 1).Get<TextLabel>()?.Text) is var (collected, needed))
+                goals.Add(new GoalView(picture, collected, needed));
+        return goals;
+    }
+
+    /// <summary>The goal bar's progress: each goal's share of its need, capped at its need, averaged.</summary>
+    public static float Progress(IReadOnlyList<GoalView> goals) =>
+        goals.Count == 0 ? 0 : goals.Sum(g => g.Needed <= 0 ? 1f : Math.Min(1f, g.Collected / (float)g.Needed)) / goals.Count;
+
+    public LevelOutcome Outcome =>
+        winPanel?.ActiveInHierarchy == true ? LevelOutcome.Won : losePanel?.ActiveInHierarchy == true ? LevelOutcome.Lost : LevelOutcome.Playing;
+
+    /// <summary>The whole seconds the countdown shows.</summary>
+    public int SecondsShown => int.TryParse(countdown?.Get<TextLabel>()?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 0;
+
+    public int StarsFilled => progress?.Children.Count(s => s.Get<Image>()?.Picture?.Name == FilledStar) ?? 0;
+
+    /// <summary>The result panel's "COINS : n", or 0 while no panel is up.</summary>
+    public int CoinsEarned => ResultNumber("Coins Text");
+
+    /// <summary>The result panel's "SCORE : n", or 0 while no panel is up.</summary>
+    public int Score => ResultNumber("Score Text");
+
+    /// <summary>The free uses a power-up's badge shows; 0 when the button is locked, resting, or its badge is gone.</summary>
+    public int FreeUses(string powerUp)
+    {
+        var button = canvas.Find(powerUp);
+        if (button == null || !button.ActiveInHierarchy || button.Get<Button>() is not { Interactable: true }) return 0;
+        var badge = button.Find("Free Uses");
+        return badge is { ActiveSelf: true } && int.TryParse(badge.Get<TextLabel>()?.Text, out var n) ? n : 0;
+    }
+
+    public Vector2? WhereIs(string name) => canvas.Find(name) is { ActiveInHierarchy: true } o ? o.Position : null;
+
+    int ResultNumber(string label)
+    {
+        var panel = Outcome switch { LevelOutcome.Won => winPanel, LevelOutcome.Lost => losePanel, _ => null };
+        if (panel?.Find(label)?.Get<TextLabel>()?.Text is not { } text) return 0;
+        int colon = text.IndexOf(':');
+        return colon >= 0 && int.TryParse(text[(colon + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    }
+
+    static bool IsShelf(SceneObject o) =>
+        o.ActiveSelf && !o.PendingDestroy && o.Get<Image>()?.Picture?.Name.StartsWith(ShelfPictures, StringComparison.Ordinal) == true;
+
+    static void CollectItems(SceneObject o, List<ItemView> into)
+    {
+        foreach (var child in o.Children)
+        {
+            if (!child.ActiveSelf || child.PendingDestroy) continue;
+            if (child.Get<Image>()?.Picture is { } p && p.Name.StartsWith(ItemPictures, StringComparison.Ordinal))
+                into.Add(new ItemView(child, p, child.Position));
+            else CollectItems(child, into);
+        }
+    }
+
+    static (int, int)? ParseCounter(string? text)
+    {
+        if (text is null) return null;
+        int slash = text.IndexOf('/');
+        if (slash < 0) return null;
+        return int.TryParse(text[..slash], NumberStyles.Integer, CultureInfo.InvariantCulture, out var a)
+               && int.TryParse(text[(slash + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var b) ? (a, b) : null;
+    }
+}

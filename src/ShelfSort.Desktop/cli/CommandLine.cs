@@ -1,0 +1,96 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using ShelfSort.Platform;
+
+namespace ShelfSort.Desktop.Cli;
+
+/// <summary>Parses the command line; a bad flag or value is reported and ends the program with status 2.</summary>
+public static class CommandLine
+{
+    public const int BadUsage = 2;
+
+    // A window smaller than an eighth of the canvas shows nothing legible; larger than 8192 no display takes.
+    public const int MinWidth = 135, MinHeight = 240, MaxSide = 8192;
+
+    /// <summary>Runs <paramref name="run"/> with the parsed options and returns its status, or handles help and errors.</summary>
+    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for settings and the log (default: the user's data folder)", HelpName = "DIR" };
+        var width = WholeNumber("--width", "Window width in pixels", MinWidth, MaxSide, " of pixels", 540);
+        var height = WholeNumber("--height", "Window height in pixels", MinHeight, MaxSide, " of pixels", 960);
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
+        var seed = OptionalWholeNumber("--seed", "Seed for the random numbers, for a repeatable game", int.MinValue, int.MaxValue);
+        var config = new Option<string>("--config") { Description = "User configuration file (default: config.json in the data folder)", HelpName = "FILE" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the window to this PNG file after the frames given by --frames, then quit", HelpName = "FILE" };
+        var frames = OptionalWholeNumber("--frames", "Run this many frames, then quit", 1, int.MaxValue);
+        var exportIcons = new Option<string>("--export-icons") { Description = "Write the icon in the desktop icon theme's sizes under DIR, then quit (used by install.sh)", HelpName = "DIR" };
+
+        PathChecks.Folder(dataDir);
+        PathChecks.ExistingFile(config);
+        PathChecks.NewPng(screenshot);
+        PathChecks.Folder(exportIcons);
+
+        var root = new RootCommand("Shelf Sort: sort the items on the shelves, three of a kind at a time.")
+        {
+            dataDir, width, height, fullscreen, seed, config, screenshot, frames, exportIcons,
+        };
+        root.SetAction(result => run(new HostOptions
+        {
+            DataDir = PathChecks.Full(result.GetValue(dataDir)),
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            Fullscreen = result.GetValue(fullscreen),
+            Seed = result.GetValue(seed),
+            ConfigFile = PathChecks.Full(result.GetValue(config)),
+            ScreenshotFile = PathChecks.Full(result.GetValue(screenshot)),
+            Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) != null ? 60 : null),
+            IconFolder = PathChecks.Full(result.GetValue(exportIcons)),
+        }));
+
+        var parsed = root.Parse(args);
+        // Unknown words are reported in our words, cut to a sane length, in place of the parser's
+        // messages about them, which quote them whole.
+        var unknown = parsed.UnmatchedTokens;
+        var problems = unknown.Select(t => $"unknown option or argument {LogText.Name(t)}")
+            .Concat(parsed.Errors.Where(e => !(e.SymbolResult is CommandResult && unknown.Any(t => e.Message.Contains(t))))
+                .Select(e => e.Message)).ToList();
+        if (problems.Count > 0)
+        {
+            foreach (var problem in problems) error.WriteLine($"shelfsort: {problem}");
+            error.WriteLine("Run with --help to see the options.");
+            return BadUsage;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    static Option<int> WholeNumber(string name, string description, int min, int max, string unit, int defaultValue) => new(name)
+    {
+        Description = $"{description} ({min} to {max})",
+        HelpName = "N",
+        DefaultValueFactory = _ => defaultValue,
+        CustomParser = r => Parse(r, name, min, max, unit) ?? defaultValue,
+    };
+
+    static Option<int?> OptionalWholeNumber(string name, string description, int min, int max) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = r => Parse(r, name, min, max, ""),
+    };
+
+    // The parser's own message would name a .NET type; this one says what is wanted.
+    static int? Parse(ArgumentResult result, string name, int min, int max, string unit)
+    {
+        if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
+            && value >= min && value <= max)
+            return value;
+        result.AddError(min == int.MinValue ? $"{name} must be a whole number"
+            : max == int.MaxValue ? $"{name} must be a whole number of at least {min}"
+            : $"{name} must be a whole number{unit} from {min} to {max}");
+        return null;
+    }
+}

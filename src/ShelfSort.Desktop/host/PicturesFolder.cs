@@ -1,0 +1,31 @@
+namespace ShelfSort.Desktop.Host;
+
+/// <summary>Where the player's pictures go: the XDG pictures folder on Linux, the system's pictures folder elsewhere.</summary>
+public static class PicturesFolder
+{
+    public static string Find(Func<string, string?>? env = null)
+    {
+        env ??= Environment.GetEnvironmentVariable;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        var home = env("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var named = env("XDG_PICTURES_DIR") ?? FromUserDirs(env, home);
+        return Path.IsPathRooted(named) ? named : Path.Combine(home, "Pictures");
+    }
+
+    // ~/.config/user-dirs.dirs holds a line XDG_PICTURES_DIR="$HOME/Pictures".
+    static string? FromUserDirs(Func<string, string?> env, string home)
+    {
+        var config = env("XDG_CONFIG_HOME");
+        var file = Path.Combine(Path.IsPathRooted(config) ? config : Path.Combine(home, ".config"), "user-dirs.dirs");
+        var read = Platform.BoundedRead.Regular(file, followLinks: true, maxBytes: 64 * 1024);
+        if (!read.IsRead) return null;
+        foreach (var line in System.Text.Encoding.UTF8.GetString(read.Bytes).Split('\n'))
+        {
+            var text = line.Trim();
+            if (!text.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
+            return text["XDG_PICTURES_DIR=".Length..].Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
+        }
+        return null;
+    }
+}

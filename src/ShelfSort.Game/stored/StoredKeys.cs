@@ -1,0 +1,50 @@
+namespace ShelfSort.Game;
+
+/// <summary>
+/// Every key the game keeps in the stored settings, spelt exactly as players' files hold them: a key
+/// changed here loses that value for everyone, so odd spellings and cases stay as they are.
+/// </summary>
+public static class StoredKeys
+{
+    // ---- progress ----
+    /// <summary>Integer: the level to play next; 0 or missing means level 1.</summary>
+    public const string Level = "LEVEL";
+    /// <summary>Integer: the coin balance; changed only through <see cref="StoredCoins.Add"/>.</summary>
+    public const string Coins = "COINS";
+
+    // ---- the age screen and advertising ----
+    /// <summary>Integer: the age confirmed for advertising; absent until confirmed, never rewritten.</summary>
+    public const string UserAge = "UserAge";
+    /// <summary>Integer: the age accepted on the main menu's age screen.</summary>
+    public const string MenuAge = "AGE";
+    /// <summary>Integer: 1 once the terms are accepted.</summary>
+    public const string TermsAccepted = "termsandpolicy";
+    /// <summary>Integers the age screen's agree action writes; nothing reads them.</summary>
+    public const string Age = "Age", IsChild = "isChild", AgeSet = "ageSet", Accept = "Accept";
+
+    // ---- music and the options screen ----
+    /// <summary>Float, 0 to 1: the music volume.</summary>
+    public const string Music = "MUSIC";
+    /// <summary>Integer: 1 while the music is muted.</summary>
+    public const string MusicMute = "MUSICMUTE";
+    /// <summary>Float, 0 to 1; missing means 1.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+    /// <summary>Integer: 1 = the window covers the screen.</summary>
+    public const string Fullscreen = "Fullscreen";
+    /// <summary>Integer: 1 = things appear at once instead of moving.</summary>
+    public const string ReducedMotion = "ReducedMotion";
+    /// <summary>Integer: 1 = levels without a countdown; read at each level's start.</summary>
+    public const string RelaxedMode = "RelaxedMode";
+    /// <summary>Integer: 1 once the first level's hint was dismissed; 0 shows it again at the next level start.</summary>
+    public const string FirstLevelHintSeen = "FirstLevelHintSeen";
+
+    // ---- timed rewards: moments are local-clock ticks as decimal text, skip flags integers ----
+    public const string Daily = "Daily";
+    public const string DailyAdsWatched = "dailyAdsWatched";
+    public const string Hourly = "Hourly";
+    public const string HourlyAdsWatched = "adsWatched";
+    public const string FortuneWheel = "FortuneWheel";
+    public const string FortuneAdsWatched = "fortuneAdsWatched";
+    /// <summary>Integer, 1 to 3: the video offer's step; missing means 1.</summary>
+    public const string VideoRewardStep = "VideoRewardStep";
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using ShelfSort.Automation;
+using ShelfSort.Platform;
+using Xunit;
+
+namespace ShelfSort.Tests;
+
+/// <summary>The autoplayer on the real play scene, and the choices its planner makes from what a board shows.</summary>
+public class AutoplayerTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Wins_the_first_level_through_the_pointer_at_a_players_pace(int seed)
+    {
+        var result = Autoplayer.Play(level: 1, seed);
+
+        Assert.True(result.Won && result.Error == null, result.ToString());
+        Assert.Equal(0, result.Violations);
+        Assert.Equal(0, result.Refused);
+        Assert.Equal((1.0, 3, 60), (result.GoalProgress, result.Stars, result.LimitSeconds));
+        Assert.InRange(result.Triples, 2, result.Moves);
+        Assert.True(result.Coins >= 5 * result.Triples, result.ToString());
+        // Every drag holds, travels and releases on screen before the next one starts.
+        var pace = new Pace();
+        Assert.True(result.SecondsUsed >= result.Moves * (pace.HoldFrames + pace.TravelFrames + 1) * HeadlessGame.Frame, result.ToString());
+        Assert.Equal(result, Autoplayer.Play(level: 1, seed)); // a seed replays its game
+    }
+
+    [Fact]
+    public void With_power_ups_it_spends_the_free_hand_through_its_button_and_an_item()
+    {
+        var result = Autoplayer.Play(level: 30, seed: 1, new AutoplayOptions { PowerUps = true });
+
+        Assert.True(result.Error == null && result.Violations == 0 && result.Refused == 0, result.ToString());
+        // Two free uses of the hand, each a tap on its button and one on an item; a tap that missed would leave it armed and the second untaken.
+        Assert.Equal(2, result.PowerUps);
+        Assert.Equal(0, Autoplayer.Play(level: 30, seed: 1).PowerUps);
+    }
+
+    // ---- the planner, on boards made up for it ----
+    static readonly Picture Kiwi = Item("Kiwi"), Mango = Item("Mango"), Pear = Item("Pear"), Plum = Item("Plum"), Fig = Item("Fig"), Lime = Item("Lime");
+
+    static Picture Item(string kind) => new("item/" + kind, 150, 150);
+
+    static ShelfView Shelf(params Picture[] items) => Shelf(still: 10, items);
+
+    static ShelfView Shelf(int still, params Picture[] items) =>
+        new(new SceneObject("shelf"), Vector2.Zero, still, items.Select(p => new ItemView(new SceneObject(p.Name), p, Vector2.Zero)).ToList());
+
+    static GoalView Goal(Picture p, int collected = 0) => new(p, collected, 6);
+
+    static PlannedMove Plan(IReadOnlyList<ShelfView> shelves, params GoalView[] goals)
+    {
+        var move = new MovePlanner(new Random(1), stillFrames: 4).Next(shelves, goals);
+        Assert.NotNull(move);
+        return move;
+    }
+
+    [Fact]
+    public void A_goals_triple_comes_before_any_other_and_a_moving_shelf_is_left_alone()
+    {
+        var kiwiPair = Shelf(Kiwi, Kiwi);
+        var movingKiwiPair = Shelf(still: 0, Kiwi, Kiwi);
+        var shelves = new[] { Shelf(Mango, Mango), movingKiwiPair, kiwiPair, Shelf(Kiwi, Mango, Pear), Shelf(Plum) };
+
+        var move = Plan(shelves, Goal(Kiwi));
+        Assert.Equal((MoveKind.GoalTriple, Kiwi), (move.Kind, move.Item.Picture));
+        Assert.Same(kiwiPair, move.To);
+
+        move = Plan(shelves, Goal(Kiwi, collected: 6)); // that goal is met: any triple will do
+        Assert.Equal(MoveKind.Triple, move.Kind);
+    }
+
+    [Fact]
+    public void Without_a_triple_it_takes_the_stranger_off_a_pair_whose_third_is_on_the_board()
+    {
+        var blocked = Shelf(Kiwi, Pear, Kiwi);
+        var move = Plan(new[] { blocked, Shelf(Kiwi, Mango, Plum), Shelf(Fig), Shelf(Lime, Mango, Plum) }, Goal(Kiwi));
+
+        Assert.Equal((MoveKind.Build, Pear), (move.Kind, move.Item.Picture));
+        Assert.Same(blocked, move.From);
+    }
+
+    [Fact]
+    public void It_empties_a_shelf_for_new_items_only_while_the_board_keeps_room()
+    {
+        // Three free places: emptying the single would let the new shelf take all of them.
+        var tight = new[] { Shelf(Fig), Shelf(Lime, Plum), Shelf(Kiwi, Mango, Pear), Shelf(Pear, Plum, Mango) };
+        var move = Plan(tight, Goal(Kiwi));
+        Assert.NotNull(move);
+        Assert.True(move.From.Items.Count > 1, $"{move.Kind} emptied a shelf with {MovePlanner.RoomToDraw - 3} places too few");
+
+        var roomy = new[] { Shelf(Fig), Shelf(Lime), Shelf(Plum), Shelf(Kiwi, Mango, Pear) };
+        Assert.Equal(MoveKind.Draw, Plan(roomy, Goal(Kiwi)).Kind);
+    }
+}

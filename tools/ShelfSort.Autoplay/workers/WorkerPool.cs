@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.Json;
+using ShelfSort.Automation;
+
+namespace ShelfSort.Autoplay;
+
+/// <summary>
+/// Plays the games in worker processes, one game at a time each, handing the next game to whichever
+/// worker is free. Each game owns its process while it runs, so nothing one game keeps process-wide
+/// (the ad facade is one such thing) can reach another. A worker that dies fails the game it had and
+/// is replaced.
+/// </summary>
+public sealed class WorkerPool(RunOptions options)
+{
+    const int KeptErrorLines = 20;
+
+    public Task Run(IReadOnlyList<GameJob> jobs, Action<AutoplayResult> finished)
+    {
+        var queue = new ConcurrentQueue<GameJob>(jobs);
+        var slots = Enumerable.Range(0, Math.Min(options.Jobs, Math.Max(1, jobs.Count)))
+            .Select(_ => Task.Run(() => Serve(queue, finished)));
+        return Task.WhenAll(slots);
+    }
+
+    async Task Serve(ConcurrentQueue<GameJob> queue, Action<AutoplayResult> finished)
+    {
+        while (!queue.IsEmpty)
+        {
+            var errors = new Queue<string>();
+            using var worker = Start(errors);
+            while (queue.TryDequeue(out var job))
+            {
+                var line = await Ask(worker, job);
+                if (line == null)
+                {
+                    await worker.WaitForExitAsync();
+                    string said;
+                    lock (errors) said = string.Join(" | ", errors);
+                    finished(new AutoplayResult { Level = job.Level, Seed = job.Seed, Error = $"the worker exited with code {worker.ExitCode} during this game: {said}" });
+                    break;
+                }
+                finished(JsonSerializer.Deserialize<AutoplayResult>(line)
+                         ?? new AutoplayResult { Level = job.Level, Seed = job.Seed, Error = "the worker answered with no result" });
+            }
+            if (worker.HasExited) continue;
+            worker.StandardInput.Close();
+            await worker.WaitForExitAsync();
+        }
+    }
+
+    /// <summary>The worker's answer to one game; null when it has died.</summary>
+    static async Task<string?> Ask(Process worker, GameJob job)
+    {
+        try
+        {
+            await worker.StandardInput.WriteLineAsync(job.ToString());
+            await worker.StandardInput.FlushAsync();
+            return await worker.StandardOutput.ReadLineAsync();
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>This same program in worker mode; under "dotnet" its assembly is named first.</summary>
+    Process Start(Queue<string> errors)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(WorkerPool).Assembly.Location);
+        start.ArgumentList.Add("--worker");
+        if (options.PowerUps) start.ArgumentList.Add("--power-ups");
+        var process = Process.Start(start) ?? throw new InvalidOperationException("a worker process could not be started");
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (errors)
+            {
+                errors.Enqueue(e.Data);
+                if (errors.Count > KeptErrorLines) errors.Dequeue();
+            }
+        };
+        process.BeginErrorReadLine();
+        return process;
+    }
+}
