@@ -22,7 +22,7 @@ case "${1-}" in
 esac
 
 case "${HOME-}" in /*) ;; *) fail "HOME is not set to an absolute folder" ;; esac
-# As the base directory specification says: a relative or empty XDG_DATA_HOME is ignored.
+# XDG base directory rules: a relative or empty XDG_DATA_HOME is ignored.
 data_home=${XDG_DATA_HOME-}
 case "$data_home" in /*) ;; *) data_home=$HOME/.local/share ;; esac
 data_home=${data_home%/}
