@@ -25,8 +25,8 @@ public static class MainMenuSceneBuilder
         {
             camraAudioSource = music,
             buttonimage = new[] { Pictures.Get("icon/sound-on"), Pictures.Get("icon/sound-off") },
-            privacyPolicyAddress = config.GetString("privacyPolicyAddress", ""),
-            termsOfUseAddress = config.GetString("termsOfUseAddress", ""),
+            privacyPolicyAddress = ShippedPages.Address(config.GetString("privacyPolicyAddress", "")),
+            termsOfUseAddress = ShippedPages.Address(config.GetString("termsOfUseAddress", "")),
         };
         var back = new MenuBackKey();
 

@@ -208,7 +208,7 @@ public sealed class MainMenuUiManager : Component
     {
         if (!IsDestroyed) ShowAgeNotice(string.IsNullOrWhiteSpace(address)
             ? "The page cannot be opened: no address is set"
-            : "The browser could not be opened. The page is at\n" + address);
+            : "The browser could not be opened. The page is at\n" + ShippedPages.Shown(address));
     });
 
     void ShowAgeNotice(string text)

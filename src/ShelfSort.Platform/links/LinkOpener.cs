@@ -4,8 +4,9 @@ using System.Diagnostics;
 namespace ShelfSort.Platform;
 
 /// <summary>
-/// Opens a web address in the system browser. Only http and https addresses are opened, and the
-/// address goes to the system's opener as one argument, never through a shell. A failure is logged
+/// Opens a web address in the system browser. Only http and https addresses are opened, and pages
+/// on this computer (file addresses of .html files that exist, such as the pages the game ships);
+/// the address goes to the system's opener as one argument, never through a shell. A failure is logged
 /// by the address's scheme and host only, and told to the caller, also when the opener reports it
 /// only after a moment.
 /// </summary>
@@ -84,12 +85,24 @@ public sealed class LinkOpener
         }
         bool plain = true;
         foreach (var ch in address) if (char.IsWhiteSpace(ch) || char.IsControl(ch)) plain = false;
-        if (plain && Uri.TryCreate(address, UriKind.Absolute, out var uri)
-                  && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0)
-            return uri;
-        log.Warning($"Link to {LogText.Address(address)} refused: only plain http and https addresses are opened");
+        if (plain && Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        {
+            if ((uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0) return uri;
+            if (IsPage(uri))
+            {
+                if (File.Exists(uri.LocalPath)) return uri;
+                // The file's name only: the rest of its path may name the player.
+                log.Warning($"The page {LogText.Name(Path.GetFileName(uri.LocalPath))} is not there; nothing to open");
+                return null;
+            }
+        }
+        log.Warning($"Link to {LogText.Address(address)} refused: only plain http and https addresses and .html pages are opened");
         return null;
     }
+
+    // A page on this computer; any other file could be a program or a document the opener would act on.
+    static bool IsPage(Uri uri) =>
+        uri.IsFile && !uri.IsUnc && Path.GetExtension(uri.LocalPath).ToLowerInvariant() is ".html" or ".htm";
 
     static ProcessStartInfo Opener(string address)
     {

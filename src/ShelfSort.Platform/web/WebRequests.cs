@@ -15,6 +15,8 @@ public sealed class WebRequests
     {
         ConnectTimeout = DefaultTimeout,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        // A cookie a site sets is never sent back, so one request cannot be told from the next.
+        UseCookies = false,
     })
     { Timeout = Timeout.InfiniteTimeSpan });
 

@@ -50,6 +50,15 @@ public class ConnectionTests
         Assert.True(probe.Connection.connected);
     }
 
+    [Fact]
+    public void A_cookie_the_site_sets_is_never_sent_back()
+    {
+        using var server = new LoopbackServer { SetCookie = "visitor=1234; Path=/" };
+        using var probe = new Probe(server.Address);
+        Assert.True(probe.StepUntil(() => server.Requests == 2, 10));
+        Assert.DoesNotContain("cookie", server.LastRequest, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Theory]
     [InlineData(500)]
     [InlineData(404)]

@@ -6,7 +6,8 @@ namespace ShelfSort.Tests.Shell;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for the probe: it answers every request with the current status,
-/// or, set to hang, accepts the connection and never answers. It counts the requests it has seen.
+/// or, set to hang, accepts the connection and never answers. It counts the requests it has seen and
+/// keeps the last one's head.
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
@@ -17,6 +18,9 @@ public sealed class LoopbackServer : IDisposable
 
     public volatile int Status = 200;
     public volatile bool Hang;
+    /// <summary>A cookie every answer sets, when not empty.</summary>
+    public volatile string SetCookie = "";
+    public volatile string LastRequest = "";
 
     public LoopbackServer()
     {
@@ -61,6 +65,7 @@ public sealed class LoopbackServer : IDisposable
                 if (n == 0) return;
                 seen.Append(Encoding.ASCII.GetString(buffer, 0, n));
             }
+            LastRequest = seen.ToString();
             Interlocked.Increment(ref requests);
             if (Hang)
             {
@@ -68,7 +73,8 @@ public sealed class LoopbackServer : IDisposable
                 return;
             }
             int status = Status;
-            var reply = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Failure")}\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok";
+            var cookie = SetCookie.Length > 0 ? $"Set-Cookie: {SetCookie}\r\n" : "";
+            var reply = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Failure")}\r\n{cookie}Content-Length: 2\r\nConnection: close\r\n\r\nok";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), stop.Token);
             client.Dispose();
         }
