@@ -13,6 +13,12 @@ root=$work/root
 lib=$root/usr/lib/shelfsort
 share=$root/usr/share
 
+newest=$(sed -n '1s/^shelfsort (\([^)]*\)).*/\1/p' "$here/changelog")
+if [ "$newest" != "$version" ]; then
+  echo "make-deb.sh: the newest entry of $here/changelog is '$newest', the release is $version; add its entry" >&2
+  exit 1
+fi
+
 rm -rf -- "$work"
 mkdir -p -- "$lib" "$root/usr/bin" "$share/applications" "$share/metainfo" "$share/doc/shelfsort" "$root/DEBIAN"
 
