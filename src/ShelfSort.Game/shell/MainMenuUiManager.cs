@@ -208,6 +208,7 @@ public sealed class MainMenuUiManager : Component
     {
         if (!IsDestroyed) ShowAgeNotice(string.IsNullOrWhiteSpace(address)
             ? "The page cannot be opened: no address is set"
+            : ShippedPages.Missing(address) ? "The page is not there:\n" + ShippedPages.Shown(address)
             : "The browser could not be opened. The page is at\n" + ShippedPages.Shown(address));
     });
 

@@ -16,6 +16,10 @@ public static class ShippedPages
         return new Uri(path).AbsoluteUri;
     }
 
+    /// <summary>True for the address of a page on this computer that is not there.</summary>
+    public static bool Missing(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.IsFile && !File.Exists(uri.LocalPath);
+
     /// <summary>The address as a player would look for it: a page's place on disk, else the address itself.</summary>
     public static string Shown(string address) =>
         Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : address;

@@ -40,6 +40,17 @@ public class ShippedPagesTests
     }
 
     [Fact]
+    public void A_page_missing_from_the_game_folder_is_told_as_missing_with_its_place()
+    {
+        using var game = MenuGame.Open(config: MenuGame.Config(privacy: "lost-page.html"));
+        var started = MenuGame.CatchLinks(game.World);
+        game.Tap(game.Button("Privacy Button"));
+        Assert.Empty(started);
+        Assert.Equal("The page is not there:\n" + Path.Combine(AppContext.BaseDirectory, "lost-page.html"), game.Menu().ageNotice.Built().Text);
+        Assert.Contains(game.Log, l => l.Level == LogLevel.Warning && l.Text.Contains("\"lost-page.html\" is not there"));
+    }
+
+    [Fact]
     public void Only_an_html_file_that_is_there_opens_and_any_folder_name_survives_the_address()
     {
         using var temp = new TempFolder();
