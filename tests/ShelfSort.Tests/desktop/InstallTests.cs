@@ -107,6 +107,8 @@ public sealed class InstallTests : IDisposable
         // Progress the game wrote while 1.0.0 was installed.
         Write(Path.Combine(data, "settings.json"), "{\"format\":1,\"values\":{\"level\":{\"int\":12}}}");
         var progress = File.ReadAllText(Path.Combine(data, "settings.json"));
+        // And the half-made copy of an install that was killed.
+        Write(Path.Combine(data, "app/.incoming-Ab12Cd/ShelfSort"), "half a program");
         var newer = Path.Combine(temp.Path, "newer");
         MakeRelease(newer, "1.1.0-test");
 

@@ -201,6 +201,8 @@ add() {
   local made earlier folder replaced
   mapfile -t made < <(missing_folders "$apps")
   mkdir -p -- "$apps"
+  # What an install that was killed halfway through left.
+  find "$apps" -mindepth 1 -maxdepth 1 -type d -name '.incoming-??????' -exec rm -rf -- {} +
   copy=$(mktemp -d "$apps/.incoming-XXXXXX")
   cp -R -- "$release/." "$copy/" || fail "the release could not be copied into $apps"
   chmod 755 -- "$copy"
