@@ -17,7 +17,7 @@ public sealed class SoundMixer
     }
 
     // The game's level as it always was, with room for an effect over the music without clipping.
-    const float Headroom = 0.7071f;
+    public const float Headroom = 0.7071f;
 
     readonly object gate = new();
     readonly Dictionary<string, Voice> voices = new();
