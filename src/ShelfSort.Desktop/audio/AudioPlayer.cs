@@ -99,9 +99,7 @@ public sealed class AudioPlayer : IDisposable
             log.Warning($"No sound named \"{name}\"; it stays silent");
             return false;
         }
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        mixer.Add(name, pcm);
+        mixer.Add(name, samples);
         made.Add(name);
         return true;
     }

@@ -26,14 +26,15 @@ public sealed unsafe class DeviceOutput : ISoundOutput
         RaylibLog.Quietly(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady()) return null;
         source = mixer;
-        var stream = Raylib.LoadAudioStream(SoundSynth.Rate, 16, 1);
+        // Floats: the mix is unclipped, and the library's own centring brings it within range.
+        var stream = Raylib.LoadAudioStream(SoundSynth.Rate, 32, 1);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         return new DeviceOutput(stream);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    static void Fill(void* buffer, uint frames) => source?.Mix(new Span<short>(buffer, (int)frames));
+    static void Fill(void* buffer, uint frames) => source?.Mix(new Span<float>(buffer, (int)frames));
 
     public void Dispose()
     {

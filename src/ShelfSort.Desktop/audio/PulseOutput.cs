@@ -17,6 +17,12 @@ public sealed unsafe class PulseOutput : ISoundOutput
     const int BufferedFrames = SoundSynth.Rate / 20;
     static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(2);
 
+    /// <summary>
+    /// The level the sound library's own device plays a centred mono stream at: the game sounds the same
+    /// on either, and an effect over the music has room before it clips.
+    /// </summary>
+    public const float Headroom = 0.7071f;
+
     [StructLayout(LayoutKind.Sequential)]
     struct SampleSpec { public int Format; public uint Rate; public byte Channels; }
 
@@ -75,6 +81,7 @@ public sealed unsafe class PulseOutput : ISoundOutput
 
     void Play()
     {
+        var mix = new float[ChunkFrames];
         var chunk = new short[ChunkFrames];
         while (!stopping.IsSet)
         {
@@ -87,7 +94,8 @@ public sealed unsafe class PulseOutput : ISoundOutput
                 running = true;
                 log.Info("The sound server is back; sound plays again");
             }
-            mixer.Mix(chunk);
+            mixer.Mix(mix);
+            for (int i = 0; i < chunk.Length; i++) chunk[i] = (short)(Math.Clamp(mix[i] * Headroom, -1f, 1f) * short.MaxValue);
             int error;
             fixed (short* data = chunk)
                 if (pa_simple_write(connection, data, (nuint)(chunk.Length * sizeof(short)), &error) >= 0) continue;

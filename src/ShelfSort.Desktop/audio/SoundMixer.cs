@@ -1,29 +1,26 @@
 namespace ShelfSort.Desktop.Audio;
 
 /// <summary>
-/// Mixes the clips that play into one mono stream at <see cref="SoundSynth.Rate"/>. The frame loop starts,
-/// stops and turns clips up or down; the output takes the mix on a thread of its own. Each clip plays
-/// once at a time: playing it again starts it over.
+/// Mixes the clips that play into one mono stream at <see cref="SoundSynth.Rate"/>, full scale 1, left
+/// unclipped for the output to bring within its range. The frame loop starts, stops and turns clips up or
+/// down; the output takes the mix on a thread of its own. Each clip plays once at a time: playing it
+/// again starts it over.
 /// </summary>
 public sealed class SoundMixer
 {
-    sealed class Voice(short[] pcm)
+    sealed class Voice(float[] pcm)
     {
-        public readonly short[] Pcm = pcm;
+        public readonly float[] Pcm = pcm;
         public int Position;
         public float Volume;
         public bool Playing;
         public bool Loop;
     }
 
-    // The game's level as it always was, with room for an effect over the music without clipping.
-    public const float Headroom = 0.7071f;
-
     readonly object gate = new();
     readonly Dictionary<string, Voice> voices = new();
-    float[] sum = [];
 
-    public void Add(string name, short[] pcm) { lock (gate) voices[name] = new Voice(pcm); }
+    public void Add(string name, float[] samples) { lock (gate) voices[name] = new Voice(samples); }
 
     /// <summary>Starts the clip from its beginning at this volume (0 to 1).</summary>
     public void Play(string name, float volume)
@@ -63,12 +60,10 @@ public sealed class SoundMixer
     }
 
     /// <summary>Fills the buffer with the next stretch of the mix.</summary>
-    public void Mix(Span<short> output)
+    public void Mix(Span<float> total)
     {
         lock (gate)
         {
-            if (sum.Length < output.Length) sum = new float[output.Length];
-            var total = sum.AsSpan(0, output.Length);
             total.Clear();
             foreach (var v in voices.Values)
             {
@@ -80,11 +75,10 @@ public sealed class SoundMixer
                         if (!v.Loop) { v.Playing = false; break; }
                         v.Position = 0;
                     }
-                    total[i] += v.Pcm[v.Position++] * v.Volume * Headroom;
+                    total[i] += v.Pcm[v.Position++] * v.Volume;
                 }
                 if (!v.Loop && v.Position >= v.Pcm.Length) v.Playing = false;
             }
-            for (int i = 0; i < total.Length; i++) output[i] = (short)Math.Clamp(total[i], short.MinValue, short.MaxValue);
         }
     }
 }

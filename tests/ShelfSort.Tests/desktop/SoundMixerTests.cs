@@ -5,55 +5,46 @@ namespace ShelfSort.Tests.Desktop;
 
 public class SoundMixerTests
 {
-    const float Headroom = SoundMixer.Headroom;
-
-    static short[] Mix(SoundMixer mixer, int frames)
+    static float[] Mix(SoundMixer mixer, int frames)
     {
-        var output = new short[frames];
+        var output = new float[frames];
         mixer.Mix(output);
         return output;
     }
 
     [Fact]
-    public void Clips_mix_at_their_volumes_a_loop_wraps_without_a_gap_and_a_one_shot_ends()
+    public void Clips_add_up_at_their_volumes_a_loop_wraps_without_a_gap_and_a_one_shot_ends()
     {
         var mixer = new SoundMixer();
-        mixer.Add("loop", [1000, 2000, 3000]);
-        mixer.Add("once", [10000, 10000]);
+        mixer.Add("loop", [0.1f, 0.2f, 0.3f]);
+        mixer.Add("once", [0.8f, 0.9f]);
         mixer.Loop("loop", 0.5f);
         mixer.Play("once", 1f);
-
-        var first = Mix(mixer, 5);
-        short L(int v) => (short)(v * 0.5f * Headroom);
-        Assert.Equal(new[] { (short)(L(1000) + 10000 * Headroom), (short)(L(2000) + 10000 * Headroom), L(3000), L(1000), L(2000) }, first, new NearlyEqual());
+        Assert.Equal([0.85f, 1.0f, 0.15f, 0.05f, 0.1f], Mix(mixer, 5), Nearly);
 
         // Looping again at a new volume goes on where the loop is; the one-shot stays ended.
         mixer.Loop("loop", 1f);
-        Assert.Equal(new[] { (short)(3000 * Headroom), (short)(1000 * Headroom) }, Mix(mixer, 2), new NearlyEqual());
+        Assert.Equal([0.3f, 0.1f], Mix(mixer, 2), Nearly);
         mixer.Stop("loop");
-        Assert.All(Mix(mixer, 4), s => Assert.Equal(0, s));
+        Assert.Equal([0f, 0f], Mix(mixer, 2), Nearly);
+
+        // Loud clips together are summed, not clipped: the output brings them within its range.
+        mixer.Play("once", 1f);
+        mixer.Loop("loop", 1f);
+        Assert.Equal([0.9f, 1.1f], Mix(mixer, 2), Nearly);
     }
 
     [Fact]
-    public void Loud_clips_together_are_held_at_full_scale_and_effects_asked_for_while_unheard_are_dropped()
+    public void Effects_asked_for_while_nothing_was_heard_are_dropped_and_the_loops_go_on()
     {
         var mixer = new SoundMixer();
-        mixer.Add("a", [short.MaxValue, short.MinValue]);
-        mixer.Add("b", [short.MaxValue, short.MinValue]);
-        mixer.Play("a", 1f);
-        mixer.Play("b", 1f);
-        Assert.Equal(new short[] { short.MaxValue, short.MinValue }, Mix(mixer, 2));
-
-        mixer.Loop("a", 1f);
-        mixer.Play("b", 1f);
+        mixer.Add("music", [0.25f]);
+        mixer.Add("drop", [0.5f, 0.5f]);
+        mixer.Loop("music", 1f);
+        mixer.Play("drop", 1f);
         mixer.StopOneShots();
-        Assert.Equal(new[] { (short)(short.MaxValue * Headroom), (short)(short.MinValue * Headroom) }, Mix(mixer, 2), new NearlyEqual());
+        Assert.Equal([0.25f, 0.25f], Mix(mixer, 2), Nearly);
     }
 
-    // Rounding may differ by one step.
-    sealed class NearlyEqual : IEqualityComparer<short>
-    {
-        public bool Equals(short a, short b) => Math.Abs(a - b) <= 1;
-        public int GetHashCode(short s) => 0;
-    }
+    static readonly IEqualityComparer<float> Nearly = EqualityComparer<float>.Create((a, b) => Math.Abs(a - b) < 1e-6f, _ => 0);
 }

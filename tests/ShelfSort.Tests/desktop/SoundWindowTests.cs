@@ -55,9 +55,9 @@ public sealed class SoundWindowTests(ITestOutputHelper output)
 
         // The clip itself at the volume asked, through the mixer's headroom.
         double clip = Rms(SoundSynth.Clip("music/menu")!);
-        output.WriteLine($"menu music stored at 0.5: {stored}; slider at 1: {full}; muted: {muted}; the clip at 1: RMS {clip * SoundMixer.Headroom:F4}");
+        output.WriteLine($"menu music stored at 0.5: {stored}; slider at 1: {full}; muted: {muted}; the clip at 1: RMS {clip * PulseOutput.Headroom:F4}");
         Assert.InRange(full.Rms / stored.Rms, 1.5, 2.6);
-        Assert.InRange(full.Rms / (clip * SoundMixer.Headroom), 0.6, 1.5);
+        Assert.InRange(full.Rms / (clip * PulseOutput.Headroom), 0.6, 1.5);
         Assert.True(full.Peak < 0.99, $"the music clips: {full}");
         Assert.True(muted.Silent, $"muted, the menu still plays: {muted}");
 

@@ -222,7 +222,10 @@ public sealed class WindowSession : IDisposable
     {
         var config = Path.Combine(folder, "no-ads.json");
         File.WriteAllText(config, "{ \"networkAAdActivate\": false, \"networkBAdActivate\": false }");
-        var variables = new Dictionary<string, string>(environment) { ["XDG_PICTURES_DIR"] = Pictures };
+        // No sound server unless the test brings its own: the machine's, if any, is left alone.
+        var variables = new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:" + Path.Combine(folder, "no-sound-server") };
+        foreach (var (name, value) in environment) variables[name] = value;
+        variables["XDG_PICTURES_DIR"] = Pictures;
         Start("dotnet", [Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll"), "--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--config", config], folder, capture: true,
               variables);
     }
