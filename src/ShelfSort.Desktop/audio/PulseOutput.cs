@@ -112,6 +112,6 @@ public sealed unsafe class PulseOutput : ISoundOutput
     {
         stopping.Set();
         // A server that has hung holds the thread; the process ends without it.
-        thread.Join(TimeSpan.FromSeconds(1));
+        if (thread.Join(TimeSpan.FromSeconds(1))) stopping.Dispose();
     }
 }
