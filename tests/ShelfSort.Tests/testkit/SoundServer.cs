@@ -17,7 +17,6 @@ public sealed class SoundServer : IDisposable
 
     readonly string folder = Path.Combine(Path.GetTempPath(), "shelfsort-sound-" + Guid.NewGuid().ToString("N"));
     Process? server;
-    string startLog = "";
 
     SoundServer() => Directory.CreateDirectory(folder);
 
@@ -46,10 +45,11 @@ public sealed class SoundServer : IDisposable
         // A server that was killed leaves its socket behind.
         File.Delete(Socket);
         var info = new ProcessStartInfo("pulseaudio") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
-        // No configuration files, no pid file, never quits when idle; as root it runs all the same.
+        // No configuration files, no pid file, never quits when idle; as root it runs all the same. The
+        // output is made before the socket, so a client that finds the socket finds the output too.
         foreach (var a in new[] { "-n", "--daemonize=no", "--use-pid-file=no", "--exit-idle-time=-1", "--log-target=stderr",
-                                  "-L", $"module-native-protocol-unix socket={Socket} auth-anonymous=1",
-                                  "-L", $"module-null-sink sink_name={Sink} rate=44100 channels=1" })
+                                  "-L", $"module-null-sink sink_name={Sink} rate=44100 channels=1",
+                                  "-L", $"module-native-protocol-unix socket={Socket} auth-anonymous=1" })
             info.ArgumentList.Add(a);
         info.Environment["HOME"] = folder;
         info.Environment["XDG_RUNTIME_DIR"] = folder;
@@ -61,8 +61,8 @@ public sealed class SoundServer : IDisposable
         while (!server.HasExited && !File.Exists(Socket) && watch.Elapsed < Patience) Thread.Sleep(20);
         if (File.Exists(Socket) && !server.HasExited) return;
         Stop();
-        startLog = error.IsCompleted ? error.Result : "";
-        SkipOrFail(true, $"the sound server did not start: {startLog.Trim().Split('\n').LastOrDefault()}");
+        var said = error.Wait(TimeSpan.FromSeconds(5)) ? error.Result.Trim() : "";
+        SkipOrFail(true, $"the sound server did not start: {said.Split('\n').LastOrDefault()}");
     }
 
     /// <summary>Ends the server at once, as a crash or a killed session would.</summary>
