@@ -92,7 +92,7 @@ public sealed unsafe class PulseOutput : ISoundOutput
                 if (connection == IntPtr.Zero) continue;
                 mixer.StopOneShots();
                 running = true;
-                log.Info("The sound server is back; sound plays again");
+                log.Info("The sound server answers; sound plays");
             }
             mixer.Mix(mix);
             for (int i = 0; i < chunk.Length; i++) chunk[i] = (short)(Math.Clamp(mix[i] * Headroom, -1f, 1f) * short.MaxValue);

@@ -130,7 +130,7 @@ public sealed class SoundWindowTests(ITestOutputHelper output)
         }
         Assert.Equal(1, Lines(window, "No audio device could be opened"));
         Assert.Equal(1, Lines(window, "The sound server went away"));
-        Assert.Equal(2, Lines(window, "The sound server is back"));
+        Assert.Equal(2, Lines(window, "The sound server answers"));
     }
 
     static int StoredInt(WindowSession window, string key) =>
