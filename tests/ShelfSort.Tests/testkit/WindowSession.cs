@@ -21,13 +21,18 @@ public sealed class WindowSession : IDisposable
     readonly string folder = Path.Combine(Path.GetTempPath(), "shelfsort-window-" + Guid.NewGuid().ToString("N"));
     readonly List<Process> started = new();
     readonly List<string> output = new();
+    readonly IReadOnlyDictionary<string, string> environment;
     string display;
 
-    public WindowSession()
+    /// <param name="storedValues">More stored values for the settings file, as its "values" object holds them.</param>
+    /// <param name="environment">Variables the game starts with besides the display's.</param>
+    public WindowSession(string? storedValues = null, IReadOnlyDictionary<string, string>? environment = null)
     {
+        this.environment = environment ?? new Dictionary<string, string>();
         // The first level's demonstrating hand never stops moving, and the screenshots wait for a still window.
         Directory.CreateDirectory(Path.Combine(folder, "data"));
-        File.WriteAllText(SettingsFile, "{\"format\": 1, \"values\": {\"FirstLevelHintSeen\": {\"int\": 1}}}");
+        var values = "\"FirstLevelHintSeen\": {\"int\": 1}" + (storedValues != null ? ", " + storedValues : "");
+        File.WriteAllText(SettingsFile, "{\"format\": 1, \"values\": {" + values + "}}");
         StartDisplay();
         StartGame();
         Window = Xdotool("search", "--sync", "--name", "Shelf Sort").Split('\n')[0].Trim();
@@ -217,15 +222,19 @@ public sealed class WindowSession : IDisposable
     {
         var config = Path.Combine(folder, "no-ads.json");
         File.WriteAllText(config, "{ \"networkAAdActivate\": false, \"networkBAdActivate\": false }");
+        // No sound server unless the test brings its own: the machine's, if any, is left alone.
+        var variables = new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:" + Path.Combine(folder, "no-sound-server") };
+        foreach (var (name, value) in environment) variables[name] = value;
+        variables["XDG_PICTURES_DIR"] = Pictures;
         Start("dotnet", [Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll"), "--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--config", config], folder, capture: true,
-              environment: ("XDG_PICTURES_DIR", Pictures));
+              variables);
     }
 
-    Process Start(string file, string[] args, string workingDirectory, bool capture = false, (string Name, string Value)? environment = null)
+    Process Start(string file, string[] args, string workingDirectory, bool capture = false, IReadOnlyDictionary<string, string>? variables = null)
     {
         var info = new ProcessStartInfo(file) { UseShellExecute = false, WorkingDirectory = workingDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
-        if (environment is { } variable) info.Environment[variable.Name] = variable.Value;
+        foreach (var (name, value) in variables ?? new Dictionary<string, string>()) info.Environment[name] = value;
         if (display != null) info.Environment["DISPLAY"] = display;
         var process = new Process { StartInfo = info };
         DataReceivedEventHandler keep = (_, e) => { if (capture && e.Data != null) lock (output) output.Add(e.Data); };
