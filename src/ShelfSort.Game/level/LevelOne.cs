@@ -50,6 +50,8 @@ public sealed partial class LevelOne : Component
     public Routine? currentRoutine;
     /// <summary>Relaxed mode, as stored when this level started: no countdown, no time-out, no extra time.</summary>
     public bool relaxedMode;
+    /// <summary>The first level's lesson holds the countdown: the clock starts with the real level.</summary>
+    public bool countdownHeld;
 
     StoredSettings Stored => World.Settings;
 

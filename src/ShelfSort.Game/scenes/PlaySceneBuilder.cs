@@ -47,11 +47,11 @@ public static class PlaySceneBuilder
         gridObject.Add(new DropHighlight());
 
         PlayHud.AddTopBar(canvas, levelOne);
-        PlayHud.AddGoalBar(canvas, levelOne);
+        var goalBar = PlayHud.AddGoalBar(canvas, levelOne);
         var powers = PowerUpBar.Add(canvas, levelOne);
         PlayHud.AddMessage(canvas, levelOne, config.GetString("noCoinsMessage",
             "Not enough coins, and no video is ready right now. Try again soon!"));
-        PlayGuides.Add(canvas, manager, levelOne, grid, powers);
+        PlayGuides.Add(canvas, manager, levelOne, grid, goalBar, powers);
         var music = SceneKit.Node(canvas, "Main Camera").Add(new AudioSource { Clip = "music/level", Loop = true, PlayWhenCreated = true });
         var musicController = manager.Add(new MusicControllerPlayScene { CamraAudioSource = music });
         var safeArea = SceneKit.Node(canvas, "Safe Area");

@@ -44,7 +44,8 @@ public class RelaxedModeTests
     [Fact]
     public void Switching_relaxed_mode_during_a_level_takes_effect_at_the_next_level()
     {
-        using var game = new GameHarness();
+        // A returning player: the first level's lesson would hold the countdown.
+        using var game = new GameHarness(s => s.SetInt(StoredKeys.FirstLevelHintSeen, 1));
         game.UntilBoardSettles();
         game.Tap(Corner);
         PlayerOptions.SetRelaxed(game.Settings, true);
