@@ -13,8 +13,8 @@ public static class LessonPrompts
     {
         LessonStep.Drag => input switch
         {
-            LessonInput.Keys => "Enter lifts an item, arrows carry it, Enter drops it",
-            LessonInput.Pad => "A lifts an item, the d-pad carries it, A drops it",
+            LessonInput.Keys => "Enter lifts, arrows carry, Enter drops",
+            LessonInput.Pad => "A lifts, the d-pad carries, A drops",
             _ => "Drag an item onto another shelf",
         },
         LessonStep.Triple => "Three alike on one shelf clear it",

@@ -85,7 +85,7 @@ public class FirstLevelLessonTests
         var lesson = Lesson(game);
         if (keys) game.Press(Key.Down); // the first key only shows the ring
         Assert.Equal(LessonStep.Drag, lesson.Step);
-        Assert.Equal(keys ? "Enter lifts an item, arrows carry it, Enter drops it" : "Drag an item onto another shelf", Prompt(game));
+        Assert.Equal(keys ? "Enter lifts, arrows carry, Enter drops" : "Drag an item onto another shelf", Prompt(game));
         Assert.NotEmpty(Watch(game).Points);
         // Time goes by, and the step waits for the player.
         game.Seconds(5);
@@ -148,9 +148,9 @@ public class FirstLevelLessonTests
         Assert.Equal("Drag an item onto another shelf", Prompt(game));
         game.World.Keys.Press(0, PadButton.Down);
         game.Step(2);
-        Assert.Equal("A lifts an item, the d-pad carries it, A drops it", Prompt(game));
+        Assert.Equal("A lifts, the d-pad carries, A drops", Prompt(game));
         game.Press(Key.Down);
-        Assert.Equal("Enter lifts an item, arrows carry it, Enter drops it", Prompt(game));
+        Assert.Equal("Enter lifts, arrows carry, Enter drops", Prompt(game));
         game.Tap(new Vector2(-520, -940));
         Assert.Equal("Drag an item onto another shelf", Prompt(game));
     }
