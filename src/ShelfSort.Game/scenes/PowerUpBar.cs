@@ -5,7 +5,7 @@ namespace ShelfSort.Game;
 /// <summary>The bottom bar: extra time, hand and bomb (locked until their levels) and the level skip.</summary>
 public static class PowerUpBar
 {
-    public sealed record Buttons(Button Time, Button Hand, Button Bomb, Button Skip);
+    public sealed record Buttons(Button Time, Button Hand, Button Bomb, Button Skip, SceneObject SkipAdMark);
 
     public const float BarY = -735;
 
@@ -25,10 +25,13 @@ public static class PowerUpBar
         SceneKit.Picture(skip.Object, "Icon", "icon/skip", 0, 12, 88, 88, takesHits: false);
         var price = SceneKit.Picture(skip.Object, "Price", "ui/coin-pill", 0, -72, 130, 46, takesHits: false).Object;
         SceneKit.Label(price, "Price Text", levelOne.powerUpCost + " coins", 0, 0, 130, 46, 30);
-        return new Buttons(time, hand, bomb, skip);
+        return new Buttons(time, hand, bomb, skip, SceneKit.AdMark(skip.Object, AdMarkX, AdMarkY));
     }
 
-    // Children in the order the power-ups rely on: 0 free-use label, 1 spent marker, 2 icon, 3 lock.
+    // The "AD" mark's corner: the free uses' badge has the other.
+    const float AdMarkX = -58, AdMarkY = 66;
+
+    // Children in the order the power-ups rely on: 0 free-use label, 1 spent marker, 2 icon, 3 lock; the "AD" mark after them.
     static Button PowerUp(SceneObject bar, string name, string icon, float x, bool lockable)
     {
         var button = SceneKit.Button(bar, name, "ui/powerup", x, 10);
@@ -40,7 +43,8 @@ public static class PowerUpBar
         marker.SetActive(false);
         SceneKit.Picture(button.Object, "Icon", icon, -6, -6, 92, 92, takesHits: false);
         var lockOverlay = lockable ? SceneKit.Picture(button.Object, "Lock", "ui/lock-overlay", 0, 0, takesHits: false).Object : null;
-        button.Object.Add(new PowerUpButton { freeUsesLabel = label, spentMarker = marker, lockOverlay = lockOverlay });
+        var adMark = SceneKit.AdMark(button.Object, AdMarkX, AdMarkY);
+        button.Object.Add(new PowerUpButton { freeUsesLabel = label, spentMarker = marker, lockOverlay = lockOverlay, adMark = adMark });
         return button;
     }
 }
