@@ -25,6 +25,7 @@ public static class PowerUpBar
         SceneKit.Picture(skip.Object, "Icon", "icon/skip", 0, 12, 88, 88, takesHits: false);
         var price = SceneKit.Picture(skip.Object, "Price", "ui/coin-pill", 0, -72, 130, 46, takesHits: false).Object;
         SceneKit.Label(price, "Price Text", levelOne.powerUpCost + " coins", 0, 0, 130, 46, 30);
+        bar.Add(new PowerUpRow { buttons = [time.Object, hand.Object, bomb.Object, skip.Object], left = -330, right = 330 });
         return new Buttons(time, hand, bomb, skip, SceneKit.AdMark(skip.Object, AdMarkX, AdMarkY));
     }
 
