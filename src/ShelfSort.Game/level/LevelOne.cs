@@ -79,11 +79,13 @@ public sealed partial class LevelOne : Component
         MultipleAdsManager.Instance(World)?.BannerAds();
     }
 
+    /// <summary>The stored level from which extra time, the hand and the bomb are unlocked.</summary>
+    public static readonly int[] UnlockLevels = { 1, 15, 25 };
+
     void UnlockPowers(int storedLevel)
     {
-        int[] unlockAt = { 1, 15, 25 };
-        for (int i = 0; i < powers.Length && i < unlockAt.Length; i++)
-            if (storedLevel >= unlockAt[i]) powers[i]?.Get<PowerUpButton>()?.Unlock();
+        for (int i = 0; i < powers.Length && i < UnlockLevels.Length; i++)
+            if (storedLevel >= UnlockLevels[i]) powers[i]?.Get<PowerUpButton>()?.Unlock();
     }
 
     public void levelShow()

@@ -14,9 +14,9 @@ public static class PowerUpBar
         var bar = SceneKit.Picture(canvas, "Helping Bar", "ui/bottombar", 0, BarY, takesHits: false).Object;
         levelOne.helpingBar = bar;
 
-        var time = PowerUp(bar, "Extra Time", "icon/time", -330, lockable: false);
-        var hand = PowerUp(bar, "Hand", "icon/hand", -120, lockable: true);
-        var bomb = PowerUp(bar, "Bomb", "icon/bomb", 90, lockable: true);
+        var time = PowerUp(bar, "Extra Time", "icon/time", -330, unlockLevel: null);
+        var hand = PowerUp(bar, "Hand", "icon/hand", -120, LevelOne.UnlockLevels[1]);
+        var bomb = PowerUp(bar, "Bomb", "icon/bomb", 90, LevelOne.UnlockLevels[2]);
         levelOne.powers[0] = time.Object;
         levelOne.powers[1] = hand.Object;
         levelOne.powers[2] = bomb.Object;
@@ -33,7 +33,7 @@ public static class PowerUpBar
     const float AdMarkX = -58, AdMarkY = 66;
 
     // Children in the order the power-ups rely on: 0 free-use label, 1 spent marker, 2 icon, 3 lock; the "AD" mark after them.
-    static Button PowerUp(SceneObject bar, string name, string icon, float x, bool lockable)
+    static Button PowerUp(SceneObject bar, string name, string icon, float x, int? unlockLevel)
     {
         var button = SceneKit.Button(bar, name, "ui/powerup", x, 10);
         button.Interactable = false;
@@ -43,9 +43,19 @@ public static class PowerUpBar
         var marker = SceneKit.Picture(button.Object, "Spent Marker", "ui/marker-ad", 62, 62, takesHits: false).Object;
         marker.SetActive(false);
         SceneKit.Picture(button.Object, "Icon", icon, -6, -6, 92, 92, takesHits: false);
-        var lockOverlay = lockable ? SceneKit.Picture(button.Object, "Lock", "ui/lock-overlay", 0, 0, takesHits: false).Object : null;
+        var lockOverlay = unlockLevel is { } level ? Lock(button.Object, level) : null;
         var adMark = SceneKit.AdMark(button.Object, AdMarkX, AdMarkY);
         button.Object.Add(new PowerUpButton { freeUsesLabel = label, spentMarker = marker, lockOverlay = lockOverlay, adMark = adMark });
         return button;
+    }
+
+    /// <summary>Over the whole button, so a press lands on it and is answered; it names the level that unlocks it.</summary>
+    static SceneObject Lock(SceneObject button, int level)
+    {
+        var overlay = SceneKit.Picture(button, "Lock", "ui/lock-overlay", 0, 0).Object;
+        overlay.Add(new LockedPowerUp());
+        var caption = SceneKit.Picture(overlay, "Unlock Level", "ui/pill", 0, -62, 124, 42, takesHits: false).Object;
+        SceneKit.Label(caption, "Label", "LV " + level, 0, 0, 112, 38, 28);
+        return overlay;
     }
 }
