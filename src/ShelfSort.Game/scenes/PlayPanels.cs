@@ -11,24 +11,27 @@ public static class PlayPanels
         var win = Panel(canvas, "Game Win Panel", "LEVEL COMPLETE!", out var winLayer);
         Results(win, levelOne, 0);
         EarnedStars(win, levelOne);
-        TextButton(win, "Next Button", "ui/button-green", "NEXT", -170, levelOne.nextBtn, "icon/next");
-        TextButton(win, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
+        TextButton(win, "Next Button", "ui/button-green", "NEXT", MainButtonY, levelOne.nextBtn, "icon/next");
+        TextButton(win, "Menu Button", "ui/button-blue", "MENU", MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
         levelOne.gameWinPanal = winLayer;
 
         var lose = Panel(canvas, "Game Lose Panel", "TIME'S UP!", out var loseLayer);
         Results(lose, levelOne, 1);
-        var continueButton = TextButton(lose, "Continue Button", "ui/button-green", "+60s", -170, levelOne.playAgainBtn, "icon/time");
+        var continueButton = TextButton(lose, "Continue Button", "ui/button-green", "+60s", MainButtonY, levelOne.playAgainBtn, "icon/time");
         continueAdMark = SceneKit.AdMark(continueButton.Object, 196, 48);
-        TextButton(lose, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
+        TextButton(lose, "Menu Button", "ui/button-blue", "MENU", MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
         levelOne.gamelosePanal = loseLayer;
 
         var pause = Panel(canvas, "Pause Panel", "PAUSED", out var pauseLayer);
         Results(pause, levelOne, 2);
-        TextButton(pause, "Resume Button", "ui/button-green", "RESUME", -170, levelOne.ResumeBtnFunction, "icon/play");
-        TextButton(pause, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
+        TextButton(pause, "Resume Button", "ui/button-green", "RESUME", MainButtonY, levelOne.ResumeBtnFunction, "icon/play");
+        TextButton(pause, "Menu Button", "ui/button-blue", "MENU", MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
         levelOne.PausePanal = pauseLayer;
         return [winLayer, loseLayer, pauseLayer];
     }
+
+    // Both buttons on the panel's cream, clear of its frame.
+    const float MainButtonY = -110, MenuButtonY = -260;
 
     /// <summary>A dimmed full-screen layer holding a panel with a header; returns the panel.</summary>
     static SceneObject Panel(SceneObject canvas, string name, string title, out SceneObject layer)
