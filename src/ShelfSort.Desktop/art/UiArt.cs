@@ -92,7 +92,8 @@ public static class UiArt
     {
         var r = Inset(full, full.Width * 0.03f);
         float radius = full.Width * 0.07f;
-        using (var shadow = Sk.Shadow(12, 14, 110)) { c.SaveLayer(shadow); Sk.RoundRect(c, r, radius, Sk.Fill(Sk.Rgb(0xE7A44C))); c.Restore(); }
+        // Offset and blur within the margin, so the shadow ends before the picture does.
+        using (var shadow = Sk.Shadow(8, 6, 110)) { c.SaveLayer(shadow); Sk.RoundRect(c, r, radius, Sk.Fill(Sk.Rgb(0xE7A44C))); c.Restore(); }
         using (var p = Sk.Vertical(r, Sk.Rgb(0xFFC866), Sk.Rgb(0xE08E3C))) Sk.RoundRect(c, r, radius, p);
         var inner = Inset(r, full.Width * 0.035f);
         using (var p = Sk.Vertical(inner, Sk.Rgb(0xFFFBF2), Cream)) Sk.RoundRect(c, inner, radius * 0.7f, p);
@@ -231,7 +232,8 @@ public static class UiArt
     static void Message(SKCanvas c, SKRect full)
     {
         var r = Inset(full, full.Height * 0.06f);
-        using (var shadow = Sk.Shadow(6, 8, 110)) { c.SaveLayer(shadow); Sk.RoundRect(c, r, r.Height * 0.4f, Sk.Fill(new SKColor(40, 24, 80, 225))); c.Restore(); }
+        // A shadow that fits in the margin: one cut off at the picture's border shows as a faint box.
+        using (var shadow = Sk.Shadow(3, 2, 110)) { c.SaveLayer(shadow); Sk.RoundRect(c, r, r.Height * 0.4f, Sk.Fill(new SKColor(40, 24, 80, 225))); c.Restore(); }
         using (var p = Sk.Stroke(Gold, 5)) Sk.RoundRect(c, Inset(r, 5), r.Height * 0.36f, p);
     }
 
