@@ -40,12 +40,20 @@ public static class Sk
         ImageFilter = SKImageFilter.CreateDropShadow(0, dy, blur, blur, new SKColor(0, 0, 0, alpha)),
     };
 
+    /// <summary>How far a slab's shadow reaches below it, in edges: its offset and three blur radii.</summary>
+    public const float SlabShadowBelow = 0.25f + 3 * 0.12f;
+
     public static void RoundRect(SKCanvas c, SKRect r, float radius, SKPaint paint) => c.DrawRoundRect(r, radius, radius, paint);
 
-    /// <summary>A glossy raised slab: dark base edge, gradient face, soft top shine.</summary>
+    /// <summary>
+    /// A glossy raised slab: dark base edge, gradient face, soft top shine. Its shadow reaches
+    /// <see cref="SlabShadowBelow"/> times the edge below it and a third of that to the sides, so the
+    /// caller leaves that much room in the picture: a shadow cut off at the picture's border shows as a
+    /// faint box round the slab.
+    /// </summary>
     public static void Slab(SKCanvas c, SKRect r, float radius, SKColor color, float edge)
     {
-        using (var shadow = Shadow(edge * 0.4f, edge * 0.5f, 70)) { c.SaveLayer(shadow); RoundRect(c, r, radius, Fill(Darker(color, 0.35f))); c.Restore(); }
+        using (var shadow = Shadow(edge * 0.25f, edge * 0.12f, 70)) { c.SaveLayer(shadow); RoundRect(c, r, radius, Fill(Darker(color, 0.35f))); c.Restore(); }
         var face = new SKRect(r.Left, r.Top, r.Right, r.Bottom - edge);
         using (var p = Vertical(face, Lighter(color, 0.25f), color)) RoundRect(c, face, radius, p);
         var shine = new SKRect(face.Left + radius * 0.5f, face.Top + face.Height * 0.08f, face.Right - radius * 0.5f, face.Top + face.Height * 0.45f);

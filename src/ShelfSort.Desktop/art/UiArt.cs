@@ -92,7 +92,8 @@ public static class UiArt
     {
         var r = Inset(full, full.Width * 0.03f);
         float radius = full.Width * 0.07f;
-        using (var shadow = Sk.Shadow(12, 14, 110)) { c.SaveLayer(shadow); Sk.RoundRect(c, r, radius, Sk.Fill(Sk.Rgb(0xE7A44C))); c.Restore(); }
+        // Offset and blur within the margin, so the shadow ends before the picture does.
+        using (var shadow = Sk.Shadow(8, 6, 110)) { c.SaveLayer(shadow); Sk.RoundRect(c, r, radius, Sk.Fill(Sk.Rgb(0xE7A44C))); c.Restore(); }
         using (var p = Sk.Vertical(r, Sk.Rgb(0xFFC866), Sk.Rgb(0xE08E3C))) Sk.RoundRect(c, r, radius, p);
         var inner = Inset(r, full.Width * 0.035f);
         using (var p = Sk.Vertical(inner, Sk.Rgb(0xFFFBF2), Cream)) Sk.RoundRect(c, inner, radius * 0.7f, p);
@@ -114,18 +115,21 @@ public static class UiArt
 
     static void Button(SKCanvas c, SKRect full, SKColor colour)
     {
-        var r = Inset(full, full.Height * 0.04f);
-        Sk.Slab(c, r, r.Height * 0.4f, colour, r.Height * 0.12f);
+        float margin = full.Height * 0.04f, edge = full.Height * 0.11f;
+        // Room below for the shadow, which the picture must hold whole.
+        var r = new SKRect(full.Left + margin, full.Top + margin, full.Right - margin, full.Bottom - margin - edge * Sk.SlabShadowBelow);
+        Sk.Slab(c, r, r.Height * 0.4f, colour, edge);
     }
 
     static void RoundButton(SKCanvas c, SKRect full, SKColor colour)
     {
-        float cx = full.MidX, cy = full.MidY, radius = full.Width * 0.45f;
-        using (var shadow = Sk.Shadow(5, 5, 90)) { c.SaveLayer(shadow); c.DrawCircle(cx, cy + 3, radius, Sk.Fill(Sk.Darker(colour, 0.35f))); c.Restore(); }
-        using (var p = Sk.Vertical(new SKRect(0, cy - radius, full.Width, cy + radius), Sk.Lighter(colour, 0.3f), colour)) c.DrawCircle(cx, cy - 3, radius - 3, p);
+        // The shadow's offset and blur stay inside the picture: cut off at its border they would show as a faint square.
+        float cx = full.MidX, cy = full.MidY, radius = full.Width * 0.42f;
+        using (var shadow = Sk.Shadow(3, 2, 90)) { c.SaveLayer(shadow); c.DrawCircle(cx, cy + 2, radius, Sk.Fill(Sk.Darker(colour, 0.35f))); c.Restore(); }
+        using (var p = Sk.Vertical(new SKRect(0, cy - radius, full.Width, cy + radius), Sk.Lighter(colour, 0.3f), colour)) c.DrawCircle(cx, cy - 2, radius - 3, p);
         using (var p = Sk.Vertical(new SKRect(0, cy - radius, full.Width, cy), SKColors.White.WithAlpha(130), SKColors.White.WithAlpha(0)))
             c.DrawOval(cx, cy - radius * 0.45f, radius * 0.7f, radius * 0.42f, p);
-        using (var p = Sk.Stroke(SKColors.White.WithAlpha(200), full.Width * 0.03f)) c.DrawCircle(cx, cy - 3, radius - 3, p);
+        using (var p = Sk.Stroke(SKColors.White.WithAlpha(200), full.Width * 0.03f)) c.DrawCircle(cx, cy - 2, radius - 3, p);
     }
 
     static void PowerUp(SKCanvas c, SKRect full)
@@ -228,7 +232,8 @@ public static class UiArt
     static void Message(SKCanvas c, SKRect full)
     {
         var r = Inset(full, full.Height * 0.06f);
-        using (var shadow = Sk.Shadow(6, 8, 110)) { c.SaveLayer(shadow); Sk.RoundRect(c, r, r.Height * 0.4f, Sk.Fill(new SKColor(40, 24, 80, 225))); c.Restore(); }
+        // A shadow that fits in the margin: one cut off at the picture's border shows as a faint box.
+        using (var shadow = Sk.Shadow(3, 2, 110)) { c.SaveLayer(shadow); Sk.RoundRect(c, r, r.Height * 0.4f, Sk.Fill(new SKColor(40, 24, 80, 225))); c.Restore(); }
         using (var p = Sk.Stroke(Gold, 5)) Sk.RoundRect(c, Inset(r, 5), r.Height * 0.36f, p);
     }
 

@@ -47,10 +47,10 @@ public sealed class MultipleAdsManager : Component
     }
 
     /// <summary>
-    /// False when no rewarded ad can ever be shown to this player: no network is switched on, or the child
-    /// gate keeps the networks uninitialized, so nothing is ever ready.
+    /// False when no ad (rewarded or interstitial) can ever be shown to this player: no network is switched
+    /// on, or the child gate keeps the networks uninitialized, so nothing is ever ready.
     /// </summary>
-    public bool CanEverShowRewardedAds =>
+    public bool CanEverShowAds =>
         ((networkBAdActivate && mediationAdsManager != null) || (networkAAdActivate && adsManager != null)) && !GateCloses();
 
     public void AdsInitialization()

@@ -43,7 +43,7 @@ public sealed partial class LevelOne
             gameOver = false;
             touched = true;
         }
-        if (!gameOver && time >= 0 && !relaxedMode)
+        if (!gameOver && time >= 0 && !relaxedMode && !countdownHeld)
         {
             time -= World.Time.DeltaTime;
             inttime = (int)time;

@@ -50,6 +50,8 @@ public sealed partial class LevelOne : Component
     public Routine? currentRoutine;
     /// <summary>Relaxed mode, as stored when this level started: no countdown, no time-out, no extra time.</summary>
     public bool relaxedMode;
+    /// <summary>The first level's lesson holds the countdown: the clock starts with the real level.</summary>
+    public bool countdownHeld;
 
     StoredSettings Stored => World.Settings;
 
@@ -77,11 +79,13 @@ public sealed partial class LevelOne : Component
         MultipleAdsManager.Instance(World)?.BannerAds();
     }
 
+    /// <summary>The stored level from which extra time, the hand and the bomb are unlocked.</summary>
+    public static readonly int[] UnlockLevels = { 1, 15, 25 };
+
     void UnlockPowers(int storedLevel)
     {
-        int[] unlockAt = { 1, 15, 25 };
-        for (int i = 0; i < powers.Length && i < unlockAt.Length; i++)
-            if (storedLevel >= unlockAt[i]) powers[i]?.Get<PowerUpButton>()?.Unlock();
+        for (int i = 0; i < powers.Length && i < UnlockLevels.Length; i++)
+            if (storedLevel >= UnlockLevels[i]) powers[i]?.Get<PowerUpButton>()?.Unlock();
     }
 
     public void levelShow()

@@ -67,20 +67,7 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
         if (ShelfAlive(getChildValues)) getChildValues.empty = true;
         bool refused = target == startParent && !taken;
         World.Sounds.Play(refused ? "refuse" : "drop");
-        if (refused) shake = StartRoutine(Shake());
-    }
-
-    /// <summary>A quick head-shake about the item's centre, dying away.</summary>
-    IEnumerator Shake()
-    {
-        float seconds = PlayerOptions.ReducedMotion(World) ? 0 : ShakeSeconds;
-        for (float t = 0; t < seconds; t += World.Time.DeltaTime)
-        {
-            float k = t / seconds;
-            Object.Rotation = ShakeDegrees * (1 - k) * MathF.Sin(k * 3 * 2 * MathF.PI);
-            yield return Wait.NextFrame;
-        }
-        Object.Rotation = 0;
+        if (refused) shake = StartRoutine(HeadShake.Of(Object, ShakeSeconds, ShakeDegrees));
     }
 
     /// <summary>Ends any shake or pop at once: the item is lifted at its true size and upright.</summary>

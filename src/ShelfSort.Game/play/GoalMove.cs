@@ -4,9 +4,9 @@ using ShelfSort.Platform;
 namespace ShelfSort.Game;
 
 /// <summary>
-/// A legal move that helps a goal. Best is an item of a wanted kind onto a shelf with room that holds
-/// that kind: one that completes three of a kind, then one that leaves the shelf holding that kind
-/// only, then the most of it together. Where every shelf holding a wanted kind is full, the move makes
+/// A legal move the first level's hand shows. <see cref="Find"/> is one that helps a goal: best is an
+/// item of a wanted kind onto a shelf with room that holds that kind: one that completes three of a
+/// kind, then one that leaves the shelf holding that kind only, then the most of it together. Where every shelf holding a wanted kind is full, the move makes
 /// room beside it instead: another item off that shelf, onto a shelf with room, where its own kind is
 /// if possible.
 /// </summary>
@@ -33,12 +33,10 @@ public sealed record GoalMove(FoodType Item, Droping Target)
         public int Count(int kind) => Items.Count(i => i.FoodNum == kind);
     }
 
-    /// <summary>The best such move on the board now; null when the goals leave none.</summary>
-    public static GoalMove? Find(Grid? grid, LevelOne? level)
+    static List<Shelf> Shelves(Grid grid)
     {
-        if (grid?.boxes == null || level == null) return null;
         var shelves = new List<Shelf>();
-        foreach (var piece in grid.boxes)
+        foreach (var piece in grid.Cells)
         {
             var area = piece?.Object.GetInDescendants<Droping>();
             if (area == null || area.Object.PendingDestroy || area.getChildValues == null) continue;
@@ -46,6 +44,54 @@ public sealed record GoalMove(FoodType Item, Droping Target)
             items.RemoveAll(i => i.Object.PendingDestroy);
             shelves.Add(new Shelf(area, items));
         }
+        return shelves;
+    }
+
+    /// <summary>The third of a kind onto a shelf that holds two of it and nothing else, whatever the goals; null when there is none.</summary>
+    public static GoalMove? Triple(Grid? grid)
+    {
+        if (grid?.boxes == null) return null;
+        var shelves = Shelves(grid);
+        foreach (var target in shelves)
+        {
+            if (target.Items.Count != 2 || target.Items[0].FoodNum != target.Items[1].FoodNum || !target.Area.Accepts) continue;
+            if (Elsewhere(shelves, target, target.Items[0].FoodNum) is { } third) return new GoalMove(third, target.Area);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A step towards an empty shelf: an item off the shelf that holds the fewest, onto another with room,
+    /// one holding its kind if there is one; null when no other shelf has room.
+    /// </summary>
+    public static GoalMove? Emptying(Grid? grid)
+    {
+        if (grid?.boxes == null) return null;
+        var shelves = Shelves(grid);
+        GoalMove? best = null;
+        int fewest = int.MaxValue, bestScore = -1;
+        foreach (var from in shelves.Where(s => s.Items.Count > 0).OrderBy(s => s.Items.Count))
+        {
+            if (from.Items.Count > fewest) break;
+            var item = from.Items[^1];
+            foreach (var target in shelves)
+            {
+                if (target == from || !target.Area.Accepts) continue;
+                int score = target.Count(item.FoodNum);
+                if (score <= bestScore) continue;
+                best = new GoalMove(item, target.Area);
+                bestScore = score;
+                fewest = from.Items.Count;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The best move for the goals on the board now; null when the goals leave none.</summary>
+    public static GoalMove? Find(Grid? grid, LevelOne? level)
+    {
+        if (grid?.boxes == null || level == null) return null;
+        var shelves = Shelves(grid);
         var withRoom = shelves.Where(s => s.Area.Accepts).ToList();
 
         GoalMove? best = null;

@@ -18,6 +18,8 @@ public sealed class PowerUpButton : Component
     public TextLabel freeUsesLabel = null!;
     public SceneObject spentMarker = null!;
     public SceneObject? lockOverlay;
+    /// <summary>The "AD" mark, shown while a press would play a rewarded ad (<see cref="AdMarks"/>).</summary>
+    public SceneObject? adMark;
 
     /// <summary>Unlocked at a level's start: pressable, with its free uses shown and its lock gone.</summary>
     public void Unlock()

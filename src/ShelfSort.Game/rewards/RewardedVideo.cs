@@ -6,7 +6,7 @@ namespace ShelfSort.Game;
 public static class RewardedVideo
 {
     /// <summary>Whether a rewarded ad could ever be shown now; where not, nothing offers one.</summary>
-    public static bool Possible(World world) => MultipleAdsManager.Instance(world) is { IsDestroyed: false } ads && ads.CanEverShowRewardedAds;
+    public static bool Possible(World world) => MultipleAdsManager.Instance(world) is { IsDestroyed: false } ads && ads.CanEverShowAds;
 
     public static void Request(World world, Action granted, Action noAd)
     {

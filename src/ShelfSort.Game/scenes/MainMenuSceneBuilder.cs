@@ -114,7 +114,7 @@ public static class MainMenuSceneBuilder
     static SceneObject ConfirmPanel(SceneObject canvas, MainMenuUiManager ui, out Button cancel)
     {
         var panel = Panel(canvas, "Confirm Panel", "CONTINUE?", 860, Palette.Shade, out var dim);
-        SceneKit.Label(panel, "Question", "Pick up where you left off,\nor start again from level 1?", 0, 210, 780, 160, 50, Palette.Ink);
+        ui.confirmQuestion = SceneKit.Label(panel, "Question", "", 0, 210, 780, 160, 50, Palette.Ink);
         TextButton(panel, "Resume Button", "ui/button-green", "RESUME", "icon/play", 20, ui.resumeBtn);
         TextButton(panel, "Start Over Button", "ui/button-yellow", "START OVER", "icon/retry", -140, ui.startBtn);
         cancel = TextButton(panel, "Cancel Button", "ui/button-red", "CANCEL", "icon/close", -300, ui.cancleBtn);

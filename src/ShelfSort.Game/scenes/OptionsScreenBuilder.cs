@@ -4,7 +4,7 @@ namespace ShelfSort.Game;
 
 /// <summary>
 /// Builds the options screen, hidden, over a dimmed backdrop that keeps presses off what lies behind:
-/// one row per option (its name on the left, its slider or switch on the right), the hint button and BACK.
+/// one row per option (its name on the left, its slider or switch on the right), the lesson button and BACK.
 /// The main menu and the level both use it.
 /// </summary>
 public static class OptionsScreenBuilder
@@ -38,8 +38,8 @@ public static class OptionsScreenBuilder
         SceneKit.Label(panel, "Relaxed Mode Note", "No countdown; starts with the next level", 0, -150, 780, 50, 32, Palette.Ink);
 
         options.hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -290, width: 720, height: 110);
-        SceneKit.Label(options.hintButton.Object, "Label", "Show the first-level hint again", 0, 0, 660, 90, 42);
-        options.hintNote = SceneKit.Label(panel, "Hint Note", "The hint shows at the start of the next level", 0, -380, 780, 50, 32, Palette.Ink);
+        SceneKit.Label(options.hintButton.Object, "Label", "Play the first-level lesson again", 0, 0, 660, 90, 42);
+        options.hintNote = SceneKit.Label(panel, "Hint Note", "The lesson starts with the next level", 0, -380, 780, 50, 32, Palette.Ink);
 
         var back = SceneKit.Button(panel, "Back Button", "ui/button-green", 0, -520, options.Close, 480, 130);
         SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);

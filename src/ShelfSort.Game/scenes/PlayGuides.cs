@@ -4,28 +4,41 @@ using ShelfSort.Platform;
 namespace ShelfSort.Game;
 
 /// <summary>
-/// What the play scene tells the player along the way: the first level's demonstrating hand and its
-/// line under the goals, the armed hand's prompt, and the seconds extra time adds flying to the countdown.
+/// What the play scene tells the player along the way: the first level's lesson (its line, its hand and
+/// the cover over the board while it points above it), the armed hand's prompt, and the seconds extra
+/// time adds flying to the countdown.
 /// </summary>
 public static class PlayGuides
 {
-    /// <summary>Over the progress bar, which is empty while the first-level hint shows and briefly covered while the hand is armed.</summary>
+    /// <summary>Over the progress bar, which is empty while the lesson starts and briefly covered while the hand is armed.</summary>
     const float LineY = 532;
+    /// <summary>The lesson's line while its hand points up at the goal bar, under the hand.</summary>
+    const float UnderGoalsY = 330;
 
-    public const string HintText = "Drag three of a kind onto one shelf";
     public const string HandText = "Tap an item: every one of its kind changes";
 
-    public static void Add(SceneObject canvas, SceneObject manager, LevelOne levelOne, Grid grid, PowerUpBar.Buttons powers)
+    public static void Add(SceneObject canvas, SceneObject manager, LevelOne levelOne, Grid grid, SceneObject goalBar, PowerUpBar.Buttons powers)
     {
-        var hint = Line(canvas, "First Level Hint", HintText);
+        var cover = Cover(canvas, out var catcher);
+        var line = SceneKit.Picture(canvas, "First Level Lesson", "ui/message", 0, LineY, 1000, 86, takesHits: false).Object;
+        var text = SceneKit.Label(line, "Text", "", -95, 0, 720, 70, 42);
+        var skip = SceneKit.Button(line, "Skip Lesson", "ui/button-blue", 405, 0, width: 160, height: 68);
+        SceneKit.Label(skip.Object, "Label", "SKIP", 0, 0, 130, 56, 34);
         float itemSize = ShelfTemplates.ItemSize * PlaySceneBuilder.BoardScale;
-        var carried = SceneKit.Picture(canvas, "Hint Item", "item/" + foodType.Burger, 0, 0, itemSize, itemSize, takesHits: false);
+        var carried = SceneKit.Picture(canvas, "Lesson Item", "item/" + foodType.Burger, 0, 0, itemSize, itemSize, takesHits: false);
         carried.Object.SetActive(false);
-        var hand = SceneKit.Picture(canvas, "Hint Hand", "icon/pointer-hand", 0, 0, 150, 150, takesHits: false);
+        var hand = SceneKit.Picture(canvas, "Lesson Hand", "icon/pointer-hand", 0, 0, 150, 150, takesHits: false);
         hand.Object.Pivot = IconFingertip;
         hand.Object.SetActive(false);
-        manager.Add(new FirstLevelHint { line = hint, hand = hand, carried = carried, grid = grid });
-        // Above the hint's line: what the armed hand waits for is the more pressing.
+        var lesson = manager.Add(new FirstLevelLesson
+        {
+            line = line, text = text, boardLineY = LineY, goalsLineY = UnderGoalsY, cover = cover,
+            hand = hand, carried = carried, grid = grid,
+            goals = goalBar, clock = levelOne.timetextgo,
+        });
+        skip.AddAction(lesson.Finish);
+        catcher.tapped = lesson.GoOn;
+        // Above the lesson's line: what the armed hand waits for is the more pressing.
         manager.Add(new HandPrompt { prompt = Line(canvas, "Hand Prompt", HandText) });
 
         var seconds = SceneKit.Label(canvas, "Extra Seconds", "+" + LevelOne.ExtraSeconds, 0, 0, 200, 90, 64, Rgba.Hex(0xFFE45A));
@@ -43,5 +56,18 @@ public static class PlayGuides
         SceneKit.Label(box, "Text", text, 0, 0, 880, 70, 42);
         box.SetActive(false);
         return box;
+    }
+
+    /// <summary>The whole screen, to take a tap anywhere; the board under it shaded, so the eye goes above it.</summary>
+    static SceneObject Cover(SceneObject canvas, out TapCatcher catcher)
+    {
+        var cover = SceneKit.Picture(canvas, "Lesson Cover", "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
+        cover.Tint = Rgba.Clear;
+        catcher = cover.Object.Add(new TapCatcher());
+        float top = 575, bottom = -Display.CanvasHeight / 2f;
+        var shade = SceneKit.Picture(cover.Object, "Shade", "ui/white", 0, (top + bottom) / 2, Display.CanvasWidth, top - bottom, takesHits: false);
+        shade.Tint = new Rgba(0.05f, 0.03f, 0.08f, 0.4f);
+        cover.Object.SetActive(false);
+        return cover.Object;
     }
 }

@@ -60,7 +60,8 @@ public static class PlayHud
         return image.Object.Add(new SettingsMenuItem { icon = iconImage });
     }
 
-    public static void AddGoalBar(SceneObject canvas, LevelOne levelOne)
+    /// <summary>The goal bar, with a panel for each number of goals, and the progress bar with its stars under it.</summary>
+    public static SceneObject AddGoalBar(SceneObject canvas, LevelOne levelOne)
     {
         var bar = SceneKit.Picture(canvas, "Goal Bar", "ui/goalbar", 0, 662, takesHits: false).Object;
         for (int n = 1; n <= 6; n++)
@@ -85,6 +86,7 @@ public static class PlayHud
         var thresholds = GoalProgress.StarThresholds;
         for (int i = 0; i < thresholds.Length; i++)
             levelOne.stars[i] = SceneKit.Picture(progress, "Star " + i, "ui/star-empty", -300 + 600 * thresholds[i], 0, 84, 84, takesHits: false);
+        return bar;
     }
 
     public static void AddMessage(SceneObject canvas, LevelOne levelOne, string wording)

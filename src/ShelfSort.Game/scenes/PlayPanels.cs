@@ -5,29 +5,33 @@ namespace ShelfSort.Game;
 /// <summary>The win, lose and pause panels, each over a dimmed screen that keeps presses off the board.</summary>
 public static class PlayPanels
 {
-    /// <summary>Returns the three dimmed layers: win, lose, pause.</summary>
-    public static SceneObject[] Add(SceneObject canvas, LevelOne levelOne)
+    /// <summary>Returns the three dimmed layers: win, lose, pause; and the "AD" mark of the lose panel's continue.</summary>
+    public static SceneObject[] Add(SceneObject canvas, LevelOne levelOne, out SceneObject continueAdMark)
     {
         var win = Panel(canvas, "Game Win Panel", "LEVEL COMPLETE!", out var winLayer);
         Results(win, levelOne, 0);
         EarnedStars(win, levelOne);
-        TextButton(win, "Next Button", "ui/button-green", "NEXT", -170, levelOne.nextBtn, "icon/next");
-        TextButton(win, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
+        TextButton(win, "Next Button", "ui/button-green", "NEXT", MainButtonY, levelOne.nextBtn, "icon/next");
+        TextButton(win, "Menu Button", "ui/button-blue", "MENU", MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
         levelOne.gameWinPanal = winLayer;
 
         var lose = Panel(canvas, "Game Lose Panel", "TIME'S UP!", out var loseLayer);
         Results(lose, levelOne, 1);
-        TextButton(lose, "Continue Button", "ui/button-green", "+60s", -170, levelOne.playAgainBtn, "icon/time");
-        TextButton(lose, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
+        var continueButton = TextButton(lose, "Continue Button", "ui/button-green", "+60s", MainButtonY, levelOne.playAgainBtn, "icon/time");
+        continueAdMark = SceneKit.AdMark(continueButton.Object, 196, 48);
+        TextButton(lose, "Menu Button", "ui/button-blue", "MENU", MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
         levelOne.gamelosePanal = loseLayer;
 
         var pause = Panel(canvas, "Pause Panel", "PAUSED", out var pauseLayer);
         Results(pause, levelOne, 2);
-        TextButton(pause, "Resume Button", "ui/button-green", "RESUME", -170, levelOne.ResumeBtnFunction, "icon/play");
-        TextButton(pause, "Menu Button", "ui/button-blue", "MENU", -330, levelOne.mainMenuBtnFun, "icon/home");
+        TextButton(pause, "Resume Button", "ui/button-green", "RESUME", MainButtonY, levelOne.ResumeBtnFunction, "icon/play");
+        TextButton(pause, "Menu Button", "ui/button-blue", "MENU", MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
         levelOne.PausePanal = pauseLayer;
         return [winLayer, loseLayer, pauseLayer];
     }
+
+    // Both buttons on the panel's cream, clear of its frame.
+    const float MainButtonY = -110, MenuButtonY = -260;
 
     /// <summary>A dimmed full-screen layer holding a panel with a header; returns the panel.</summary>
     static SceneObject Panel(SceneObject canvas, string name, string title, out SceneObject layer)
@@ -58,10 +62,11 @@ public static class PlayPanels
         levelOne.Coinstxt[slot] = SceneKit.Label(panel, "Coins Text", "COINS : 0", 110, 60, 440, 90, 56, Palette.Ink, TextAlign.Left);
     }
 
-    static void TextButton(SceneObject panel, string name, string picture, string text, float y, Action action, string icon)
+    static Button TextButton(SceneObject panel, string name, string picture, string text, float y, Action action, string icon)
     {
         var button = SceneKit.Button(panel, name, picture, 0, y, action, 460, 130);
         SceneKit.Picture(button.Object, "Icon", icon, -160, 0, 72, 72, takesHits: false);
         SceneKit.Label(button.Object, "Label", text, 30, 0, 320, 110, 58);
+        return button;
     }
 }

@@ -47,18 +47,19 @@ public static class PlaySceneBuilder
         gridObject.Add(new DropHighlight());
 
         PlayHud.AddTopBar(canvas, levelOne);
-        PlayHud.AddGoalBar(canvas, levelOne);
+        var goalBar = PlayHud.AddGoalBar(canvas, levelOne);
         var powers = PowerUpBar.Add(canvas, levelOne);
         PlayHud.AddMessage(canvas, levelOne, config.GetString("noCoinsMessage",
             "Not enough coins, and no video is ready right now. Try again soon!"));
-        PlayGuides.Add(canvas, manager, levelOne, grid, powers);
+        PlayGuides.Add(canvas, manager, levelOne, grid, goalBar, powers);
         var music = SceneKit.Node(canvas, "Main Camera").Add(new AudioSource { Clip = "music/level", Loop = true, PlayWhenCreated = true });
         var musicController = manager.Add(new MusicControllerPlayScene { CamraAudioSource = music });
         var safeArea = SceneKit.Node(canvas, "Safe Area");
         safeArea.Add(new SafeAreaLimiter());
         PlayHud.AddSettingsMenu(safeArea, levelOne, musicController, out var optionsItem);
         // The panels' boxes stay clear of notches; their dimmers still cover the whole screen.
-        foreach (var panel in PlayPanels.Add(canvas, levelOne)) KeepInSafeArea(panel);
+        var panels = PlayPanels.Add(canvas, levelOne, out var continueAdMark);
+        foreach (var panel in panels) KeepInSafeArea(panel);
         // Over the pause panel, which it opens on: closing it leaves the level paused.
         var options = OptionsScreenBuilder.Add(canvas, music).Screen;
         KeepInSafeArea(options.screen);
@@ -75,6 +76,11 @@ public static class PlaySceneBuilder
         powers.Hand.AddAction(hand.HandBtnFunction);
         powers.Bomb.AddAction(bomb.bombButtonFun);
         powers.Skip.AddAction(levelOne.skipButtonFun);
+        manager.Add(new AdMarks
+        {
+            levelOne = levelOne, skipMark = powers.SkipAdMark, continueMark = continueAdMark,
+            powerUps = new[] { powers.Time, powers.Hand, powers.Bomb }.Select(b => b.Object.Get<PowerUpButton>()).OfType<PowerUpButton>().ToArray(),
+        });
         manager.Add(new BoardKeys
         {
             grid = grid, levelOne = levelOne, hand = hand, options = options,

@@ -5,7 +5,7 @@ namespace ShelfSort.Game;
 /// <summary>The bottom bar: extra time, hand and bomb (locked until their levels) and the level skip.</summary>
 public static class PowerUpBar
 {
-    public sealed record Buttons(Button Time, Button Hand, Button Bomb, Button Skip);
+    public sealed record Buttons(Button Time, Button Hand, Button Bomb, Button Skip, SceneObject SkipAdMark);
 
     public const float BarY = -735;
 
@@ -14,9 +14,9 @@ public static class PowerUpBar
         var bar = SceneKit.Picture(canvas, "Helping Bar", "ui/bottombar", 0, BarY, takesHits: false).Object;
         levelOne.helpingBar = bar;
 
-        var time = PowerUp(bar, "Extra Time", "icon/time", -330, lockable: false);
-        var hand = PowerUp(bar, "Hand", "icon/hand", -120, lockable: true);
-        var bomb = PowerUp(bar, "Bomb", "icon/bomb", 90, lockable: true);
+        var time = PowerUp(bar, "Extra Time", "icon/time", -330, unlockLevel: null);
+        var hand = PowerUp(bar, "Hand", "icon/hand", -120, LevelOne.UnlockLevels[1]);
+        var bomb = PowerUp(bar, "Bomb", "icon/bomb", 90, LevelOne.UnlockLevels[2]);
         levelOne.powers[0] = time.Object;
         levelOne.powers[1] = hand.Object;
         levelOne.powers[2] = bomb.Object;
@@ -25,11 +25,15 @@ public static class PowerUpBar
         SceneKit.Picture(skip.Object, "Icon", "icon/skip", 0, 12, 88, 88, takesHits: false);
         var price = SceneKit.Picture(skip.Object, "Price", "ui/coin-pill", 0, -72, 130, 46, takesHits: false).Object;
         SceneKit.Label(price, "Price Text", levelOne.powerUpCost + " coins", 0, 0, 130, 46, 30);
-        return new Buttons(time, hand, bomb, skip);
+        bar.Add(new PowerUpRow { buttons = [time.Object, hand.Object, bomb.Object, skip.Object], left = -330, right = 330 });
+        return new Buttons(time, hand, bomb, skip, SceneKit.AdMark(skip.Object, AdMarkX, AdMarkY));
     }
 
-    // Children in the order the power-ups rely on: 0 free-use label, 1 spent marker, 2 icon, 3 lock.
-    static Button PowerUp(SceneObject bar, string name, string icon, float x, bool lockable)
+    // The "AD" mark's corner: the free uses' badge has the other.
+    const float AdMarkX = -58, AdMarkY = 66;
+
+    // Children in the order the power-ups rely on: 0 free-use label, 1 spent marker, 2 icon, 3 lock; the "AD" mark after them.
+    static Button PowerUp(SceneObject bar, string name, string icon, float x, int? unlockLevel)
     {
         var button = SceneKit.Button(bar, name, "ui/powerup", x, 10);
         button.Interactable = false;
@@ -39,8 +43,19 @@ public static class PowerUpBar
         var marker = SceneKit.Picture(button.Object, "Spent Marker", "ui/marker-ad", 62, 62, takesHits: false).Object;
         marker.SetActive(false);
         SceneKit.Picture(button.Object, "Icon", icon, -6, -6, 92, 92, takesHits: false);
-        var lockOverlay = lockable ? SceneKit.Picture(button.Object, "Lock", "ui/lock-overlay", 0, 0, takesHits: false).Object : null;
-        button.Object.Add(new PowerUpButton { freeUsesLabel = label, spentMarker = marker, lockOverlay = lockOverlay });
+        var lockOverlay = unlockLevel is { } level ? Lock(button.Object, level) : null;
+        var adMark = SceneKit.AdMark(button.Object, AdMarkX, AdMarkY);
+        button.Object.Add(new PowerUpButton { freeUsesLabel = label, spentMarker = marker, lockOverlay = lockOverlay, adMark = adMark });
         return button;
+    }
+
+    /// <summary>Over the whole button, so a press lands on it and is answered; it names the level that unlocks it.</summary>
+    static SceneObject Lock(SceneObject button, int level)
+    {
+        var overlay = SceneKit.Picture(button, "Lock", "ui/lock-overlay", 0, 0).Object;
+        overlay.Add(new LockedPowerUp());
+        var caption = SceneKit.Picture(overlay, "Unlock Level", "ui/pill", 0, -62, 124, 42, takesHits: false).Object;
+        SceneKit.Label(caption, "Label", "LV " + level, 0, 0, 112, 38, 28);
+        return overlay;
     }
 }

@@ -123,7 +123,7 @@ public static class RewardPopupsBuilder
         var picture = SceneKit.Picture(popup, "Picture", icon, 0, 180, 220, 220, takesHits: false).Object;
         amount = SceneKit.Label(picture, "Amount", "", 0, -170, 600, 90, 60, Palette.Ink);
         Title(popup, title, 440);
-        return CooldownWidgets(popup, noAd, "Claim Button", "CLAIM", "icon/coin", waitY: -110, buttonY: -270, backX: 400, backY: 440, noticeY: -400);
+        return CooldownWidgets(popup, noAd, "Claim Button", "CLAIM", "icon/coin", waitY: -100, buttonY: -245, backX: 400, backY: 440, noticeY: -400);
     }
 
     /// <summary>Children 3 to 8 of a cooldown popup: countdown, main button, back, the two flags (the notice on the second), ad button.</summary>
@@ -141,12 +141,16 @@ public static class RewardPopupsBuilder
         return new CooldownPopup(popup, wait, main, back, noInternet, noVideoAd, notice, ad);
     }
 
+    const float WheelScale = 0.88f;
+
     /// <summary>Wheel popup: 1 the wheel (its child 0 the blinking frame), 2 title, 3 countdown, 4 spin, 5 back, 6 and 7 flags, 8 ad button.</summary>
     static CooldownPopup WheelPopup(SceneObject layer, GameConfig config, string noAd, out PrizeWheel prizeWheel, out Image frame)
     {
         // The panel runs from the title down past the notice, so nothing on it sits over the dimmed menu.
         var popup = Popup(layer, "Fortune Wheel Popup", "ui/panel", 1460);
         var holder = SceneKit.Node(popup, "Wheel", 0, 180, 860, 860);
+        // Drawn a little smaller than made, so that its rim stays inside the card's frame.
+        holder.LocalScale = new Vector3(WheelScale, WheelScale, 1);
         frame = SceneKit.Picture(holder, "Frame", "reward/wheel-frame-1", 0, 0, takesHits: false);
         var disc = Pictures.Get("reward/wheel-disc");
         var wheelObject = SceneKit.Node(holder, "Prize Wheel", 0, 0, disc.Width, disc.Height);
@@ -185,9 +189,10 @@ public static class RewardPopupsBuilder
     static SceneObject ClaimedPanel(SceneObject layer, out TextLabel amount, out Button ok)
     {
         var panel = Popup(layer, "Claimed Panel", "ui/panel-small", 700);
-        SceneKit.Picture(panel, "Coin", "icon/coin", 0, 130, 180, 180, takesHits: false);
-        amount = SceneKit.Label(panel, "Amount", "", 0, -40, 700, 110, 80, Palette.Ink);
-        ok = TextButton(panel, "OK Button", "ui/button-green", "OK", -220, "icon/check");
+        SceneKit.Picture(panel, "Coin", "icon/coin", 0, 140, 180, 180, takesHits: false);
+        amount = SceneKit.Label(panel, "Amount", "", 0, -20, 700, 110, 80, Palette.Ink);
+        // On the panel's cream, clear of its frame.
+        ok = TextButton(panel, "OK Button", "ui/button-green", "OK", -180, "icon/check");
         ok.AddAction(() => panel.SetActive(false));
         Title(panel, "REWARD", 340);
         return panel;

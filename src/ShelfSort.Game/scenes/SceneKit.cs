@@ -52,6 +52,15 @@ public static class SceneKit
         return button;
     }
 
+    /// <summary>The small "AD" tag on a button whose press will open an ad; hidden until shown.</summary>
+    public static SceneObject AdMark(SceneObject button, float x, float y)
+    {
+        var mark = Picture(button, "Ad Mark", "ui/button-yellow", x, y, 78, 46, takesHits: false).Object;
+        Label(mark, "Label", "AD", 0, 2, 70, 40, 30, Palette.Ink);
+        mark.SetActive(false);
+        return mark;
+    }
+
     /// <summary>A horizontal slider: its track, the fill that shows the value, and the handle.</summary>
     public static Slider Slider(SceneObject parent, string name, float x, float y, float width, float min, float max, bool wholeNumbers)
     {

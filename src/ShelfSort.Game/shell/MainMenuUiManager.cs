@@ -29,6 +29,8 @@ public sealed class MainMenuUiManager : Component
     public string termsOfUseAddress = "";
     /// <summary>The play button's label, which names the level it opens.</summary>
     public TextLabel? playLabel;
+    /// <summary>The continue panel's question, which names the level that resuming opens.</summary>
+    public TextLabel? confirmQuestion;
     /// <summary>The age screen's line for what the player must do, or a link that could not be opened.</summary>
     public TextLabel? ageNotice;
 
@@ -126,9 +128,18 @@ public sealed class MainMenuUiManager : Component
     public void playBtn()
     {
         int level = Stored.GetInt(StoredKeys.Level);
-        if (level == 0 || level == 1) World.Scenes.Load(GameSetup.PlayScene);
-        else confirmpanal?.SetActive(true);
+        if (level == 0 || level == 1)
+        {
+            World.Scenes.Load(GameSetup.PlayScene);
+            return;
+        }
+        // A level resumes on a new board: the question says what happens, not that the old board returns.
+        if (confirmQuestion != null) confirmQuestion.Text = ResumeQuestion(LevelNumber.Playable(level));
+        confirmpanal?.SetActive(true);
     }
+
+    public static string ResumeQuestion(int level) =>
+        "Continue at level " + level.ToString(CultureInfo.InvariantCulture) + ",\nor start again from level 1?";
 
     public void resumeBtn() => World.Scenes.Load(GameSetup.PlayScene);
 

@@ -4,7 +4,7 @@ namespace ShelfSort.Game;
 
 /// <summary>
 /// The options screen, from the main menu's gear and the level's settings menu: music and effects volume,
-/// fullscreen, reduced motion, relaxed mode, and the first-level hint once more. Every change is stored at
+/// fullscreen, reduced motion, relaxed mode, and the first-level lesson once more. Every change is stored at
 /// once and heard or seen at once; relaxed mode starts with the next level.
 /// </summary>
 public sealed class OptionsScreen : Component

@@ -35,7 +35,7 @@ public static class StoredKeys
     public const string ReducedMotion = "ReducedMotion";
     /// <summary>Integer: 1 = levels without a countdown; read at each level's start.</summary>
     public const string RelaxedMode = "RelaxedMode";
-    /// <summary>Integer: 1 once the first level's hint was dismissed; 0 shows it again at the next level start.</summary>
+    /// <summary>Integer: 1 once the first level's lesson was finished or skipped; 0 shows it again at the next level start.</summary>
     public const string FirstLevelHintSeen = "FirstLevelHintSeen";
 
     // ---- timed rewards: moments are local-clock ticks as decimal text, skip flags integers ----

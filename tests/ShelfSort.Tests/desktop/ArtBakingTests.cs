@@ -40,6 +40,26 @@ public class ArtBakingTests
         Assert.Contains(lines, l => l.Text.StartsWith("Baked "));
     }
 
+    [Fact]
+    public void Buttons_panels_and_lines_hold_their_whole_shadow_so_no_faint_box_shows_round_them()
+    {
+        string[] floating = ["ui/button-green", "ui/button-blue", "ui/button-red", "ui/button-yellow", "ui/button-round",
+                             "ui/powerup", "ui/panel", "ui/panel-small", "ui/message"];
+        var pictures = Pictures.All.Where(p => floating.Contains(p.Name)).ToList();
+        Assert.Equal(floating.Length, pictures.Count);
+        var baked = BakeWith(null, pictures, out _);
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            var picture = pictures[i];
+            var pixels = baked[i].Pixels.ToArray();
+            int Alpha(int x, int y) => pixels[(y * picture.Width + x) * 4 + 3];
+            int border = 0;
+            for (int x = 0; x < picture.Width; x++) border = Math.Max(border, Math.Max(Alpha(x, 0), Alpha(x, picture.Height - 1)));
+            for (int y = 0; y < picture.Height; y++) border = Math.Max(border, Math.Max(Alpha(0, y), Alpha(picture.Width - 1, y)));
+            Assert.True(border <= 3, $"{picture.Name}: its shadow is cut off at the border (alpha {border})");
+        }
+    }
+
     public static TheoryData<bool> EmojiFontPresent => new() { true, false };
 
     [SkippableTheory]

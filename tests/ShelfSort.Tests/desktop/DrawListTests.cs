@@ -9,7 +9,7 @@ namespace ShelfSort.Tests.Desktop;
 /// <summary>The canvas is drawn again only when its draw list changed: the list must change with anything visible, and only then.</summary>
 public sealed class DrawListTests : IDisposable
 {
-    // A level without the first-level hint, whose hand never stops moving.
+    // A level without the first-level lesson, whose hand never stops moving.
     readonly GameHarness game = new(s => s.SetInt(ShelfSort.Game.StoredKeys.FirstLevelHintSeen, 1));
     readonly GlyphFont font;
     readonly QuadRecorder recorder;

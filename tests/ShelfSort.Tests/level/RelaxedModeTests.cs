@@ -20,6 +20,10 @@ public class RelaxedModeTests
         Assert.Equal(LevelOne.NoCountdown, level.Timer.Built().Text);
         Assert.True(level.timetextgo.Built().ActiveSelf);
         Assert.False(game.World.FindObject("Extra Time")?.ActiveInHierarchy ?? false);
+        // The other three close up round the bar's middle, evenly.
+        var row = new[] { "Hand", "Bomb", "Skip Level" }.Select(n => game.Button(n).LocalPosition.X).ToArray();
+        Assert.Equal(0, row[1], 1);
+        Assert.Equal(row[1] - row[0], row[2] - row[1], 1);
         float time = level.time;
         game.Press(Key.Down, Key.Digit1);
         Assert.Equal(time, level.time);
@@ -44,7 +48,8 @@ public class RelaxedModeTests
     [Fact]
     public void Switching_relaxed_mode_during_a_level_takes_effect_at_the_next_level()
     {
-        using var game = new GameHarness();
+        // A returning player: the first level's lesson would hold the countdown.
+        using var game = new GameHarness(s => s.SetInt(StoredKeys.FirstLevelHintSeen, 1));
         game.UntilBoardSettles();
         game.Tap(Corner);
         PlayerOptions.SetRelaxed(game.Settings, true);

@@ -29,7 +29,8 @@ public class TimerTests
     [Fact]
     public void The_countdown_runs_from_the_first_touch_freezes_while_paused_and_ends_in_the_lose_panel()
     {
-        using var game = new GameHarness();
+        // A returning player: the first level's lesson would hold the countdown.
+        using var game = new GameHarness(s => s.SetInt(StoredKeys.FirstLevelHintSeen, 1));
         game.Step();
         var l = game.Level;
         game.Tap(Corner);

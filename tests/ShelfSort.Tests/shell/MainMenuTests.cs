@@ -133,6 +133,8 @@ public class MainMenuTests
         var ui = game.Menu();
         game.Tap(game.Button("Play Button"));
         Assert.True(ui.confirmpanal.Built().ActiveSelf);
+        // It says what resuming does: the stored level, on a new board.
+        Assert.Equal("Continue at level 5,\nor start again from level 1?", ui.confirmQuestion.Built().Text);
         Assert.Equal(GameSetup.MenuScene, game.World.Scenes.Current);
 
         game.Tap(game.Button(choice));
