@@ -23,7 +23,7 @@ internal static unsafe class UnixCalls
     public static int Directory => Arm ? 0x4000 : 0x10000;
     public static int NoFollow => Arm ? 0x8000 : 0x20000;
 
-    public const int NoSuchFile = 2, WouldBlock = 11, TooManyLinks = 40;
+    public const int NoSuchFile = 2, WouldBlock = 11, Exists = 17, InvalidArgument = 22, NotImplemented = 38, TooManyLinks = 40;
 
     const int CurrentFolder = -100;
     const int EmptyPath = 0x1000, SymlinkNoFollow = 0x100;
@@ -67,6 +67,13 @@ internal static unsafe class UnixCalls
         }, size);
     }
 
+    /// <summary>Renames unless the new name is taken: 0, or the error number (<see cref="Exists"/> when it is taken).</summary>
+    public static int RenameNoReplace(string path, string newPath)
+    {
+        const int NoReplace = 1;
+        return renameat2(CurrentFolder, path, CurrentFolder, newPath, NoReplace) == 0 ? 0 : Marshal.GetLastPInvokeError();
+    }
+
     /// <summary>
     /// Takes an exclusive lock on the open file without waiting: 0, or the error number (<see cref="WouldBlock"/>
     /// while another open file holds it). The system drops the lock when the last descriptor closes, a crash included.
@@ -102,6 +109,8 @@ internal static unsafe class UnixCalls
     [DllImport("libc", SetLastError = true)] static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
     [DllImport("libc", SetLastError = true)] static extern int close(int fd);
     [DllImport("libc", SetLastError = true)] static extern int fsync(int fd);
+    [DllImport("libc", SetLastError = true)]
+    static extern int renameat2(int oldFolder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int newFolder, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath, uint flags);
     [DllImport("libc", SetLastError = true)] static extern int flock(int fd, int operation);
     [DllImport("libc")] static extern uint getuid();
     [DllImport("libc")] static extern int getpwuid_r(uint uid, Passwd* entry, byte* buffer, nuint size, out Passwd* result);

@@ -160,7 +160,7 @@ public sealed class StoredSettings
             var aside = file.SetAside();
             log.Error($"Stored settings file {file.Path} {what}; {consequence}. The original is kept as {aside}; " +
                       $"to restore it, quit the game and rename it to {SettingsFile.Name}");
-            int pruned = file.PruneSetAside();
+            int pruned = file.PruneSetAside(aside);
             if (pruned > 0) log.Info($"Removed {pruned} older set-aside settings file{(pruned == 1 ? "" : "s")}; the newest {KeptAside.Kept} are kept");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
