@@ -112,7 +112,7 @@ public static partial class DesktopLife
     {
         var before = File.Exists(folder.Settings) ? File.ReadAllBytes(folder.Settings) : [];
         var temporaries = Temporaries(folder.Data);
-        var second = GameRun.Start(folder.GameArgs(), folder.Data, window: false, limit: TimeSpan.FromSeconds(30));
+        var second = GameRun.Start(folder.GameArgs(), folder.Data, window: true, limit: TimeSpan.FromSeconds(30));
         var lines = second.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         if (second.Code != 0 || second.Crashed) problems.Add($"the second start ended with status {second.Code}: {Tail(second.All)}");
         if (lines.Length != 1 || !lines[0].Contains("already running") || !lines[0].Contains(folder.Data))
