@@ -159,7 +159,8 @@ public sealed class FrameLoop : IDisposable
         if (snapshot)
         {
             var shot = Screenshot.InPicturesFolder();
-            if (Screenshot.Save(shot, world.Log)) keys.Saved(shot);
+            if (shot == null) world.Log.Warning("The screenshot is not saved: no pictures folder is known (HOME is not an absolute path)");
+            else if (Screenshot.Save(shot, world.Log)) keys.Saved(shot);
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();

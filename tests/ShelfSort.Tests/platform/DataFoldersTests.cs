@@ -1,9 +1,10 @@
+using ShelfSort.Desktop.Host;
 using ShelfSort.Platform;
 using Xunit;
 
 namespace ShelfSort.Tests;
 
-/// <summary>The data and log folders are always absolute, whatever the environment holds.</summary>
+/// <summary>The data, log and pictures folders are always absolute, whatever the environment holds.</summary>
 public class DataFoldersTests
 {
     // HOME, XDG_DATA_HOME, XDG_STATE_HOME, the password file's home, the override; the data folder and the log folder (null: no folder).
@@ -32,6 +33,18 @@ public class DataFoldersTests
         var found = DataFolders.Data(overrideDir, k => env.GetValueOrDefault(k), () => passwordHome);
         Assert.Equal(data, found);
         if (found != null) Assert.Equal(log, DataFolders.Log(found, overrideDir != null, k => env.GetValueOrDefault(k)));
+    }
+
+    [SkippableTheory]
+    [InlineData("/home/p", null, "/home/p/Pictures")]
+    [InlineData("home", "/pictures", "/pictures")]
+    [InlineData("home", "pictures", null)]
+    [InlineData("", null, null)]
+    public void The_pictures_folder_is_absolute_or_none(string home, string? xdgPictures, string? expected)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pictures folders as on Linux");
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_PICTURES_DIR"] = xdgPictures, ["XDG_CONFIG_HOME"] = "/nonexistent" };
+        Assert.Equal(expected, PicturesFolder.Find(k => env.GetValueOrDefault(k), () => null));
     }
 
     [SkippableFact]
