@@ -136,6 +136,26 @@ public static partial class DesktopLife
         return problems;
     }
 
+    // A game killed outright leaves no lock behind: the next start is a game of its own, and it answers the one after.
+    static List<string> StartAfterAKill(Folder folder)
+    {
+        var problems = new List<string>();
+        File.WriteAllText(folder.Settings, Values);
+        using (var killed = new RunningGame(folder.GameArgs()))
+        {
+            if (!killed.WaitForLine("MainMenu first shown")) return ["the first game never showed the main menu"];
+            killed.Signal("KILL");
+            killed.WaitForExit();
+        }
+        using var next = new RunningGame(folder.GameArgs());
+        if (!next.WaitForLine("MainMenu first shown")) return [$"the start after the kill never showed the main menu: {Tail(next.WaitForExit().All)}"];
+        SecondStartHandsOver(folder, next, problems);
+        next.Signal("TERM");
+        ClosedCleanly(next.WaitForExit(), problems, "the start after the kill");
+        KeptEveryValue(folder, problems);
+        return problems;
+    }
+
     // Every sync of the first game is slowed, so the second start comes while a write is on its way to disk.
     static List<string> SecondStartDuringASlowWrite(Folder folder)
     {
@@ -347,6 +367,7 @@ public static partial class DesktopLife
     public static readonly IReadOnlyList<Case> All =
     [
         new("two games on one folder", TwoGames),
+        new("a start after a game was killed", StartAfterAKill),
         new("a second start during a slow write", SecondStartDuringASlowWrite, NeedsStrace),
         new("five future-dated kept-aside copies and links at the coming names", FutureDatedCopies),
         new("HOME empty, no password entry", Environment("", null, null, Who.Stranger, dataUnder: null), NeedsAnotherUser),

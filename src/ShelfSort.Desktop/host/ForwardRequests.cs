@@ -40,7 +40,11 @@ public sealed class ForwardRequests : IDisposable
     {
         var path = Path.Combine(folder, SocketName);
         string? problem = Encoding.UTF8.GetByteCount(path) > LongestAddress ? "the data folder's path is too long for a socket" : null;
-        if (problem == null && PrivateFiles.KindOf(path) == FileKind.Socket) File.Delete(path);
+        if (problem == null && PrivateFiles.KindOf(path) == FileKind.Socket)
+        {
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
+        }
         if (problem == null && PrivateFiles.KindOf(path) != FileKind.Missing) problem = $"{PrivateFiles.KindOf(path).Described()} is in {SocketName}'s place";
         if (problem == null)
         {
@@ -128,6 +132,6 @@ public sealed class ForwardRequests : IDisposable
     {
         listener.Dispose();
         try { if (PrivateFiles.KindOf(path) == FileKind.Socket) File.Delete(path); }
-        catch (IOException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
