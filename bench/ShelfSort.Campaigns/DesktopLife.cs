@@ -107,9 +107,18 @@ public static partial class DesktopLife
 
     static string[] Temporaries(string folder) => Directory.GetFiles(folder, ".settings.json.*.tmp");
 
+    static bool CanWatchFocus => File.Exists("/usr/bin/xdotool") && File.Exists("/usr/bin/xmessage");
+
     // A second start on the running game's folder: it hands over, and touches nothing but the log.
+    // Another window has the focus before, and the game's window has it after.
     static void SecondStartHandsOver(Folder folder, RunningGame first, List<string> problems)
     {
+        using var other = CanWatchFocus ? first.OnDisplay("xmessage", "-name", "elsewhere", "another window") : null;
+        if (other != null)
+        {
+            var elsewhere = first.Xdotool("search", "--sync", "--classname", "elsewhere").Split('\n')[0];
+            first.Xdotool("windowfocus", "--sync", elsewhere);
+        }
         var before = File.Exists(folder.Settings) ? File.ReadAllBytes(folder.Settings) : [];
         var temporaries = Temporaries(folder.Data);
         var second = GameRun.Start(folder.GameArgs(), folder.Data, window: true, limit: TimeSpan.FromSeconds(30));
@@ -121,6 +130,9 @@ public static partial class DesktopLife
         if (before.Length > 0 && !Same(folder.Settings, before)) problems.Add("the second start changed the settings file");
         if (!temporaries.All(File.Exists)) problems.Add("the second start removed the first one's temporary file");
         if (!first.WaitForLine("The window is brought forward")) problems.Add("the first game never brought its window forward");
+        else if (other != null && first.Xdotool("getwindowfocus", "getwindowname") != "Shelf Sort")
+            problems.Add($"the focus is on \"{first.Xdotool("getwindowfocus", "getwindowname")}\", not on the game's window");
+        if (other != null && !other.HasExited) other.Kill();
     }
 
     static List<string> TwoGames(Folder folder)

@@ -60,6 +60,31 @@ public sealed class RunningGame : IDisposable
         GameRun.Tool("kill", "-s", name, game.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// Starts a program on the game's display (with its access cookie), its output captured: xdotool to
+    /// ask about the focus, xmessage for another window to take it.
+    /// </summary>
+    public Process OnDisplay(string program, params string[] args)
+    {
+        var game = GameProcess() ?? throw new InvalidOperationException("the game's process is not among those started");
+        var start = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var variable in File.ReadAllText($"/proc/{game}/environ").Split('\0'))
+            if (variable.StartsWith("DISPLAY=", StringComparison.Ordinal) || variable.StartsWith("XAUTHORITY=", StringComparison.Ordinal))
+                start.Environment[variable[..variable.IndexOf('=')]] = variable[(variable.IndexOf('=') + 1)..];
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Runs xdotool on the game's display and returns what it printed.</summary>
+    public string Xdotool(params string[] args)
+    {
+        using var xdotool = OnDisplay("xdotool", args);
+        var output = xdotool.StandardOutput.ReadToEndAsync();
+        // A search that waits for a window that never comes ends the check, not the campaign.
+        if (!xdotool.WaitForExit(TimeSpan.FromSeconds(30))) xdotool.Kill();
+        xdotool.WaitForExit();
+        return output.Result.Trim();
+    }
+
     // The game is the process named dotnet among those descended from the one started.
     int? GameProcess()
     {
