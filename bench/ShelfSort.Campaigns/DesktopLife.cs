@@ -168,7 +168,7 @@ public static partial class DesktopLife
         return problems;
     }
 
-    // Every sync of the first game is slowed, so the second start comes while a write is on its way to disk.
+    // The first sync of the first game takes 15 s, so the second start surely comes while that write is on its way to disk.
     static List<string> SecondStartDuringASlowWrite(Folder folder)
     {
         var problems = new List<string>();
@@ -177,7 +177,7 @@ public static partial class DesktopLife
             var args = start.ArgumentList.ToList();
             int game = args.IndexOf("dotnet");
             start.ArgumentList.Clear();
-            foreach (var a in args[..game].Concat(["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync", "-e", "inject=fsync:delay_enter=4000000"]).Concat(args[game..]))
+            foreach (var a in args[..game].Concat(["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync", "-e", "inject=fsync:delay_enter=15000000:when=1"]).Concat(args[game..]))
                 start.ArgumentList.Add(a);
         });
         // A first start stores the music volume at once: that write is the one caught in the middle.
