@@ -168,6 +168,35 @@ public static partial class DesktopLife
         return problems;
     }
 
+    static string? NeedsWindowManager() =>
+        File.Exists("/usr/bin/openbox") && File.Exists("/usr/bin/xprop") && File.Exists("/usr/bin/xwininfo") ? null
+        : "needs openbox, xprop and xwininfo, to minimise the window";
+
+    static bool Mapped(RunningGame game, string window) => game.Ask("xwininfo", "-id", window).Contains("Map State: IsViewable");
+
+    // Under a window manager: a second start restores the minimised window, and a logout ends the game while it is minimised.
+    static List<string> MinimisedGame(Folder folder)
+    {
+        var problems = new List<string>();
+        File.WriteAllText(folder.Settings, Values);
+        using var first = new RunningGame(folder.GameArgs());
+        if (!first.WaitForLine("MainMenu first shown")) return ["the first game never showed the main menu"];
+        using var manager = first.OnDisplay("openbox");
+        var watch = Stopwatch.StartNew();
+        while (!first.Ask("xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id") && watch.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+        var window = first.Xdotool("search", "--sync", "--name", "^Shelf Sort$").Split('\n')[0];
+        first.Xdotool("windowminimize", "--sync", window);
+        if (Mapped(first, window)) problems.Add("the window manager did not minimise the window");
+        SecondStartHandsOver(folder, first, problems);
+        if (!Mapped(first, window)) problems.Add("the minimised window was not restored");
+        first.Xdotool("windowminimize", "--sync", window);
+        first.Signal("TERM");
+        ClosedCleanly(first.WaitForExit(), problems, "SIGTERM while minimised");
+        KeptEveryValue(folder, problems);
+        if (!manager.HasExited) manager.Kill();
+        return problems;
+    }
+
     // The first sync of the first game takes 15 s, so the second start surely comes while that write is on its way to disk.
     static List<string> SecondStartDuringASlowWrite(Folder folder)
     {
@@ -380,6 +409,7 @@ public static partial class DesktopLife
     [
         new("two games on one folder", TwoGames),
         new("a start after a game was killed", StartAfterAKill),
+        new("a second start restores a minimised game, and SIGTERM ends it minimised", MinimisedGame, NeedsWindowManager),
         new("a second start during a slow write", SecondStartDuringASlowWrite, NeedsStrace),
         new("five future-dated kept-aside copies and links at the coming names", FutureDatedCopies),
         new("HOME empty, no password entry", Environment("", null, null, Who.Stranger, dataUnder: null), NeedsAnotherUser),

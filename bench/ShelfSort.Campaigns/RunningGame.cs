@@ -74,16 +74,18 @@ public sealed class RunningGame : IDisposable
         return Process.Start(start)!;
     }
 
-    /// <summary>Runs xdotool on the game's display and returns what it printed.</summary>
-    public string Xdotool(params string[] args)
+    /// <summary>Runs a tool on the game's display (xdotool, xwininfo, xprop) and returns what it printed.</summary>
+    public string Ask(string program, params string[] args)
     {
-        using var xdotool = OnDisplay("xdotool", args);
-        var output = xdotool.StandardOutput.ReadToEndAsync();
+        using var tool = OnDisplay(program, args);
+        var output = tool.StandardOutput.ReadToEndAsync();
         // A search that waits for a window that never comes ends the check, not the campaign.
-        if (!xdotool.WaitForExit(TimeSpan.FromSeconds(30))) xdotool.Kill();
-        xdotool.WaitForExit();
+        if (!tool.WaitForExit(TimeSpan.FromSeconds(30))) tool.Kill();
+        tool.WaitForExit();
         return output.Result.Trim();
     }
+
+    public string Xdotool(params string[] args) => Ask("xdotool", args);
 
     // The game is the process named dotnet among those descended from the one started.
     int? GameProcess()

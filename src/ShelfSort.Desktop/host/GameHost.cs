@@ -62,7 +62,9 @@ public static class GameHost
         var rasterising = Task.Run(() => GlyphFont.Load(SystemFonts.BoldText(), log));
 
         RaylibLog.Attach(log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Left to itself the window library stops the loop while the window is minimised, and with it
+        // the stop signals, another start's request to restore the window, and a pending save's retry.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, "Shelf Sort");
         var font = rasterising.Result;
         if (!Raylib.IsWindowReady())

@@ -20,7 +20,8 @@ public class CampaignTests
         Skip.IfNot(GameRun.HaveVirtualDisplay && OperatingSystem.IsLinux(), "needs xvfb-run (see .ci/run)");
         string[] kinds =
         [
-            "two games on one folder", "five future-dated kept-aside copies and links at the coming names",
+            "two games on one folder", "a second start restores a minimised game, and SIGTERM ends it minimised",
+            "five future-dated kept-aside copies and links at the coming names",
             "HOME relative, no password entry", "HOME empty as nobody: the password file's home", "XDG_DATA_HOME and XDG_STATE_HOME relative",
             "SIGTERM during play", "SIGINT during play", "SIGHUP during a pending retry on a full disk",
         ];
