@@ -261,32 +261,31 @@ public static partial class DesktopLife
 
     // ---- the environment: folders are always absolute ----
 
+    // The user's line in the password file (getent also asks the system's other user databases); null when there is none.
+    static string? PasswordEntry(int user)
+    {
+        try
+        {
+            using var lookup = Process.Start(new ProcessStartInfo("getent", ["passwd", user.ToString(CultureInfo.InvariantCulture)]) { RedirectStandardOutput = true })!;
+            var line = lookup.StandardOutput.ReadToEnd().Trim();
+            lookup.WaitForExit();
+            return lookup.ExitCode == 0 ? line : null;
+        }
+        catch (System.ComponentModel.Win32Exception) { return null; }
+    }
+
     /// <summary>A user id the password file does not know, for runs where no home can be found.</summary>
     static readonly Lazy<int?> Stranger = new(() =>
-    {
-        for (int id = 40_000; id < 40_100; id++)
-        {
-            using var lookup = Process.Start(new ProcessStartInfo("getent", ["passwd", id.ToString(CultureInfo.InvariantCulture)]) { RedirectStandardOutput = true })!;
-            lookup.WaitForExit();
-            if (lookup.ExitCode == 2) return id;
-        }
-        return null;
-    });
+        File.Exists("/usr/bin/getent") ? Enumerable.Range(40_000, 100).Select(id => (int?)id).FirstOrDefault(id => PasswordEntry(id!.Value) == null) : null);
 
-    static readonly Lazy<string> NobodysHome = new(() =>
-    {
-        using var lookup = Process.Start(new ProcessStartInfo("getent", ["passwd", GameRun.Nobody.ToString(CultureInfo.InvariantCulture)]) { RedirectStandardOutput = true })!;
-        var fields = lookup.StandardOutput.ReadToEnd().Split(':');
-        lookup.WaitForExit();
-        return fields.Length > 5 ? fields[5] : "/nonexistent";
-    });
+    static readonly Lazy<string> NobodysHome = new(() => PasswordEntry(GameRun.Nobody)?.Split(':') is [_, _, _, _, _, var home, ..] ? home : "/nonexistent");
 
     static string? NeedsNobody() => !GameRun.RunningAsRoot ? "needs root, to run as nobody" : !GameRun.CanDropRoot ? "nobody cannot read the game" : null;
 
     static string? NeedsAnotherUser() =>
         !GameRun.RunningAsRoot ? "needs root, to run as a user the password file does not know"
         : !GameRun.CanDropRoot ? "another user cannot read the game (a checkout under root's home?)"
-        : Stranger.Value == null ? "no free user id" : null;
+        : Stranger.Value == null ? "no user id free of the password file (or no getent to ask it)" : null;
 
     /// <summary>Who runs the game: this user, nobody (whose password-file home is no folder), or a user the password file does not know.</summary>
     enum Who { Self, Nobody, Stranger }
@@ -295,7 +294,7 @@ public static partial class DesktopLife
     /// HOME and the XDG variables as given (null: unset; a leading / is under the case's folder); where
     /// the data must land, or null for status 2; whether the game can store anything there.
     /// </summary>
-    static Func<Folder, List<string>> Environment(string? home, string? xdgData, string? xdgState, Who who, string? dataUnder, string? logUnder = null,
+    static Func<Folder, List<string>> WithEnvironment(string? home, string? xdgData, string? xdgState, Who who, string? dataUnder, string? logUnder = null,
                                                   bool stores = true) => folder =>
     {
         var problems = new List<string>();
@@ -412,14 +411,14 @@ public static partial class DesktopLife
         new("a second start restores a minimised game, and SIGTERM ends it minimised", MinimisedGame, NeedsWindowManager),
         new("a second start during a slow write", SecondStartDuringASlowWrite, NeedsStrace),
         new("five future-dated kept-aside copies and links at the coming names", FutureDatedCopies),
-        new("HOME empty, no password entry", Environment("", null, null, Who.Stranger, dataUnder: null), NeedsAnotherUser),
-        new("HOME relative, no password entry", Environment("home", null, null, Who.Stranger, dataUnder: null), NeedsAnotherUser),
-        new("HOME unset, no password entry", Environment(null, null, null, Who.Stranger, dataUnder: null), NeedsAnotherUser),
-        new("HOME relative, XDG_DATA_HOME absolute, no password entry", Environment("home", "/xdg", "state", Who.Stranger, dataUnder: "/xdg"), NeedsAnotherUser),
-        new("HOME relative as nobody: the password file's home", Environment("home", null, null, Who.Nobody, dataUnder: NobodysHome.Value + "/.local/share", stores: false), NeedsNobody),
-        new("HOME empty as nobody: the password file's home", Environment("", null, null, Who.Nobody, dataUnder: NobodysHome.Value + "/.local/share", stores: false), NeedsNobody),
-        new("XDG_DATA_HOME and XDG_STATE_HOME relative", Environment("/home", "xdg", "state", Who.Self, dataUnder: "/home/.local/share")),
-        new("XDG_STATE_HOME absolute", Environment("/home", null, "/state", Who.Self, dataUnder: "/home/.local/share", logUnder: "/state")),
+        new("HOME empty, no password entry", WithEnvironment("", null, null, Who.Stranger, dataUnder: null), NeedsAnotherUser),
+        new("HOME relative, no password entry", WithEnvironment("home", null, null, Who.Stranger, dataUnder: null), NeedsAnotherUser),
+        new("HOME unset, no password entry", WithEnvironment(null, null, null, Who.Stranger, dataUnder: null), NeedsAnotherUser),
+        new("HOME relative, XDG_DATA_HOME absolute, no password entry", WithEnvironment("home", "/xdg", "state", Who.Stranger, dataUnder: "/xdg"), NeedsAnotherUser),
+        new("HOME relative as nobody: the password file's home", WithEnvironment("home", null, null, Who.Nobody, dataUnder: NobodysHome.Value + "/.local/share", stores: false), NeedsNobody),
+        new("HOME empty as nobody: the password file's home", WithEnvironment("", null, null, Who.Nobody, dataUnder: NobodysHome.Value + "/.local/share", stores: false), NeedsNobody),
+        new("XDG_DATA_HOME and XDG_STATE_HOME relative", WithEnvironment("/home", "xdg", "state", Who.Self, dataUnder: "/home/.local/share")),
+        new("XDG_STATE_HOME absolute", WithEnvironment("/home", null, "/state", Who.Self, dataUnder: "/home/.local/share", logUnder: "/state")),
         .. new[] { "TERM", "INT", "HUP" }.SelectMany(signal => new Case[]
         {
             new($"SIG{signal} during play", f => SignalDuringPlay(f, signal)),
