@@ -116,6 +116,8 @@ public static class BadInput
             int fileErrors = complaints.Count(l => l.Contains("Configuration file " + file));
             if (configuration.WholeFile && fileErrors != 1) problems.Add($"{fileErrors} lines about the file, not 1");
             if (!configuration.WholeFile && fileErrors != 0) problems.Add("the file was refused as a whole");
+            // A bad configuration costs no progress: the first start's music volume is saved as ever.
+            if (!StoredSettings.Open(data, new GameLog()).HasKey("MUSIC")) problems.Add("nothing was saved");
         }
         finally
         {

@@ -26,7 +26,9 @@ public static class DamagedSaves
 
     /// <param name="Kept">Whole-number values that must still be stored after the run.</param>
     /// <param name="Unprivileged">Needs a user that is not root (unreadable files, read-only folders).</param>
-    public sealed record Case(string Name, Action<string> Prepare, Expect Expect, (string Key, int Value)[] Kept, bool Unprivileged = false);
+    /// <param name="Also">A further check of the data folder after the run: what is wrong, or null.</param>
+    public sealed record Case(string Name, Action<string> Prepare, Expect Expect, (string Key, int Value)[] Kept, bool Unprivileged = false,
+                              Func<string, string?>? Also = null);
 
     public sealed record Report(int Run, int Skipped, List<string> Failures)
     {
@@ -97,6 +99,7 @@ public static class DamagedSaves
                     break;
             }
             if (Directory.GetFiles(data, ".settings.json.*.tmp").Length > 0) problems.Add("temporary files left");
+            if (c.Also?.Invoke(data) is { } also) problems.Add(also);
 
             var store = StoredSettings.Open(data, new GameLog());
             foreach (var (key, value) in c.Kept)
@@ -166,6 +169,13 @@ public static class DamagedSaves
             File.WriteAllText(Path.Combine(data, ".settings.json.4242.tmp"), "{");
             File.WriteAllText(Path.Combine(data, ".settings.json.0123456789abcdef.tmp"), "{");
         }, Expect.Sound, BothKept),
+        // A backup made as a second name of the same file: a save replaces the name, never writes into the file.
+        new("a sound file with a second name elsewhere", data =>
+        {
+            Text(Doc(Coins, Level))(data);
+            GameRun.Tool("ln", Path.Combine(data, "settings.json"), Path.Combine(Path.GetDirectoryName(data)!, "backup.json"));
+        }, Expect.Sound, BothKept, Also: data =>
+            File.ReadAllText(Path.Combine(Path.GetDirectoryName(data)!, "backup.json")) == Doc(Coins, Level) ? null : "the save wrote into the file's other name"),
         new("an empty file", Text(""), Expect.SetAside, Nothing),
         new("only white space", Text("  \n\t\n"), Expect.SetAside, Nothing),
         new("cut off inside a value", Text(Doc(Coins, Level)[..^12]), Expect.SetAside, CoinsKept),

@@ -52,44 +52,22 @@ public static class GameRun
 
     /// <param name="window">Run on a virtual display (xvfb-run); otherwise no display is needed.</param>
     /// <param name="unprivileged">When running as root, run the game as the user nobody (its folders must be nobody's).</param>
+    /// <param name="user">With <paramref name="unprivileged"/>, this user id in place of nobody's (one the password file may not know).</param>
     public static GameOutcome Start(IEnumerable<string> args, string? dataFolder, bool window, bool unprivileged = false,
-                                    Action<ProcessStartInfo>? environment = null, TimeSpan? limit = null)
+                                    Action<ProcessStartInfo>? environment = null, TimeSpan? limit = null, int user = Nobody)
     {
         for (int attempt = 1; ; attempt++)
         {
-            var outcome = Once(args, dataFolder, window, unprivileged && RunningAsRoot, environment, limit ?? TimeSpan.FromSeconds(90));
+            var outcome = Once(args, dataFolder, window, unprivileged && RunningAsRoot ? user : null, environment, limit ?? TimeSpan.FromSeconds(90));
             // On a shared machine xvfb-run -a can lose the race for a display number, or fail to tidy
             // up after the game; then its own status hides the game's, and the run is tried again.
             if (!window || attempt == 3 || !outcome.Err.Contains("xvfb-run: error:")) return outcome;
         }
     }
 
-    static GameOutcome Once(IEnumerable<string> args, string? dataFolder, bool window, bool asNobody, Action<ProcessStartInfo>? environment, TimeSpan limit)
+    static GameOutcome Once(IEnumerable<string> args, string? dataFolder, bool window, int? user, Action<ProcessStartInfo>? environment, TimeSpan limit)
     {
-        var command = new List<string>();
-        // Without access control the server lets the other user in; its cookie file is root's alone.
-        if (window) command.AddRange(["xvfb-run", "-a", "-s", asNobody ? "-ac -screen 0 1280x1024x24" : "-screen 0 1280x1024x24"]);
-        string? home = null;
-        if (asNobody)
-        {
-            home = Path.Combine(Path.GetTempPath(), "shelfsort-nobody-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(home);
-            Own(home);
-            command.AddRange(["setpriv", $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "env", $"HOME={home}", $"DOTNET_CLI_HOME={home}"]);
-        }
-        command.AddRange(["dotnet", Executable]);
-        command.AddRange(args);
-
-        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
-        start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-        // Nothing a campaign starts reaches outside the machine, whatever its configuration says:
-        // every web request goes to a proxy on loopback where nothing listens.
-        foreach (var name in new[] { "http_proxy", "https_proxy", "all_proxy", "HTTP_PROXY", "HTTPS_PROXY", "ALL_PROXY" })
-            start.Environment[name] = "http://127.0.0.1:9";
-        start.Environment.Remove("no_proxy");
-        start.Environment.Remove("NO_PROXY");
-        environment?.Invoke(start);
+        var (start, home) = Prepare(args, window, user, environment);
         try
         {
             using var process = Process.Start(start)!;
@@ -109,6 +87,41 @@ public static class GameRun
         }
     }
 
+    /// <summary>
+    /// The command that starts the game, its output redirected; with a user, a home of its own for
+    /// the run (returned, for the caller to remove), which <paramref name="environment"/> may change or take away.
+    /// </summary>
+    public static (ProcessStartInfo Start, string? Home) Prepare(IEnumerable<string> args, bool window, int? user, Action<ProcessStartInfo>? environment)
+    {
+        var command = new List<string>();
+        // Without access control the server lets the other user in; its cookie file is root's alone.
+        if (window) command.AddRange(["xvfb-run", "-a", "-s", user != null ? "-ac -screen 0 1280x1024x24" : "-screen 0 1280x1024x24"]);
+        if (user != null) command.AddRange(["setpriv", $"--reuid={user}", $"--regid={user}", "--clear-groups"]);
+        command.AddRange(["dotnet", Executable]);
+        command.AddRange(args);
+
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
+        start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        // Nothing a campaign starts reaches outside the machine, whatever its configuration says:
+        // every web request goes to a proxy on loopback where nothing listens.
+        foreach (var name in new[] { "http_proxy", "https_proxy", "all_proxy", "HTTP_PROXY", "HTTPS_PROXY", "ALL_PROXY" })
+            start.Environment[name] = "http://127.0.0.1:9";
+        start.Environment.Remove("no_proxy");
+        start.Environment.Remove("NO_PROXY");
+        string? home = null;
+        if (user != null)
+        {
+            home = Path.Combine(Path.GetTempPath(), "shelfsort-user-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(home);
+            Own(home, user.Value);
+            start.Environment["HOME"] = home;
+            start.Environment["DOTNET_CLI_HOME"] = home;
+        }
+        environment?.Invoke(start);
+        return (start, home);
+    }
+
     static string ReadLog(string? dataFolder)
     {
         var path = dataFolder == null ? null : Path.Combine(dataFolder, "shelfsort.log");
@@ -116,11 +129,11 @@ public static class GameRun
         catch (IOException) { return ""; }
     }
 
-    /// <summary>Hands a path (and what is inside it) to the user nobody; for runs with <c>unprivileged</c>.</summary>
-    public static void Own(string path)
+    /// <summary>Hands a path (and what is inside it) to the user nobody, or another; for runs with <c>unprivileged</c>.</summary>
+    public static void Own(string path, int user = Nobody)
     {
         if (!RunningAsRoot) return;
-        using var chown = Process.Start("chown", ["-R", "-h", $"{Nobody}:{Nobody}", path])!;
+        using var chown = Process.Start("chown", ["-R", "-h", $"{user}:{user}", path])!;
         chown.WaitForExit();
     }
 

@@ -8,6 +8,7 @@ var campaigns = new Dictionary<string, Func<Options, int>>
     ["crash-writes"] = CrashDuringWrites.Command,
     ["damaged-saves"] = DamagedSaves.Command,
     ["bad-input"] = BadInput.Command,
+    ["desktop-life"] = DesktopLife.Command,
 };
 
 if (args.Length == 0 || !campaigns.TryGetValue(args[0], out var campaign))

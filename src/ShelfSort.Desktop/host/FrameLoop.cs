@@ -29,6 +29,7 @@ public sealed class FrameLoop : IDisposable
     readonly PictureTextures textures;
     readonly QuadRecorder recorder;
     readonly AudioPlayer audio;
+    readonly StopSignals signals;
     readonly bool drawEveryFrame;
     readonly SceneDrawer drawer = new();
     readonly MouseInput mouse = new();
@@ -46,11 +47,13 @@ public sealed class FrameLoop : IDisposable
     bool wasMinimised;
 
     /// <param name="drawEveryFrame">Draws the canvas every frame even when nothing changed (to measure what drawing costs).</param>
-    public FrameLoop(World world, PictureTextures textures, GlyphFont font, AudioPlayer audio, bool drawEveryFrame)
+    /// <param name="signals">A stop signal ends the loop as the window's close button does.</param>
+    public FrameLoop(World world, PictureTextures textures, GlyphFont font, AudioPlayer audio, StopSignals signals, bool drawEveryFrame)
     {
         this.world = world;
         this.textures = textures;
         this.audio = audio;
+        this.signals = signals;
         this.drawEveryFrame = drawEveryFrame;
         recorder = new QuadRecorder(textures, font);
     }
@@ -65,6 +68,11 @@ public sealed class FrameLoop : IDisposable
         long frame = 0, previous = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
+            if (signals.Received is { } signal)
+            {
+                world.Log.Info($"Stopping: {signal} received");
+                break;
+            }
             frame++;
             long start = Stopwatch.GetTimestamp();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -151,7 +159,8 @@ public sealed class FrameLoop : IDisposable
         if (snapshot)
         {
             var shot = Screenshot.InPicturesFolder();
-            if (Screenshot.Save(shot, world.Log)) keys.Saved(shot);
+            if (shot == null) world.Log.Warning("The screenshot is not saved: no pictures folder is known (HOME is not an absolute path)");
+            else if (Screenshot.Save(shot, world.Log)) keys.Saved(shot);
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();

@@ -16,6 +16,24 @@ public static class GameHost
 
     public static int Run(HostOptions options)
     {
+        // From the first moment: a logout during the start still ends the run cleanly.
+        using var signals = new StopSignals();
+        var dataFolder = DataFolders.Data(options.DataDir);
+        if (dataFolder == null)
+        {
+            Console.Error.WriteLine($"shelfsort: {DataFolders.NoHome}");
+            return CommandLine.BadUsage;
+        }
+        var logFolder = DataFolders.Log(dataFolder, options.DataDir != null);
+        var log = new GameLog();
+        log.AddSink(line =>
+        {
+            if (!line.FileOnly) Console.WriteLine($"{GameLog.Tag(line.Level)} {line.Text}");
+        });
+        // One game per data folder: two would each write their own copy of the progress over the other's.
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock.State == FolderLockState.HeldByAnother) return AlreadyRunning(options, dataFolder, logFolder, log);
+
         var displayProblem = DisplayCheck.Problem();
         if (displayProblem != null)
         {
@@ -23,18 +41,14 @@ public static class GameHost
             return NoDisplay;
         }
 
-        var dataFolder = DataFolders.Data(options.DataDir);
-        var logFolder = DataFolders.Log(dataFolder, options.DataDir != null);
-        var log = new GameLog();
-        log.AddSink(line =>
-        {
-            if (!line.FileOnly) Console.WriteLine($"{GameLog.Tag(line.Level)} {line.Text}");
-        });
         log.AddFile(Path.Combine(logFolder, "shelfsort.log"));
         log.Info($"Shelf Sort {GameVersion.Text} starting; data folder {dataFolder}");
+        if (folderLock.State == FolderLockState.Unavailable)
+            log.Warning($"The data folder cannot be locked ({folderLock.Problem}); a second start on it would not be noticed");
 
-        var settings = StoredSettings.Open(dataFolder, log);
+        var settings = StoredSettings.Open(dataFolder, log, folderLock);
         var world = new World(settings, log, new RandomSource(options.Seed));
+        using var forwardRequests = folderLock.IsHeld ? ForwardRequests.Listen(dataFolder, log, world.Post, () => BringForward(log)) : null;
         // Which screen the player was on is the first question about a bug report.
         world.Scenes.Loaded += name => log.Info($"Scene {name} opened");
         var config = GameConfig.Load(GameConfig.DefaultsPath, options.ConfigFile ?? Path.Combine(dataFolder, "config.json"), log,
@@ -48,7 +62,9 @@ public static class GameHost
         var rasterising = Task.Run(() => GlyphFont.Load(SystemFonts.BoldText(), log));
 
         RaylibLog.Attach(log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Left to itself the window library stops the loop while the window is minimised, and with it
+        // the stop signals, another start's request to restore the window, and a pending save's retry.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, "Shelf Sort");
         var font = rasterising.Result;
         if (!Raylib.IsWindowReady())
@@ -68,7 +84,7 @@ public static class GameHost
 
         font.Upload();
         var audio = AudioPlayer.Open(log);
-        var loop = new FrameLoop(world, textures, font, audio, drawEveryFrame: Environment.GetEnvironmentVariable(DrawEveryFrameVariable) == "1");
+        var loop = new FrameLoop(world, textures, font, audio, signals, drawEveryFrame: Environment.GetEnvironmentVariable(DrawEveryFrameVariable) == "1");
         bool captured;
         try
         {
@@ -76,7 +92,7 @@ public static class GameHost
             // For this run only; the options screen's switch is what is remembered.
             if (options.Fullscreen) world.Display.Fullscreen = true;
             captured = loop.Run(options.Frames, options.ScreenshotFile);
-            world.Settings.Flush();
+            if (!world.Settings.Flush()) log.Error("The last changes could not be saved before closing; the lines above say why");
         }
         finally
         {
@@ -92,6 +108,26 @@ public static class GameHost
         if (captured) return 0;
         Console.Error.WriteLine($"The screenshot could not be written to {options.ScreenshotFile}; the log says why");
         return ScreenshotFailed;
+    }
+
+    // The second start writes nothing but this line to the log, and leaves the running game's files alone.
+    static int AlreadyRunning(HostOptions options, string dataFolder, string logFolder, GameLog log)
+    {
+        log.AddFile(Path.Combine(logFolder, "shelfsort.log"));
+        var notForward = ForwardRequests.Ask(dataFolder);
+        log.Info($"Shelf Sort is already running with the data folder {dataFolder}; " +
+                 (notForward == null ? "its window is brought forward" : $"its window could not be brought forward ({notForward})"));
+        if (options.ScreenshotFile == null) return 0;
+        Console.Error.WriteLine($"No screenshot is taken: another game is using the data folder {dataFolder}");
+        return ScreenshotFailed;
+    }
+
+    // Asked by a second start: restored when minimised, then given the focus.
+    static void BringForward(GameLog log)
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        log.Info("The window is brought forward for another start on this data folder");
     }
 
     // A window asked larger than the display is brought within it, and the log says so.

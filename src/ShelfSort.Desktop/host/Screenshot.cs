@@ -6,8 +6,9 @@ namespace ShelfSort.Desktop.Host;
 /// <summary>Saves what the window shows to a PNG file; called after drawing and before the frame is shown.</summary>
 public static class Screenshot
 {
-    /// <summary>A new file in the player's pictures folder, named with the moment (F12).</summary>
-    public static string InPicturesFolder() => Path.Combine(PicturesFolder.Find(), $"shelfsort-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    /// <summary>A new file in the player's pictures folder, named with the moment (F12); null when there is no such folder.</summary>
+    public static string? InPicturesFolder() =>
+        PicturesFolder.Find() is { } folder ? Path.Combine(folder, $"shelfsort-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png") : null;
 
     /// <summary>True when the file was written; a failure is logged.</summary>
     public static bool Save(string path, GameLog log)

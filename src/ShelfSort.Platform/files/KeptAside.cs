@@ -6,12 +6,16 @@ namespace ShelfSort.Platform;
 /// <summary>
 /// Files the game could not use (or things in a file's place) are renamed beside the original, with
 /// the moment in the name ("settings.json.broken-20250131-142501"), so the player can find and
-/// restore one. Only the newest few are kept; nothing but files of exactly that naming is ever removed.
+/// restore one. Only the newest few are kept, newest by the files' own modification times (a clock
+/// once ahead puts no trust in a name), and the copy just made is never among those removed. Only
+/// regular files of exactly that naming are ever removed; a link, folder or anything else is left.
 /// </summary>
 public static partial class KeptAside
 {
     public const int Kept = 5;
     const string Infix = ".broken-";
+    // Past this many copies in one second something is wrong with the folder; the rename gives up.
+    const int MostInOneSecond = 1000;
 
     [GeneratedRegex(@"^\.broken-(\d{8}-\d{6})(?:-(\d{1,6}))?$")]
     private static partial Regex Suffix();
@@ -20,22 +24,34 @@ public static partial class KeptAside
     public static string Move(string path, DateTime now)
     {
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        // Numbered past every copy of the same second, so a name freed by pruning is never reused.
-        int next = Copies(path).Where(c => c.Stamp == stamp).Select(c => c.N + 1).DefaultIfEmpty(1).Max();
-        var aside = next == 1 ? path + Infix + stamp : $"{path}{Infix}{stamp}-{next}";
-        PrivateFiles.Rename(path, aside);
-        return aside;
+        // Numbered past every copy of the same second, so a name freed by pruning is never reused;
+        // a name that is taken all the same (planted there, say) moves on to the next number.
+        int first = Copies(path).Where(c => c.Stamp == stamp).Select(c => c.N + 1).DefaultIfEmpty(1).Max();
+        for (int n = first; n < first + MostInOneSecond; n++)
+        {
+            var aside = n == 1 ? path + Infix + stamp : $"{path}{Infix}{stamp}-{n}";
+            if (PrivateFiles.RenameToFreeName(path, aside)) return aside;
+        }
+        throw new IOException($"{path} cannot be set aside: {MostInOneSecond} names for this second are taken");
     }
 
-    /// <summary>Removes all but the newest <see cref="Kept"/> kept-aside copies of the file; returns how many went.</summary>
-    public static int Prune(string path)
+    /// <summary>
+    /// Removes all but the newest <see cref="Kept"/> kept-aside regular files of the file, never
+    /// <paramref name="justMade"/>; returns how many went.
+    /// </summary>
+    public static int Prune(string path, string justMade)
     {
         int removed = 0;
-        foreach (var old in Copies(path).OrderByDescending(c => c.Stamp, StringComparer.Ordinal).ThenByDescending(c => c.N).Skip(Kept))
+        var older = Copies(path)
+            .Where(c => c.Path != justMade && PrivateFiles.KindOf(c.Path) == FileKind.Regular)
+            .Select(c => (c.Path, Written: File.GetLastWriteTimeUtc(c.Path)))
+            .OrderByDescending(c => c.Written)
+            .Skip(Kept - 1);
+        foreach (var (old, _) in older)
         {
-            // A folder set aside is left for the player; only files and links are removed.
-            if (PrivateFiles.KindOf(old.Path) == FileKind.Folder) continue;
-            try { File.Delete(old.Path); removed++; }
+            // Checked again at the last moment: only a regular file is ever removed.
+            if (PrivateFiles.KindOf(old) != FileKind.Regular) continue;
+            try { File.Delete(old); removed++; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         return removed;

@@ -87,11 +87,25 @@ public static class PrivateFiles
         return info.Exists ? FileKind.Regular : FileKind.Missing;
     }
 
-    /// <summary>Renames whatever the path names (file, link, folder, pipe) to the new name beside it.</summary>
-    public static void Rename(string path, string newPath)
+    /// <summary>
+    /// Renames whatever the path names (file, link, folder, pipe) to the new name beside it, never over
+    /// anything already there: false when the new name is taken; throws when the rename fails otherwise.
+    /// </summary>
+    public static bool RenameToFreeName(string path, string newPath)
     {
+        if (UnixCalls.Available)
+        {
+            int error = UnixCalls.RenameNoReplace(path, newPath);
+            if (error == 0) return true;
+            if (error == UnixCalls.Exists) return false;
+            // A file system that cannot refuse a taken name is asked the slower way.
+            if (error is not (UnixCalls.InvalidArgument or UnixCalls.NotImplemented))
+                throw new IOException($"{path} cannot be renamed: {UnixCalls.ErrorText(error)}");
+        }
+        if (KindOf(newPath) != FileKind.Missing) return false;
         if (KindOf(path) == FileKind.Folder) Directory.Move(path, newPath);
         else File.Move(path, newPath);
+        return true;
     }
 
     /// <summary>Makes a rename in the folder durable: it reaches the disk only once the folder itself does.</summary>

@@ -5,7 +5,8 @@ namespace ShelfSort.Platform;
 
 /// <summary>
 /// The few system calls the managed file API cannot make: opening without following a link or
-/// blocking on a pipe, and asking what kind of thing a path or an open file is. Linux only;
+/// blocking on a pipe, asking what kind of thing a path or an open file is, a lock the system drops
+/// with the process, and the user's home in the password file. Linux only;
 /// <see cref="Available"/> is false elsewhere and callers use the managed API.
 /// </summary>
 internal static unsafe class UnixCalls
@@ -22,7 +23,7 @@ internal static unsafe class UnixCalls
     public static int Directory => Arm ? 0x4000 : 0x10000;
     public static int NoFollow => Arm ? 0x8000 : 0x20000;
 
-    public const int NoSuchFile = 2, TooManyLinks = 40;
+    public const int NoSuchFile = 2, WouldBlock = 11, Exists = 17, InvalidArgument = 22, NotImplemented = 38, TooManyLinks = 40;
 
     const int CurrentFolder = -100;
     const int EmptyPath = 0x1000, SymlinkNoFollow = 0x100;
@@ -66,10 +67,52 @@ internal static unsafe class UnixCalls
         }, size);
     }
 
+    /// <summary>Renames unless the new name is taken: 0, or the error number (<see cref="Exists"/> when it is taken).</summary>
+    public static int RenameNoReplace(string path, string newPath)
+    {
+        const int NoReplace = 1;
+        return renameat2(CurrentFolder, path, CurrentFolder, newPath, NoReplace) == 0 ? 0 : Marshal.GetLastPInvokeError();
+    }
+
+    /// <summary>
+    /// Takes an exclusive lock on the open file without waiting: 0, or the error number (<see cref="WouldBlock"/>
+    /// while another open file holds it). The system drops the lock when the last descriptor closes, a crash included.
+    /// </summary>
+    public static int LockExclusive(int fd)
+    {
+        const int Exclusive = 2, NoWait = 4;
+        return flock(fd, Exclusive | NoWait) == 0 ? 0 : Marshal.GetLastPInvokeError();
+    }
+
+    /// <summary>The home folder the password file (or the system's user database) gives this process's user; null when none.</summary>
+    public static string? PasswordFileHome()
+    {
+        var buffer = new byte[16 * 1024];
+        fixed (byte* b = buffer)
+        {
+            Passwd entry;
+            if (getpwuid_r(getuid(), &entry, b, (nuint)buffer.Length, out var found) != 0 || found == null) return null;
+            return Marshal.PtrToStringUTF8(entry.Home);
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct Passwd
+    {
+        public IntPtr Name, Password;
+        public uint User, Group;
+        public IntPtr Gecos, Home, Shell;
+    }
+
     public static string ErrorText(int error) => Marshal.GetPInvokeErrorMessage(error);
 
     [DllImport("libc", SetLastError = true)] static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
     [DllImport("libc", SetLastError = true)] static extern int close(int fd);
     [DllImport("libc", SetLastError = true)] static extern int fsync(int fd);
+    [DllImport("libc", SetLastError = true)]
+    static extern int renameat2(int oldFolder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int newFolder, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath, uint flags);
+    [DllImport("libc", SetLastError = true)] static extern int flock(int fd, int operation);
+    [DllImport("libc")] static extern uint getuid();
+    [DllImport("libc")] static extern int getpwuid_r(uint uid, Passwd* entry, byte* buffer, nuint size, out Passwd* result);
     [DllImport("libc", SetLastError = true)] static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
 }

@@ -26,7 +26,8 @@ internal sealed class SettingsFile
     /// <summary>Renames the file aside (see <see cref="KeptAside"/>) and returns the new name; throws when it cannot.</summary>
     public string SetAside() => KeptAside.Move(Path, DateTime.Now);
 
-    public int PruneSetAside() => KeptAside.Prune(Path);
+    /// <summary>Prunes the older set-aside copies, never <paramref name="justMade"/>.</summary>
+    public int PruneSetAside(string justMade) => KeptAside.Prune(Path, justMade);
 
     public void WriteAtomically(byte[] content)
     {

@@ -31,12 +31,14 @@ public sealed class StoredSettings
     /// <summary>
     /// Opens the settings file in the folder, value by value: a bad value reads as its default, the
     /// others are kept, and a file that is damaged, unreadable or not a file at all is set aside first.
+    /// Temporary files an interrupted save left are removed only under the folder's lock: without it,
+    /// they may be another running game's writes in progress.
     /// </summary>
-    public static StoredSettings Open(string folder, GameLog log)
+    public static StoredSettings Open(string folder, GameLog log, DataFolderLock? folderLock = null)
     {
         var file = new SettingsFile(folder);
         var settings = new StoredSettings(log, file);
-        settings.Load(file);
+        settings.Load(file, folderLock?.Guards(folder) == true);
         return settings;
     }
 
@@ -95,11 +97,15 @@ public sealed class StoredSettings
         }
     }
 
-    /// <summary>Writes now if anything changed, without waiting out a retry pause; for the end of the run.</summary>
-    public void Flush()
+    /// <summary>
+    /// Writes now if anything changed, without waiting out a retry pause; for the end of the run.
+    /// False when a change is still not on disk.
+    /// </summary>
+    public bool Flush()
     {
         retryAfter = 0;
         WriteIfChanged();
+        return !changed || file == null;
     }
 
     byte[] Serialize()
@@ -119,9 +125,9 @@ public sealed class StoredSettings
         return bytes.ToArray();
     }
 
-    void Load(SettingsFile file)
+    void Load(SettingsFile file, bool folderLocked)
     {
-        int stale = file.RemoveStaleTemporaries();
+        int stale = folderLocked ? file.RemoveStaleTemporaries() : 0;
         if (stale > 0) log.Info($"Removed {stale} temporary settings file{(stale == 1 ? "" : "s")} left by an interrupted save");
         var read = file.Read();
         if (read.Status == ReadStatus.Missing) return;
@@ -154,7 +160,7 @@ public sealed class StoredSettings
             var aside = file.SetAside();
             log.Error($"Stored settings file {file.Path} {what}; {consequence}. The original is kept as {aside}; " +
                       $"to restore it, quit the game and rename it to {SettingsFile.Name}");
-            int pruned = file.PruneSetAside();
+            int pruned = file.PruneSetAside(aside);
             if (pruned > 0) log.Info($"Removed {pruned} older set-aside settings file{(pruned == 1 ? "" : "s")}; the newest {KeptAside.Kept} are kept");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

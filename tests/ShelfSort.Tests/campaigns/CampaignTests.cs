@@ -11,7 +11,24 @@ public class CampaignTests
     {
         var report = CrashDuringWrites.Run(cycles: 12, seed: 11);
         Assert.True(report.Clean, report.ToString());
-        Assert.True(report.WritesReported > 0, report.ToString());
+        Assert.All(report.WritesPerCycle, n => Assert.True(n >= CrashDuringWrites.DefaultFloor, report.ToString()));
+    }
+
+    [SkippableFact]
+    public void A_second_start_hands_over_stop_signals_close_as_the_window_does_and_folders_stay_absolute()
+    {
+        Skip.IfNot(GameRun.HaveVirtualDisplay && OperatingSystem.IsLinux(), "needs xvfb-run (see .ci/run)");
+        string[] kinds =
+        [
+            "two games on one folder", "a second start restores a minimised game, and SIGTERM ends it minimised",
+            "five future-dated kept-aside copies and links at the coming names",
+            "HOME relative, no password entry", "HOME empty as nobody: the password file's home", "XDG_DATA_HOME and XDG_STATE_HOME relative",
+            "SIGTERM during play", "SIGINT during play", "SIGHUP during a pending retry on a full disk",
+        ];
+        var cases = DesktopLife.All.Where(c => kinds.Contains(c.Name)).ToList();
+        Assert.Equal(kinds.Length, cases.Count);
+        var report = DesktopLife.Run(cases, parallel: 3);
+        Assert.True(report.Failures.Count == 0, report.ToString());
     }
 
     [SkippableFact]

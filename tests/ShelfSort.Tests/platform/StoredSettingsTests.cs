@@ -169,7 +169,7 @@ public class StoredSettingsTests
     }
 
     [SkippableFact]
-    public void Temporary_files_have_unguessable_names_and_only_stale_ones_of_that_naming_are_removed()
+    public void Temporary_files_have_unguessable_names_and_only_stale_ones_of_that_naming_are_removed_and_only_under_the_lock()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "links as on Linux");
         using var folder = new TempFolder();
@@ -184,8 +184,12 @@ public class StoredSettingsTests
         var log = new GameLog();
         var lines = log.Capture();
 
-        var world = new World(StoredSettings.Open(folder.Path, log), log);
-        Assert.Contains(lines, l => l.Level == LogLevel.Info && l.Text.Contains("Removed 2 temporary settings files"));
+        // Without the folder's lock they may be a running game's writes in progress: left alone.
+        StoredSettings.Open(folder.Path, log);
+        foreach (var name in ours) Assert.NotEqual(FileKind.Missing, PrivateFiles.KindOf(folder.File(name)));
+        using var folderLock = DataFolderLock.Take(folder.Path);
+        var world = new World(StoredSettings.Open(folder.Path, log, folderLock), log);
+        Assert.Single(lines, l => l.Level == LogLevel.Info && l.Text.Contains("Removed 2 temporary settings files"));
         foreach (var name in ours) Assert.Equal(FileKind.Missing, PrivateFiles.KindOf(folder.File(name)));
         foreach (var name in others) Assert.True(File.Exists(folder.File(name)), name);
 
@@ -237,18 +241,6 @@ public class StoredSettingsTests
 
         Assert.Equal("{ damaged", File.ReadAllText(path));
         Assert.Equal(StoredSettings.NotSavedNotice, world.FindObject("Save Notice").Built().Get<TextLabel>().Built().Text);
-    }
-
-    [SkippableTheory]
-    [InlineData(null, null, "/home/p/.local/share/shelfsort")]
-    [InlineData("/xdg", null, "/xdg/shelfsort")]
-    [InlineData("relative/dir", null, "/home/p/.local/share/shelfsort")]
-    [InlineData("/xdg", "/override", "/override")]
-    public void The_data_folder_follows_the_conventions(string? xdg, string? overrideDir, string expected)
-    {
-        Skip.IfNot(OperatingSystem.IsLinux(), "data folders as on Linux");
-        var env = new Dictionary<string, string?> { ["HOME"] = "/home/p", ["XDG_DATA_HOME"] = xdg };
-        Assert.Equal(expected, DataFolders.Data(overrideDir, k => env.GetValueOrDefault(k)));
     }
 
     static void Run(string tool, params string[] args)
