@@ -47,7 +47,7 @@ public sealed class ArtFonts : IDisposable
         if (Emoji == null || !Emoji.ContainsGlyphs(emoji)) return false;
         bool shows = drawn.GetOrAdd(emoji, Shows);
         if (!shows && Interlocked.Exchange(ref blankReported, 1) == 0)
-            log.Warning($"The colour emoji font ({Emoji.FamilyName}) draws {emoji} without visible pixels; items it does not draw are drawn as labelled shapes");
+            log.Warning($"The colour emoji font ({Emoji.FamilyName}) draws U+{char.ConvertToUtf32(emoji, 0):X4} without visible pixels; items it does not draw are drawn as labelled shapes");
         return shows;
     }
 

@@ -28,6 +28,11 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     public static AudioPlayer Open(GameLog log)
     {
+        if (WineSoundCards.NoneUnderWine())
+        {
+            log.Warning("No sound card found (the Windows build under Wine); the game runs without sound");
+            return new AudioPlayer(log, ready: false);
+        }
         SoundLibraryErrors.KeepForTheLogFile(log);
         RaylibLog.Quietly(Raylib.InitAudioDevice);
         bool ready = Raylib.IsAudioDeviceReady();

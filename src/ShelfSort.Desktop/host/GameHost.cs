@@ -72,7 +72,7 @@ public static class GameHost
         bool captured;
         try
         {
-            GameSetup.Install(world, config);
+            GameSetup.Install(world, config, options.Play ? GameSetup.PlayScene : GameSetup.SplashScene);
             // For this run only; the options screen's switch is what is remembered.
             if (options.Fullscreen) world.Display.Fullscreen = true;
             captured = loop.Run(options.Frames, options.ScreenshotFile);

@@ -62,21 +62,18 @@ public class ArtBakingTests
     public void Items_a_present_emoji_font_draws_nothing_of_get_their_drawn_pictures_and_one_log_line()
     {
         var kinds = Enum.GetValues<foodType>();
-        var blank = Path.Combine(Path.GetTempPath(), $"shelfsort-blank-{Guid.NewGuid():N}.ttf");
+        using var folder = new TempFolder();
+        var blank = folder.File("blank.ttf");
         BlankFont.Write(blank, kinds.SelectMany(k => ItemEmoji.For(k).Emoji.EnumerateRunes()));
-        try
-        {
-            var items = kinds.Select(Pictures.Item).ToList();
-            using (var fonts = ArtFonts.Open(SystemFonts.BoldText(), blank, new GameLog()))
-                Assert.True(fonts.Emoji != null && kinds.All(k => fonts.Emoji.ContainsGlyphs(ItemEmoji.For(k).Emoji)), "the blank font must hold every item's emoji");
+        var items = kinds.Select(Pictures.Item).ToList();
+        using (var fonts = ArtFonts.Open(SystemFonts.BoldText(), blank, new GameLog()))
+            Assert.True(fonts.Emoji != null && kinds.All(k => fonts.Emoji.ContainsGlyphs(ItemEmoji.For(k).Emoji)), "the blank font must hold every item's emoji");
 
-            var fromBlank = BakeWith(blank, items, out var lines);
-            var drawn = BakeWith(null, items, out _);
+        var fromBlank = BakeWith(blank, items, out var lines);
+        var drawn = BakeWith(null, items, out _);
 
-            for (int i = 0; i < items.Count; i++)
-                Assert.True(fromBlank[i].Pixels.SequenceEqual(drawn[i].Pixels), $"{items[i].Name} is not its drawn picture");
-            Assert.Single(lines, l => l.Level == LogLevel.Warning && l.Text.Contains("without visible pixels"));
-        }
-        finally { File.Delete(blank); }
+        for (int i = 0; i < items.Count; i++)
+            Assert.True(fromBlank[i].Pixels.SequenceEqual(drawn[i].Pixels), $"{items[i].Name} is not its drawn picture");
+        Assert.Single(lines, l => l.Level == LogLevel.Warning && l.Text.Contains("without visible pixels"));
     }
 }
