@@ -5,8 +5,9 @@ using ShelfSort.Platform;
 namespace ShelfSort.Desktop.Art;
 
 /// <summary>
-/// Every catalogue picture baked at one scale by background threads, in the order given. A picture
-/// someone is waiting for can be baked at once by the caller; each picture is baked exactly once.
+/// Every catalogue picture baked at one scale by background threads, in the order given, once
+/// <see cref="Begin"/> starts them. A picture someone is waiting for can be baked at once by the
+/// caller; each picture is baked exactly once.
 /// </summary>
 public sealed class BakeRun
 {
@@ -18,7 +19,8 @@ public sealed class BakeRun
     readonly bool[] baked;
     readonly object gate = new();
     readonly Stopwatch watch = Stopwatch.StartNew();
-    readonly Task[] workers;
+    readonly int threads;
+    Task[] workers = [];
     int next = -1, remaining;
     volatile bool cancelled;
 
@@ -37,6 +39,13 @@ public sealed class BakeRun
         claimed = new int[this.order.Length];
         baked = new bool[this.order.Length];
         remaining = this.order.Length;
+        this.threads = threads;
+    }
+
+    /// <summary>Starts the background threads; called once.</summary>
+    public void Begin()
+    {
+        watch.Restart();
         workers = new Task[threads];
         for (int t = 0; t < threads; t++) workers[t] = Task.Run(Work);
     }
@@ -79,7 +88,7 @@ public sealed class BakeRun
     /// <summary>Returns once the pictures are in <see cref="Done"/>: the unclaimed ones baked here, in parallel, the rest awaited.</summary>
     public void BakeNow(IReadOnlyList<Picture> pictures)
     {
-        Parallel.For(0, pictures.Count, new ParallelOptions { MaxDegreeOfParallelism = workers.Length }, k =>
+        Parallel.For(0, pictures.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, k =>
         {
             if (indexOf.TryGetValue(pictures[k].Name, out int i) && Claim(i)) BakeOne(i);
         });

@@ -11,7 +11,7 @@ public static class ItemArt
     /// <summary>An item drawn from a look; <paramref name="number"/> (the kind's) seeds its scattered marks and picks its shape without the emoji font.</summary>
     public static void Draw(SKCanvas c, int size, ItemLook look, int number, ArtFonts fonts)
     {
-        if (fonts.Emoji != null && fonts.Emoji.ContainsGlyphs(look.Emoji)) DrawEmoji(c, size, number, look, fonts.Emoji);
+        if (fonts.Emoji != null && fonts.Draws(look.Emoji)) DrawEmoji(c, size, number, look, fonts.Emoji);
         else DrawShape(c, size, number, fonts.Text);
     }
 

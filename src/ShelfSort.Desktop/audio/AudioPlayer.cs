@@ -26,6 +26,11 @@ public sealed class AudioPlayer : IDisposable
     /// </summary>
     public static AudioPlayer Open(GameLog log)
     {
+        if (WineSoundCards.NoneUnderWine())
+        {
+            log.Warning("No sound card found (the Windows build under Wine); the game runs without sound");
+            return new AudioPlayer(log, new SoundMixer(), output: null);
+        }
         SoundLibraryErrors.KeepForTheLogFile(log);
         var mixer = new SoundMixer();
         bool linux = OperatingSystem.IsLinux();

@@ -27,6 +27,7 @@ public static class CommandLine
         var config = new Option<string>("--config") { Description = "User configuration file (default: config.json in the data folder)", HelpName = "FILE" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the window to this PNG file after the frames given by --frames, then quit", HelpName = "FILE" };
         var frames = OptionalWholeNumber("--frames", "Run this many frames, then quit", 1, int.MaxValue);
+        var play = new Option<bool>("--play") { Description = "With --screenshot: open the next level at once, past the splash and the menus" };
         var exportIcons = new Option<string>("--export-icons") { Description = "Write the icon in the desktop icon theme's sizes under DIR, then quit (used by install.sh)", HelpName = "DIR" };
 
         PathChecks.Folder(dataDir);
@@ -36,8 +37,13 @@ public static class CommandLine
 
         var root = new RootCommand("Shelf Sort: sort the items on the shelves, three of a kind at a time.")
         {
-            dataDir, width, height, fullscreen, seed, config, screenshot, frames, exportIcons,
+            dataDir, width, height, fullscreen, seed, config, screenshot, frames, play, exportIcons,
         };
+        // A player never skips the age screen; a capture of a level may.
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(play) && result.GetValue(screenshot) == null) result.AddError("--play is for capturing a level: give --screenshot too");
+        });
         root.SetAction(result => run(new HostOptions
         {
             DataDir = PathChecks.Full(result.GetValue(dataDir)),
@@ -49,6 +55,7 @@ public static class CommandLine
             ScreenshotFile = PathChecks.Full(result.GetValue(screenshot)),
             Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) != null ? 60 : null),
             IconFolder = PathChecks.Full(result.GetValue(exportIcons)),
+            Play = result.GetValue(play),
         }));
 
         var parsed = root.Parse(args);

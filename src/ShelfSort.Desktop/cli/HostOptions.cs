@@ -13,6 +13,8 @@ public sealed record HostOptions
     public string? ScreenshotFile { get; init; }
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
+    /// <summary>Capture mode only: start in the next level instead of the splash.</summary>
+    public bool Play { get; init; }
     /// <summary>Write the icon files here and quit, opening no window.</summary>
     public string? IconFolder { get; init; }
 }

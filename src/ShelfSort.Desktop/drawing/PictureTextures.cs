@@ -7,9 +7,10 @@ namespace ShelfSort.Desktop.Drawing;
 
 /// <summary>
 /// The catalogue's pictures as GPU textures, baked at the size they are drawn at: the canvas's pixels
-/// per unit. Baking runs on background threads; a frame that draws a picture not baked yet has it
-/// baked at once. A large change of scale bakes everything again in the background, and the old
-/// textures are drawn until the new ones arrive. Pixels are dropped as soon as they are uploaded.
+/// per unit. Baking runs on background threads once the first frame is shown (until then they would
+/// only slow the window's opening); a frame that draws a picture not baked yet has it baked at once.
+/// A large change of scale bakes everything again in the background, and the old textures are drawn
+/// until the new ones arrive. Pixels are dropped as soon as they are uploaded.
 /// </summary>
 public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
 {
@@ -27,7 +28,7 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
     readonly List<Picture> missing = new();
     readonly List<BakeRun> runs = new();
     BakeRun run;
-    bool heapApart;
+    bool heapApart, inBackground;
 
     public PictureTextures(PictureBaker baker, IReadOnlyCollection<Picture> catalogue, float scale, GameLog log)
     {
@@ -47,11 +48,25 @@ public sealed unsafe class PictureTextures : IPictureTextures, IDisposable
 
     BakeRun Start(float scale)
     {
-        NativeHeap.KeepLargeBlocksApart(true);
-        heapApart = true;
         var started = new BakeRun(baker, catalogue.OrderBy(BakeOrder), scale, log, BakingThreads);
         runs.Add(started);
+        if (inBackground) Begin(started);
         return started;
+    }
+
+    /// <summary>Starts baking the rest of the catalogue on background threads; later calls do nothing.</summary>
+    public void BakeInBackground()
+    {
+        if (inBackground) return;
+        inBackground = true;
+        Begin(run);
+    }
+
+    void Begin(BakeRun started)
+    {
+        NativeHeap.KeepLargeBlocksApart(true);
+        heapApart = true;
+        started.Begin();
     }
 
     // The menus' pictures first: the level comes later, and its items last.

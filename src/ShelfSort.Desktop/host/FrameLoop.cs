@@ -91,7 +91,11 @@ public sealed class FrameLoop : IDisposable
             Raylib.PollInputEvents();
 
             audio.Update(world);
-            if (frame == 1) world.Log.Info($"First frame shown {FrameStats.SecondsSinceProcessStart():F2} s after the process started");
+            if (frame == 1)
+            {
+                world.Log.Info($"First frame shown {FrameStats.SecondsSinceProcessStart():F2} s after the process started");
+                textures.BakeInBackground();
+            }
             if (scenesShown.Add(world.Scenes.Current ?? ""))
                 world.Log.Info($"{world.Scenes.Current} first shown {FrameStats.SecondsSinceProcessStart():F2} s after the process started");
             if (final) break;

@@ -46,49 +46,49 @@ public static class GameHost
         if (folderLock.State == FolderLockState.Unavailable)
             log.Warning($"The data folder cannot be locked ({folderLock.Problem}); a second start on it would not be noticed");
 
-        var settings = StoredSettings.Open(dataFolder, log, folderLock);
-        var world = new World(settings, log, new RandomSource(options.Seed));
-        using var forwardRequests = folderLock.IsHeld ? ForwardRequests.Listen(dataFolder, log, world.Post, () => BringForward(log)) : null;
-        // Which screen the player was on is the first question about a bug report.
-        world.Scenes.Loaded += name => log.Info($"Scene {name} opened");
-        var config = GameConfig.Load(GameConfig.DefaultsPath, options.ConfigFile ?? Path.Combine(dataFolder, "config.json"), log,
-            userFileNamed: options.ConfigFile != null);
-
-        // Pictures bake on other cores while the window opens, at the size the window will draw them;
-        // the text font's atlas is made meanwhile too.
-        var fonts = ArtFonts.Open(SystemFonts.BoldText(), SystemFonts.ColorEmoji(), log);
-        var baker = new PictureBaker(fonts);
-        var textures = new PictureTextures(baker, Pictures.All, PixelsPerUnit(options.Width, options.Height), log);
+        // While the window opens (most of the time before the first frame), other cores make the
+        // settings, the configuration and the world, open the fonts and the audio device, and draw
+        // the text font's atlas and the window icon. The pictures bake once the first frame is shown,
+        // but for those it shows.
+        var setup = Task.Run(() => Setup(options, dataFolder, log, folderLock));
+        var opening = Task.Run(() => ArtFonts.Open(SystemFonts.BoldText(), SystemFonts.ColorEmoji(), log));
         var rasterising = Task.Run(() => GlyphFont.Load(SystemFonts.BoldText(), log));
-
+        var icon = Task.Run(WindowIcon.Draw);
         RaylibLog.Attach(log);
+        var sound = Task.Run(() => AudioPlayer.Open(log));
+
         // Left to itself the window library stops the loop while the window is minimised, and with it
         // the stop signals, another start's request to restore the window, and a pending save's retry.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, "Shelf Sort");
+        var fonts = opening.Result;
+        var textures = new PictureTextures(new PictureBaker(fonts), Pictures.All, PixelsPerUnit(options.Width, options.Height), log);
         var font = rasterising.Result;
+        var audio = sound.Result;
+        var (world, config) = setup.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             log.Error(DisplayCheck.OpenFailed);
             Console.Error.WriteLine(DisplayCheck.OpenFailed);
+            audio.Dispose();
             font.Dispose();
             textures.Dispose();
             fonts.Dispose();
             return NoDisplay;
         }
+        using var forwardRequests = folderLock.IsHeld ? ForwardRequests.Listen(dataFolder, log, world.Post, () => BringForward(log)) : null;
         RaylibLog.WarningsOnly();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Display.CanvasWidth / 8, Display.CanvasHeight / 8);
         FitToMonitor(log);
-        WindowIcon.Set();
+        WindowIcon.Set(icon.Result);
 
         font.Upload();
-        var audio = AudioPlayer.Open(log);
         var loop = new FrameLoop(world, textures, font, audio, signals, drawEveryFrame: Environment.GetEnvironmentVariable(DrawEveryFrameVariable) == "1");
         bool captured;
         try
         {
-            GameSetup.Install(world, config);
+            GameSetup.Install(world, config, options.Play ? GameSetup.PlayScene : GameSetup.SplashScene);
             // For this run only; the options screen's switch is what is remembered.
             if (options.Fullscreen) world.Display.Fullscreen = true;
             captured = loop.Run(options.Frames, options.ScreenshotFile);
@@ -108,6 +108,17 @@ public static class GameHost
         if (captured) return 0;
         Console.Error.WriteLine($"The screenshot could not be written to {options.ScreenshotFile}; the log says why");
         return ScreenshotFailed;
+    }
+
+    static (World World, GameConfig Config) Setup(HostOptions options, string dataFolder, GameLog log, DataFolderLock folderLock)
+    {
+        var settings = StoredSettings.Open(dataFolder, log, folderLock);
+        var world = new World(settings, log, new RandomSource(options.Seed));
+        // Which screen the player was on is the first question about a bug report.
+        world.Scenes.Loaded += name => log.Info($"Scene {name} opened");
+        var config = GameConfig.Load(GameConfig.DefaultsPath, options.ConfigFile ?? Path.Combine(dataFolder, "config.json"), log,
+            userFileNamed: options.ConfigFile != null);
+        return (world, config);
     }
 
     // The second start writes nothing but this line to the log, and leaves the running game's files alone.

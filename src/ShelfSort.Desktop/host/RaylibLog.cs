@@ -12,7 +12,8 @@ namespace ShelfSort.Desktop.Host;
 public static unsafe class RaylibLog
 {
     static GameLog? target;
-    static volatile bool quiet;
+    // Raylib calls back on the thread that made the call: the audio device opens beside the window.
+    [ThreadStatic] static bool quiet;
 
     /// <summary>Must run before the window opens so start-up lines are caught too.</summary>
     public static void Attach(GameLog log)

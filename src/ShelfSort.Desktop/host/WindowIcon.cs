@@ -8,11 +8,12 @@ public static unsafe class WindowIcon
 {
     static readonly int[] Sizes = [16, 32, 48, 64, 128];
 
-    public static void Set()
+    /// <summary>The icon's pixels in every size, one after the other; drawing needs no window.</summary>
+    public static byte[] Draw() => Sizes.SelectMany(GameIcon.StraightPixels).ToArray();
+
+    public static void Set(byte[] all)
     {
         var sizes = Sizes;
-        var pixels = sizes.Select(GameIcon.StraightPixels).ToArray();
-        var all = pixels.SelectMany(p => p).ToArray();
         var images = stackalloc Image[sizes.Length];
         // The window system copies the pixels before this returns.
         fixed (byte* start = all)
@@ -21,7 +22,7 @@ public static unsafe class WindowIcon
             for (int i = 0; i < sizes.Length; i++)
             {
                 images[i] = new Image { Data = start + offset, Width = sizes[i], Height = sizes[i], Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                offset += pixels[i].Length;
+                offset += sizes[i] * sizes[i] * 4;
             }
             Raylib.SetWindowIcons(images, sizes.Length);
         }

@@ -77,4 +77,23 @@ public class ArtBakingTests
         Assert.All(baked, b => Assert.True(VisiblePixels(b) > 150 * 150 / 10, $"{b.Name} is (nearly) empty"));
         Assert.Equal(!withEmojiFont, lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains("emoji font")));
     }
+
+    [Fact]
+    public void Items_a_present_emoji_font_draws_nothing_of_get_their_drawn_pictures_and_one_log_line()
+    {
+        var kinds = Enum.GetValues<foodType>();
+        using var folder = new TempFolder();
+        var blank = folder.File("blank.ttf");
+        BlankFont.Write(blank, kinds.SelectMany(k => ItemEmoji.For(k).Emoji.EnumerateRunes()));
+        var items = kinds.Select(Pictures.Item).ToList();
+        using (var fonts = ArtFonts.Open(SystemFonts.BoldText(), blank, new GameLog()))
+            Assert.True(fonts.Emoji != null && kinds.All(k => fonts.Emoji.ContainsGlyphs(ItemEmoji.For(k).Emoji)), "the blank font must hold every item's emoji");
+
+        var fromBlank = BakeWith(blank, items, out var lines);
+        var drawn = BakeWith(null, items, out _);
+
+        for (int i = 0; i < items.Count; i++)
+            Assert.True(fromBlank[i].Pixels.SequenceEqual(drawn[i].Pixels), $"{items[i].Name} is not its drawn picture");
+        Assert.Single(lines, l => l.Level == LogLevel.Warning && l.Text.Contains("without visible pixels"));
+    }
 }

@@ -33,6 +33,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--screenshot must name a .png file", "--screenshot", "{dir}/shot.jpg")]
     [InlineData("--screenshot names a folder", "--screenshot", "{dir}/folder.png")]
     [InlineData("--screenshot cannot be written", "--screenshot", "{dir}/file/shot.png")]
+    [InlineData("--play is for capturing a level: give --screenshot too", "--play")]
     [InlineData("--data-dir names a file", "--data-dir", "{dir}/file")]
     [InlineData("--data-dir cannot be created", "--data-dir", "{dir}/file/inside")]
     [InlineData("--data-dir needs a path", "--data-dir", " ")]
@@ -77,12 +78,12 @@ public class CommandLineTests : IDisposable
     {
         File.WriteAllText(folder.File("config.json"), "{}");
         var (code, _, ran) = Parse("--data-dir", "{dir}/new/data", "--width", "8192", "--height", "240", "--seed", "-3",
-            "--config", "{dir}/config.json", "--screenshot", "{dir}/shots/a.PNG");
+            "--config", "{dir}/config.json", "--screenshot", "{dir}/shots/a.PNG", "--play");
         Assert.Equal(0, code);
         Assert.NotNull(ran);
         Assert.Equal((Path.Combine(folder.Path, "new", "data"), 8192, 240, -3), (ran.DataDir, ran.Width, ran.Height, ran.Seed));
         Assert.Equal(folder.File("config.json"), ran.ConfigFile);
-        Assert.Equal(60, ran.Frames);
+        Assert.Equal((60, true), (ran.Frames, ran.Play));
     }
 
     [SkippableTheory]
