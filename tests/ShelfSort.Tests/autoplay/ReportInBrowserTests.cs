@@ -54,7 +54,8 @@ public class ReportInBrowserTests
         Assert.Equal(1 + 3 * 3, charts.Count); // the personas side by side, then each persona's three
         foreach (var box in charts.Select(c => c!.AsArray().Select(v => v!.GetValue<double>()).ToArray()))
         {
-            Assert.InRange(box[2], 0.9 * Math.Min(width - 32, 1200), width);
+            // As wide as the page, and on a phone wide enough to read, scrolling in its own box.
+            Assert.InRange(box[2], 0.9 * Math.Clamp(width - 32, 760, 1200), 1200);
             using var picture = SKBitmap.Decode(browser.Picture(box[0], box[1], box[2], box[3]));
             Assert.True(InkShare(picture) > 0.03, $"the chart at y {box[1]:0} is nearly blank at {width} px");
         }

@@ -233,7 +233,8 @@ public static class HtmlPage
         .card .label { color: #666; font-size: 13px; } .card .value { font-size: 26px; font-weight: 600; } .card .note { color: #777; font-size: 12px; }
         .card.good .value { color: #2f7d4f; } .card.bad .value { color: #b3322b; }
         .problems { border: 1px solid #e3b5b2; background: #fdf1f0; border-radius: 8px; padding: 4px 16px; margin-top: 16px; }
-        figure { margin: 0 0 22px; } figure svg { max-width: 100%; height: auto; display: block; image-rendering: pixelated; }
+        figure { margin: 0 0 22px; overflow-x: auto; }
+        figure svg { width: 100%; max-width: 1200px; min-width: 760px; height: auto; display: block; }
         figcaption { color: #555; font-size: 13px; margin-top: 4px; }
         .wide { overflow-x: auto; } table { border-collapse: collapse; width: 100%; font-size: 13px; }
         th, td { padding: 4px 8px; text-align: right; border-bottom: 1px solid #eee; white-space: nowrap; }
