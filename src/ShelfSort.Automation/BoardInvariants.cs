@@ -9,27 +9,45 @@ namespace ShelfSort.Automation;
 /// every live piece one cell; no shelf holds more than three items; every item rests on a live shelf
 /// or is the one being dragged; no item at rest lies outside the canvas; and the board never counts as
 /// settled while a piece is still on its way to its cell.
+/// One instance watches one world frame after frame: what follows only from the scene's arrangement
+/// (which objects are items, on which shelf) or its placement (where they are) is worked out again
+/// only after the world counted a change to it, and always after one.
 /// </summary>
-public static class BoardInvariants
+public sealed class BoardInvariants
 {
     public const int MostItemsOnAShelf = 3;
+
+    readonly Dictionary<GameBoxes, (int X, int Y)> cellOf = new();
+    readonly Dictionary<GameBoxes, int> perShelf = new();
+    readonly List<FoodType> found = new();
+    readonly List<(FoodType Item, GameBoxes? Piece)> items = new();
+    readonly Dictionary<SceneObject, (Matrix3x2 World, Vector2 Size)> placed = new();
+    readonly Dictionary<FoodType, Vector2> positions = new();
+    World? seen;
+    long arrangementSeen = -1, placementSeen = -1;
 
     /// <summary>What is wrong right now; empty when the board is sound or no board is up.</summary>
     public static List<string> Check(World world)
     {
         var problems = new List<string>();
-        var grid = world.FindObject("Grid")?.Get<Grid>();
-        if (grid?.boxes == null) return problems;
-
-        var cellOf = CheckCells(grid, problems);
-        CheckPieces(grid, cellOf, problems);
-        CheckShelvesAndItems(world, grid, cellOf, problems);
+        new BoardInvariants().Check(world, problems);
         return problems;
     }
 
-    static Dictionary<GameBoxes, (int X, int Y)> CheckCells(Grid grid, List<string> problems)
+    /// <summary>Adds to the problems what is wrong right now.</summary>
+    public void Check(World world, List<string> problems)
     {
-        var cellOf = new Dictionary<GameBoxes, (int, int)>();
+        var grid = world.FindObject("Grid")?.Get<Grid>();
+        if (grid?.boxes == null) return;
+
+        CheckCells(grid, problems);
+        CheckPieces(grid, problems);
+        CheckShelvesAndItems(world, problems);
+    }
+
+    void CheckCells(Grid grid, List<string> problems)
+    {
+        cellOf.Clear();
         var boxes = grid.Cells;
         if (boxes.GetLength(0) != grid.xdem || boxes.GetLength(1) != grid.ydem)
             problems.Add($"the board has {boxes.GetLength(0)} x {boxes.GetLength(1)} cells instead of {grid.xdem} x {grid.ydem}");
@@ -42,10 +60,9 @@ public static class BoardInvariants
                 else if (cellOf.TryGetValue(piece, out var other)) problems.Add($"cells {other} and ({x},{y}) refer to the same {Describe(piece)}");
                 else cellOf[piece] = (x, y);
             }
-        return cellOf;
     }
 
-    static void CheckPieces(Grid grid, Dictionary<GameBoxes, (int X, int Y)> cellOf, List<string> problems)
+    void CheckPieces(Grid grid, List<string> problems)
     {
         foreach (var child in grid.Object.Children)
         {
@@ -54,36 +71,76 @@ public static class BoardInvariants
                 problems.Add($"{Describe(piece)} at {Vector2.Round(child.Position)} is on the board but in no cell");
         }
         if (grid.pause) return;
-        foreach (var piece in cellOf.Keys)
+        foreach (var (piece, cell) in cellOf)
             if (piece.moveableComponent is { IsMoving: true })
-                problems.Add($"the board has stopped refilling while {Describe(piece)} is still moving to cell {cellOf[piece]}");
+                problems.Add($"the board has stopped refilling while {Describe(piece)} is still moving to cell {cell}");
     }
 
-    static void CheckShelvesAndItems(World world, Grid grid, Dictionary<GameBoxes, (int X, int Y)> cellOf, List<string> problems)
+    void CheckShelvesAndItems(World world, List<string> problems)
     {
-        var dragged = world.Pointer.Dragged;
-        var items = new List<FoodType>();
-        foreach (var root in world.Roots) root.CollectInDescendants(items);
-        var perShelf = new Dictionary<GameBoxes, int>();
-        foreach (var item in items)
+        var changes = world.Changes;
+        if (world != seen || changes.Arrangement != arrangementSeen) FindItems(world);
+        if (changes.Placement != placementSeen)
         {
-            if (item.Object.PendingDestroy) continue;
+            positions.Clear();
+            placed.Clear();
+            placementSeen = changes.Placement;
+        }
+        var dragged = world.Pointer.Dragged;
+        perShelf.Clear();
+        foreach (var (item, piece) in items)
+        {
             var o = item.Object;
-            var shelf = o.GetInParents<GetChildValues>();
-            var piece = shelf?.Get<GameBoxes>();
-            if (o == dragged) continue;
-            if (shelf == null || piece == null || !cellOf.ContainsKey(piece))
+            if (item.IsDestroyed || o.PendingDestroy || o == dragged) continue;
+            if (piece == null || !cellOf.ContainsKey(piece))
             {
                 problems.Add($"item {item.food_Name} at {Vector2.Round(o.Position)} is on no shelf of the board and is not being dragged");
                 continue;
             }
             perShelf[piece] = perShelf.GetValueOrDefault(piece) + 1;
-            if (AtRest(item, piece) && !InsideCanvas(o.Position))
+            if (AtRest(item, piece) && !InsideCanvas(PositionOf(item)))
                 problems.Add($"item {item.food_Name} rests at {Vector2.Round(o.Position)}, outside the canvas");
         }
         foreach (var (piece, count) in perShelf)
             if (count > MostItemsOnAShelf)
                 problems.Add($"the shelf in cell {cellOf[piece]} holds {count} items");
+    }
+
+    /// <summary>Every item in the active scene, with the board piece of the shelf it is on, if any.</summary>
+    void FindItems(World world)
+    {
+        found.Clear();
+        foreach (var root in world.Roots) root.CollectInDescendants(found);
+        items.Clear();
+        foreach (var item in found) items.Add((item, item.Object.GetInParents<GetChildValues>()?.Get<GameBoxes>()));
+        positions.Clear();
+        placed.Clear();
+        seen = world;
+        arrangementSeen = world.Changes.Arrangement;
+    }
+
+    Vector2 PositionOf(FoodType item)
+    {
+        if (!positions.TryGetValue(item, out var at)) positions[item] = at = Placed(item.Object).World.Translation;
+        return at;
+    }
+
+    /// <summary>
+    /// The object's world matrix and size, its ancestors' worked out once for all the items under
+    /// them; the same products, in the same order, as the object's own world matrix.
+    /// </summary>
+    (Matrix3x2 World, Vector2 Size) Placed(SceneObject o)
+    {
+        if (placed.TryGetValue(o, out var known)) return known;
+        (Matrix3x2, Vector2) result;
+        if (o.Parent is not { } parent) result = (o.LocalMatrix, o.RectSizeIn(Vector2.Zero));
+        else
+        {
+            var (world, size) = Placed(parent);
+            result = (o.LocalMatrixIn(size, parent.Pivot, hasParent: true) * world, o.RectSizeIn(size));
+        }
+        placed[o] = result;
+        return result;
     }
 
     static bool AtRest(FoodType item, GameBoxes piece) =>

@@ -39,6 +39,12 @@ public sealed class PlaySceneView
     readonly SceneObject? goalBar, progress, winPanel, losePanel, countdown;
     readonly Dictionary<SceneObject, (Vector2 At, int Still)> motion = new();
     readonly List<SceneObject> gone = new();
+    // The shelves last observed, and what the world's change counts were then.
+    readonly List<SceneObject> shelves = new();
+    (long, long, long) observedAt = (-1, -1, -1);
+    // The shelves and their items as last read, shared by the views until the world counts a change.
+    readonly List<(SceneObject Shelf, Vector2 At, IReadOnlyList<ItemView> Items)> drawn = new();
+    (long, long, long) drawnAt = (-1, -1, -1);
 
     PlaySceneView(SceneObject board)
     {
@@ -55,13 +61,32 @@ public sealed class PlaySceneView
     /// <summary>The view of the play scene that is up; null while another scene is.</summary>
     public static PlaySceneView? Of(World world) => world.FindObject("Grid") is { } board ? new PlaySceneView(board) : null;
 
-    /// <summary>Notes where every shelf is drawn after this frame.</summary>
+    /// <summary>
+    /// Notes where every shelf is drawn after this frame. While the world counts no change to its
+    /// objects' arrangement, placement or looks, the same shelves stand where they stood.
+    /// </summary>
     public void Observe()
     {
+        var changes = board.World?.Changes;
+        if (changes != null && (changes.Arrangement, changes.Placement, changes.Looks) == observedAt)
+        {
+            foreach (var o in shelves)
+            {
+                var (at, still) = motion[o];
+                motion[o] = (at, still + 1);
+            }
+            return;
+        }
+        observedAt = changes == null ? (-1, -1, -1) : (changes.Arrangement, changes.Placement, changes.Looks);
+        shelves.Clear();
+        var boardWorld = board.WorldMatrix;
+        var boardSize = board.RectSize;
         foreach (var o in board.Children)
         {
             if (!IsShelf(o)) continue;
-            var at = o.Position;
+            shelves.Add(o);
+            // The shelf's own world matrix, its board's worked out once for all fifteen.
+            var at = (o.LocalMatrixIn(boardSize, board.Pivot, hasParent: true) * boardWorld).Translation;
             motion[o] = motion.TryGetValue(o, out var seen) && seen.At == at ? (at, seen.Still + 1) : (at, 0);
         }
         if (motion.Count <= 4 * board.ChildCount) return;
@@ -73,14 +98,22 @@ public sealed class PlaySceneView
     /// <summary>Every shelf on the board, with the items drawn on it.</summary>
     public List<ShelfView> Shelves()
     {
-        var shelves = new List<ShelfView>();
-        foreach (var o in board.Children)
+        var changes = board.World?.Changes;
+        var now = changes == null ? (-1L, -1L, -1L) : (changes.Arrangement, changes.Placement, changes.Looks);
+        if (now != drawnAt || now.Item1 < 0)
         {
-            if (!IsShelf(o)) continue;
-            var items = new List<ItemView>(ShelfView.Capacity);
-            CollectItems(o, items);
-            shelves.Add(new ShelfView(o, o.Position, motion.TryGetValue(o, out var seen) ? seen.Still : 0, items));
+            drawn.Clear();
+            foreach (var o in board.Children)
+            {
+                if (!IsShelf(o)) continue;
+                var items = new List<ItemView>(ShelfView.Capacity);
+                CollectItems(o, items);
+                drawn.Add((o, o.Position, items));
+            }
+            drawnAt = now;
         }
+        var shelves = new List<ShelfView>(drawn.Count);
+        foreach (var (o, at, items) in drawn) shelves.Add(new ShelfView(o, at, motion.TryGetValue(o, out var seen) ? seen.Still : 0, items));
         return shelves;
     }
 
