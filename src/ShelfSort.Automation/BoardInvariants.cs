@@ -20,7 +20,7 @@ public sealed class BoardInvariants
     readonly Dictionary<GameBoxes, (int X, int Y)> cellOf = new();
     readonly Dictionary<GameBoxes, int> perShelf = new();
     readonly List<FoodType> found = new();
-    readonly List<(FoodType Item, GameBoxes? Piece)> items = new();
+    readonly List<(FoodType Item, GameBoxes? Piece, ShelfSlots? Slots)> items = new();
     readonly Dictionary<SceneObject, (Matrix3x2 World, Vector2 Size)> placed = new();
     readonly Dictionary<FoodType, Vector2> positions = new();
     World? seen;
@@ -88,7 +88,7 @@ public sealed class BoardInvariants
         }
         var dragged = world.Pointer.Dragged;
         perShelf.Clear();
-        foreach (var (item, piece) in items)
+        foreach (var (item, piece, slots) in items)
         {
             var o = item.Object;
             if (item.IsDestroyed || o.PendingDestroy || o == dragged) continue;
@@ -98,7 +98,7 @@ public sealed class BoardInvariants
                 continue;
             }
             perShelf[piece] = perShelf.GetValueOrDefault(piece) + 1;
-            if (AtRest(item, piece) && !InsideCanvas(PositionOf(item)))
+            if (AtRest(piece, slots) && !InsideCanvas(PositionOf(item)))
                 problems.Add($"item {item.food_Name} rests at {Vector2.Round(o.Position)}, outside the canvas");
         }
         foreach (var (piece, count) in perShelf)
@@ -112,16 +112,26 @@ public sealed class BoardInvariants
         found.Clear();
         foreach (var root in world.Roots) root.CollectInDescendants(found);
         items.Clear();
-        foreach (var item in found) items.Add((item, item.Object.GetInParents<GetChildValues>()?.Get<GameBoxes>()));
+        foreach (var item in found)
+            items.Add((item, item.Object.GetInParents<GetChildValues>()?.Get<GameBoxes>(), item.Object.Parent?.Get<ShelfSlots>()));
         positions.Clear();
         placed.Clear();
         seen = world;
         arrangementSeen = world.Changes.Arrangement;
     }
 
+    /// <summary>Where the item's pivot is: its offset from its anchor carried through its parent's world matrix (its own scale and turn move nothing of it).</summary>
     Vector2 PositionOf(FoodType item)
     {
-        if (!positions.TryGetValue(item, out var at)) positions[item] = at = Placed(item.Object).World.Translation;
+        if (positions.TryGetValue(item, out var at)) return at;
+        var o = item.Object;
+        if (o.Parent is not { } parent) at = o.Position;
+        else
+        {
+            var (world, size) = Placed(parent);
+            at = Vector2.Transform(o.LocalMatrixIn(size, parent.Pivot, hasParent: true).Translation, world);
+        }
+        positions[item] = at;
         return at;
     }
 
@@ -143,8 +153,7 @@ public sealed class BoardInvariants
         return result;
     }
 
-    static bool AtRest(FoodType item, GameBoxes piece) =>
-        piece.moveableComponent is not { IsMoving: true } && item.Object.Parent?.Get<ShelfSlots>() is { Settled: true };
+    static bool AtRest(GameBoxes piece, ShelfSlots? slots) => piece.moveableComponent is not { IsMoving: true } && slots is { Settled: true };
 
     static bool InsideCanvas(Vector2 p) => p.X >= 0 && p.X <= Display.CanvasWidth && p.Y >= 0 && p.Y <= Display.CanvasHeight;
 
