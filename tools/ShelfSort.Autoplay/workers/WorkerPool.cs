@@ -66,23 +66,6 @@ public sealed class WorkerPool(RunOptions options)
         }
     }
 
-    const string SharedMemory = "/dev/shm";
-
-    /// <summary>The shared-memory folder when this machine has one that can be written, else null (the system's temporary folder stays).</summary>
-    static string? MemoryFolder()
-    {
-        if (!OperatingSystem.IsLinux() || !Directory.Exists(SharedMemory)) return null;
-        try
-        {
-            Directory.Delete(Directory.CreateDirectory(Path.Combine(SharedMemory, "shelfsort-probe-" + Environment.ProcessId)).FullName);
-            return SharedMemory;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>This same program in worker mode; under "dotnet" its assembly is named first.</summary>
     Process Start(Queue<string> errors)
     {
@@ -95,7 +78,7 @@ public sealed class WorkerPool(RunOptions options)
         };
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(WorkerPool).Assembly.Location);
         // Each game's data folder lives a few seconds and is thrown away: in memory, its settings writes cost no disk flushes.
-        if (MemoryFolder() is { } memory) start.Environment["TMPDIR"] = memory;
+        if (MemoryFolder.Find() is { } memory) start.Environment["TMPDIR"] = memory;
         start.ArgumentList.Add("--worker");
         if (options.PowerUps) start.ArgumentList.Add("--power-ups");
         var process = Process.Start(start) ?? throw new InvalidOperationException("a worker process could not be started");
