@@ -17,12 +17,15 @@ public sealed class BoardInvariants
 {
     public const int MostItemsOnAShelf = 3;
 
-    readonly Dictionary<GameBoxes, (int X, int Y)> cellOf = new();
-    readonly Dictionary<GameBoxes, int> perShelf = new();
+    // Keyed by the objects themselves: the game's types compare by reference, and say so faster this way.
+    readonly Dictionary<GameBoxes, (int X, int Y)> cellOf = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<GameBoxes, int> perShelf = new(ReferenceEqualityComparer.Instance);
     readonly List<FoodType> found = new();
     readonly List<(FoodType Item, GameBoxes? Piece, ShelfSlots? Slots)> items = new();
-    readonly Dictionary<SceneObject, (Matrix3x2 World, Vector2 Size)> placed = new();
-    readonly Dictionary<FoodType, Vector2> positions = new();
+    readonly List<(SceneObject Child, GameBoxes Piece)> pieces = new();
+    readonly Dictionary<SceneObject, (Matrix3x2 World, Vector2 Size)> placed = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<FoodType, Vector2> positions = new(ReferenceEqualityComparer.Instance);
+    Grid? piecesOf;
     World? seen;
     long arrangementSeen = -1, placementSeen = -1;
 
@@ -40,6 +43,8 @@ public sealed class BoardInvariants
         var grid = world.FindObject("Grid")?.Get<Grid>();
         if (grid?.boxes == null) return;
 
+        if (world != seen || world.Changes.Arrangement != arrangementSeen) FindItems(world);
+        if (grid != piecesOf) FindPieces(grid);
         CheckCells(grid, problems);
         CheckPieces(grid, problems);
         CheckShelvesAndItems(world, problems);
@@ -64,12 +69,9 @@ public sealed class BoardInvariants
 
     void CheckPieces(Grid grid, List<string> problems)
     {
-        foreach (var child in grid.Object.Children)
-        {
-            var piece = child.Get<GameBoxes>();
-            if (piece != null && IsLivePiece(piece, grid) && !cellOf.ContainsKey(piece))
+        foreach (var (child, piece) in pieces)
+            if (IsLivePiece(piece, grid) && !cellOf.ContainsKey(piece))
                 problems.Add($"{Describe(piece)} at {Vector2.Round(child.Position)} is on the board but in no cell");
-        }
         if (grid.pause) return;
         foreach (var (piece, cell) in cellOf)
             if (piece.moveableComponent is { IsMoving: true })
@@ -79,7 +81,6 @@ public sealed class BoardInvariants
     void CheckShelvesAndItems(World world, List<string> problems)
     {
         var changes = world.Changes;
-        if (world != seen || changes.Arrangement != arrangementSeen) FindItems(world);
         if (changes.Placement != placementSeen)
         {
             positions.Clear();
@@ -116,8 +117,18 @@ public sealed class BoardInvariants
             items.Add((item, item.Object.GetInParents<GetChildValues>()?.Get<GameBoxes>(), item.Object.Parent?.Get<ShelfSlots>()));
         positions.Clear();
         placed.Clear();
+        piecesOf = null;
         seen = world;
         arrangementSeen = world.Changes.Arrangement;
+    }
+
+    /// <summary>The board's children that are pieces: they change only with the scene's arrangement.</summary>
+    void FindPieces(Grid grid)
+    {
+        pieces.Clear();
+        foreach (var child in grid.Object.Children)
+            if (child.Get<GameBoxes>() is { } piece) pieces.Add((child, piece));
+        piecesOf = grid;
     }
 
     /// <summary>Where the item's pivot is: its offset from its anchor carried through its parent's world matrix (its own scale and turn move nothing of it).</summary>

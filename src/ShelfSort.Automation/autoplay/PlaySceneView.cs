@@ -37,7 +37,7 @@ public sealed class PlaySceneView
 
     readonly SceneObject board, canvas;
     readonly SceneObject? goalBar, progress, winPanel, losePanel, countdown;
-    readonly Dictionary<SceneObject, (Vector2 At, int Still)> motion = new();
+    readonly Dictionary<SceneObject, (Vector2 At, int Still)> motion = new(ReferenceEqualityComparer.Instance);
     readonly List<SceneObject> gone = new();
     // The shelves last observed, and what the world's change counts were then.
     readonly List<SceneObject> shelves = new();
@@ -77,14 +77,18 @@ public sealed class PlaySceneView
             }
             return;
         }
-        observedAt = changes == null ? (-1, -1, -1) : (changes.Arrangement, changes.Placement, changes.Looks);
-        shelves.Clear();
+        var now = changes == null ? (-1L, -1L, -1L) : (changes.Arrangement, changes.Placement, changes.Looks);
+        // Which children are shelves changes only with the arrangement or the pictures; where they are, with any placement.
+        if (now.Item1 != observedAt.Item1 || now.Item3 != observedAt.Item3 || now.Item1 < 0)
+        {
+            shelves.Clear();
+            foreach (var o in board.Children) if (IsShelf(o)) shelves.Add(o);
+        }
+        observedAt = now;
         var boardWorld = board.WorldMatrix;
         var boardSize = board.RectSize;
-        foreach (var o in board.Children)
+        foreach (var o in shelves)
         {
-            if (!IsShelf(o)) continue;
-            shelves.Add(o);
             // The shelf's own world matrix, its board's worked out once for all fifteen.
             var at = (o.LocalMatrixIn(boardSize, board.Pivot, hasParent: true) * boardWorld).Translation;
             motion[o] = motion.TryGetValue(o, out var seen) && seen.At == at ? (at, seen.Still + 1) : (at, 0);
