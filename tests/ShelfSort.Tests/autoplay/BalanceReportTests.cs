@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using ShelfSort.Automation;
 using ShelfSort.Autoplay;
 using Xunit;
@@ -52,6 +54,26 @@ public class BalanceReportTests
         int n = 0;
         for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + 1, StringComparison.Ordinal)) n++;
         return n;
+    }
+
+    [Fact]
+    public void The_map_of_lost_games_draws_each_cell_sharp_in_its_levels_column()
+    {
+        // Levels 1 to 30, every game won but one of level 27, lost two triples short.
+        var games = Enumerable.Range(1, 30).Select(l => Game(l, 1, l != 27, 50, shortBy: 2)).ToList();
+        var run = new RunSummary(RunOptions.Parse(["--levels", "1-30", "--seeds", "1"]), new RunTime(DateTime.Now, 1, 1, 1), games);
+
+        var svg = Charts.WhereLost(run.Levels);
+
+        Assert.Equal(1, CountOf(svg, "<image")); // the colour bar's gradient; the cells are shapes
+        var area = Regex.Match(svg, "<clipPath[^>]*>\\s*<rect x=\"([\\d.]+)\" y=\"[\\d.]+\" width=\"([\\d.]+)\"");
+        double left = double.Parse(area.Groups[1].Value, CultureInfo.InvariantCulture), width = double.Parse(area.Groups[2].Value, CultureInfo.InvariantCulture);
+        var cell = Regex.Match(svg, "<rect fill=\"#[0-9A-F]{6}\" x=\"([\\d.]+)\" y=\"[\\d.]+\" width=\"([\\d.]+)\"");
+        double x = double.Parse(cell.Groups[1].Value, CultureInfo.InvariantCulture), cellWidth = double.Parse(cell.Groups[2].Value, CultureInfo.InvariantCulture);
+        // The axis runs from 0.2 to 30.8, so level 27's column is centred 26.8 levels in.
+        double unit = width / 30.6, centre = left + 26.8 * unit;
+        Assert.InRange(cellWidth, 0.95 * unit, 1.05 * unit);
+        Assert.InRange(x + cellWidth / 2, centre - 0.1 * unit, centre + 0.1 * unit);
     }
 
     [Theory]
