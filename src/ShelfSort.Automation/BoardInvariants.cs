@@ -17,14 +17,22 @@ public sealed class BoardInvariants
 {
     public const int MostItemsOnAShelf = 3;
 
-    // Keyed by the objects themselves: the game's types compare by reference, and say so faster this way.
-    readonly Dictionary<GameBoxes, (int X, int Y)> cellOf = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<GameBoxes, int> perShelf = new(ReferenceEqualityComparer.Instance);
-    readonly List<FoodType> found = new();
-    readonly List<(FoodType Item, GameBoxes? Piece, ShelfSlots? Slots)> items = new();
+    // The board's pieces, numbered, and every item with its piece's number (-1: on no piece of the
+    // board) and its shelf's slots: both change only with the scene's arrangement.
     readonly List<(SceneObject Child, GameBoxes Piece)> pieces = new();
+    readonly Dictionary<GameBoxes, int> numberOf = new(ReferenceEqualityComparer.Instance);
+    readonly List<FoodType> found = new();
+    readonly List<(FoodType Item, int Piece, ShelfSlots? Slots)> items = new();
+    // This frame: the cell of each numbered piece (when its mark is this frame's), the cells in board order, the items on each shelf.
+    (int X, int Y)[] cellOf = [];
+    int[] cellMark = [], onShelf = [];
+    readonly List<(int Piece, (int X, int Y) Cell)> cells = new();
+    readonly List<int> shelvesWithItems = new();
+    int frame;
+    // Where each item rests, kept while the world counts no change to any placement; each parent's matrix worked out once.
+    Vector2[] positions = [];
+    long[] positionMark = [];
     readonly Dictionary<SceneObject, (Matrix3x2 World, Vector2 Size)> placed = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<FoodType, Vector2> positions = new(ReferenceEqualityComparer.Instance);
     Grid? piecesOf;
     World? seen;
     long arrangementSeen = -1, placementSeen = -1;
@@ -43,16 +51,18 @@ public sealed class BoardInvariants
         var grid = world.FindObject("Grid")?.Get<Grid>();
         if (grid?.boxes == null) return;
 
-        if (world != seen || world.Changes.Arrangement != arrangementSeen) FindItems(world);
-        if (grid != piecesOf) FindPieces(grid);
+        if (world != seen || world.Changes.Arrangement != arrangementSeen || grid != piecesOf) FindPiecesAndItems(world, grid);
+        frame++;
         CheckCells(grid, problems);
         CheckPieces(grid, problems);
         CheckShelvesAndItems(world, problems);
     }
 
+    bool InCell(int piece) => piece >= 0 && cellMark[piece] == frame;
+
     void CheckCells(Grid grid, List<string> problems)
     {
-        cellOf.Clear();
+        cells.Clear();
         var boxes = grid.Cells;
         if (boxes.GetLength(0) != grid.xdem || boxes.GetLength(1) != grid.ydem)
             problems.Add($"the board has {boxes.GetLength(0)} x {boxes.GetLength(1)} cells instead of {grid.xdem} x {grid.ydem}");
@@ -61,88 +71,108 @@ public sealed class BoardInvariants
             {
                 var piece = boxes[x, y];
                 if (piece == null) problems.Add($"cell ({x},{y}) is empty");
-                else if (!IsLivePiece(piece, grid)) problems.Add($"cell ({x},{y}) refers to {Describe(piece)}, which is gone");
-                else if (cellOf.TryGetValue(piece, out var other)) problems.Add($"cells {other} and ({x},{y}) refer to the same {Describe(piece)}");
-                else cellOf[piece] = (x, y);
+                // A live piece is one of the board's children, so it has its number.
+                else if (!IsLivePiece(piece, grid) || !numberOf.TryGetValue(piece, out int n)) problems.Add($"cell ({x},{y}) refers to {Describe(piece)}, which is gone");
+                else if (InCell(n)) problems.Add($"cells {cellOf[n]} and ({x},{y}) refer to the same {Describe(piece)}");
+                else
+                {
+                    cellOf[n] = (x, y);
+                    cellMark[n] = frame;
+                    cells.Add((n, (x, y)));
+                }
             }
     }
 
     void CheckPieces(Grid grid, List<string> problems)
     {
-        foreach (var (child, piece) in pieces)
-            if (IsLivePiece(piece, grid) && !cellOf.ContainsKey(piece))
+        for (int n = 0; n < pieces.Count; n++)
+        {
+            var (child, piece) = pieces[n];
+            if (IsLivePiece(piece, grid) && !InCell(n))
                 problems.Add($"{Describe(piece)} at {Vector2.Round(child.Position)} is on the board but in no cell");
+        }
         if (grid.pause) return;
-        foreach (var (piece, cell) in cellOf)
-            if (piece.moveableComponent is { IsMoving: true })
-                problems.Add($"the board has stopped refilling while {Describe(piece)} is still moving to cell {cell}");
+        foreach (var (n, cell) in cells)
+            if (pieces[n].Piece.moveableComponent is { IsMoving: true })
+                problems.Add($"the board has stopped refilling while {Describe(pieces[n].Piece)} is still moving to cell {cell}");
     }
 
     void CheckShelvesAndItems(World world, List<string> problems)
     {
-        var changes = world.Changes;
-        if (changes.Placement != placementSeen)
+        if (world.Changes.Placement != placementSeen)
         {
-            positions.Clear();
             placed.Clear();
-            placementSeen = changes.Placement;
+            placementSeen = world.Changes.Placement;
         }
         var dragged = world.Pointer.Dragged;
-        perShelf.Clear();
-        foreach (var (item, piece, slots) in items)
+        Array.Clear(onShelf);
+        shelvesWithItems.Clear();
+        for (int i = 0; i < items.Count; i++)
         {
+            var (item, n, slots) = items[i];
             var o = item.Object;
             if (item.IsDestroyed || o.PendingDestroy || o == dragged) continue;
-            if (piece == null || !cellOf.ContainsKey(piece))
+            if (!InCell(n))
             {
                 problems.Add($"item {item.food_Name} at {Vector2.Round(o.Position)} is on no shelf of the board and is not being dragged");
                 continue;
             }
-            perShelf[piece] = perShelf.GetValueOrDefault(piece) + 1;
-            if (AtRest(piece, slots) && !InsideCanvas(PositionOf(item)))
+            if (onShelf[n]++ == 0) shelvesWithItems.Add(n);
+            if (AtRest(pieces[n].Piece, slots) && !InsideCanvas(PositionOf(i, o)))
                 problems.Add($"item {item.food_Name} rests at {Vector2.Round(o.Position)}, outside the canvas");
         }
-        foreach (var (piece, count) in perShelf)
-            if (count > MostItemsOnAShelf)
-                problems.Add($"the shelf in cell {cellOf[piece]} holds {count} items");
+        foreach (int n in shelvesWithItems)
+            if (onShelf[n] > MostItemsOnAShelf)
+                problems.Add($"the shelf in cell {cellOf[n]} holds {onShelf[n]} items");
     }
 
-    /// <summary>Every item in the active scene, with the board piece of the shelf it is on, if any.</summary>
-    void FindItems(World world)
+    /// <summary>The board's pieces, then every item in the active scene with the number of the piece whose shelf it is on.</summary>
+    void FindPiecesAndItems(World world, Grid grid)
     {
+        pieces.Clear();
+        numberOf.Clear();
+        foreach (var child in grid.Object.Children)
+            if (child.Get<GameBoxes>() is { } piece && numberOf.TryAdd(piece, pieces.Count)) pieces.Add((child, piece));
+        if (cellOf.Length < pieces.Count)
+        {
+            cellOf = new (int, int)[pieces.Count];
+            cellMark = new int[pieces.Count];
+            onShelf = new int[pieces.Count];
+        }
+        else Array.Clear(cellMark);
+
         found.Clear();
         foreach (var root in world.Roots) root.CollectInDescendants(found);
         items.Clear();
         foreach (var item in found)
-            items.Add((item, item.Object.GetInParents<GetChildValues>()?.Get<GameBoxes>(), item.Object.Parent?.Get<ShelfSlots>()));
-        positions.Clear();
+        {
+            var piece = item.Object.GetInParents<GetChildValues>()?.Get<GameBoxes>();
+            items.Add((item, piece != null && numberOf.TryGetValue(piece, out int n) ? n : -1, item.Object.Parent?.Get<ShelfSlots>()));
+        }
+        if (positions.Length < items.Count)
+        {
+            positions = new Vector2[items.Count];
+            positionMark = new long[items.Count];
+        }
+        else Array.Clear(positionMark);
         placed.Clear();
-        piecesOf = null;
+        piecesOf = grid;
         seen = world;
         arrangementSeen = world.Changes.Arrangement;
     }
 
-    /// <summary>The board's children that are pieces: they change only with the scene's arrangement.</summary>
-    void FindPieces(Grid grid)
+    /// <summary>
+    /// Where the item's pivot is: its offset from its anchor carried through its parent's world matrix
+    /// (its own scale and turn move nothing of it), kept until the world counts a placement change.
+    /// </summary>
+    Vector2 PositionOf(int i, SceneObject o)
     {
-        pieces.Clear();
-        foreach (var child in grid.Object.Children)
-            if (child.Get<GameBoxes>() is { } piece) pieces.Add((child, piece));
-        piecesOf = grid;
-    }
-
-    /// <summary>Where the item's pivot is: its offset from its anchor carried through its parent's world matrix (its own scale and turn move nothing of it).</summary>
-    Vector2 PositionOf(FoodType item)
-    {
-        if (positions.TryGetValue(item, out var at)) return at;
-        var o = item.Object;
+        if (positionMark[i] == placementSeen + 1) return positions[i];
+        Vector2 at;
         if (o.Parent is not { } parent) at = o.Position;
-        else
-        {
-            var (world, size) = Placed(parent);
-            at = Vector2.Transform(o.LocalMatrixIn(size, parent.Pivot, hasParent: true).Translation, world);
-        }
-        positions[item] = at;
+        else at = Vector2.Transform(o.AnchorReference + new Vector2(o.LocalPosition.X, o.LocalPosition.Y), Placed(parent).World);
+        positions[i] = at;
+        positionMark[i] = placementSeen + 1;
         return at;
     }
 

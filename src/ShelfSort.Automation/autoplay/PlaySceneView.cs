@@ -86,11 +86,10 @@ public sealed class PlaySceneView
         }
         observedAt = now;
         var boardWorld = board.WorldMatrix;
-        var boardSize = board.RectSize;
         foreach (var o in shelves)
         {
-            // The shelf's own world matrix, its board's worked out once for all fifteen.
-            var at = (o.LocalMatrixIn(boardSize, board.Pivot, hasParent: true) * boardWorld).Translation;
+            // The shelf's pivot: its offset from its anchor carried through the board's matrix, worked out once for all fifteen.
+            var at = Vector2.Transform(o.AnchorReference + new Vector2(o.LocalPosition.X, o.LocalPosition.Y), boardWorld);
             motion[o] = motion.TryGetValue(o, out var seen) && seen.At == at ? (at, seen.Still + 1) : (at, 0);
         }
         if (motion.Count <= 4 * board.ChildCount) return;
