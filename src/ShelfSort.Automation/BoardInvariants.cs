@@ -131,8 +131,9 @@ public sealed class BoardInvariants
     {
         pieces.Clear();
         numberOf.Clear();
-        foreach (var child in grid.Object.Children)
-            if (child.Get<GameBoxes>() is { } piece && numberOf.TryAdd(piece, pieces.Count)) pieces.Add((child, piece));
+        var children = grid.Object.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Get<GameBoxes>() is { } piece && numberOf.TryAdd(piece, pieces.Count)) pieces.Add((children[i], piece));
         if (cellOf.Length < pieces.Count)
         {
             cellOf = new (int, int)[pieces.Count];
@@ -142,11 +143,12 @@ public sealed class BoardInvariants
         else Array.Clear(cellMark);
 
         found.Clear();
-        foreach (var root in world.Roots) root.CollectInDescendants(found);
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectItems(roots[i]);
         items.Clear();
         foreach (var item in found)
         {
-            var piece = item.Object.GetInParents<GetChildValues>()?.Get<GameBoxes>();
+            var piece = ShelfOf(item.Object)?.Get<GameBoxes>();
             items.Add((item, piece != null && numberOf.TryGetValue(piece, out int n) ? n : -1, item.Object.Parent?.Get<ShelfSlots>()));
         }
         if (positions.Length < items.Count)
@@ -159,6 +161,29 @@ public sealed class BoardInvariants
         piecesOf = grid;
         seen = world;
         arrangementSeen = world.Changes.Arrangement;
+    }
+
+    // The item and shelf types are sealed: their exact type says what a cast would, and sooner. The
+    // lists are walked by index, as a loop over their interface would allocate.
+    void CollectItems(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is { } c && c.GetType() == typeof(FoodType) && !c.IsDestroyed) found.Add((FoodType)c);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectItems(children[i]);
+    }
+
+    static SceneObject? ShelfOf(SceneObject item)
+    {
+        for (var o = item; o != null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i].GetType() == typeof(GetChildValues) && !components[i].IsDestroyed) return o;
+        }
+        return null;
     }
 
     /// <summary>

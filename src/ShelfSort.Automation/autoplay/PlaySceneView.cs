@@ -82,7 +82,9 @@ public sealed class PlaySceneView
         if (now.Item1 != observedAt.Item1 || now.Item3 != observedAt.Item3 || now.Item1 < 0)
         {
             shelves.Clear();
-            foreach (var o in board.Children) if (IsShelf(o)) shelves.Add(o);
+            var children = board.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (IsShelf(children[i])) shelves.Add(children[i]);
         }
         observedAt = now;
         var boardWorld = board.WorldMatrix;
