@@ -32,10 +32,13 @@ public sealed class BoardInvariants
     // Where each item rests, kept while the world counts no change to any placement; each parent's matrix worked out once.
     Vector2[] positions = [];
     long[] positionMark = [];
-    readonly Dictionary<SceneObject, (Matrix3x2 World, Vector2 Size)> placed = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<SceneObject, Place> placed = new(ReferenceEqualityComparer.Instance);
+    readonly List<SceneObject> gone = new();
     Grid? piecesOf;
     World? seen;
     long arrangementSeen = -1, placementSeen = -1;
+    // Grows with every change to the placement or the arrangement: a place looked at under this stamp is right.
+    (long Arrangement, long Stamp) lookedAt = (-1, 0);
 
     /// <summary>What is wrong right now; empty when the board is sound or no board is up.</summary>
     public static List<string> Check(World world)
@@ -99,10 +102,10 @@ public sealed class BoardInvariants
 
     void CheckShelvesAndItems(World world, List<string> problems)
     {
-        if (world.Changes.Placement != placementSeen)
+        if (world.Changes.Placement != placementSeen || lookedAt.Arrangement != arrangementSeen)
         {
-            placed.Clear();
             placementSeen = world.Changes.Placement;
+            lookedAt = (arrangementSeen, lookedAt.Stamp + 1);
         }
         var dragged = world.Pointer.Dragged;
         Array.Clear(onShelf);
@@ -157,7 +160,13 @@ public sealed class BoardInvariants
             positionMark = new long[items.Count];
         }
         else Array.Clear(positionMark);
-        placed.Clear();
+        // A place stays right through a rearrangement (a new parent is a new parent's place); only the gone are let go.
+        if (placed.Count > 4 * (items.Count + 64))
+        {
+            gone.Clear();
+            foreach (var o in placed.Keys) if (!o.IsLive) gone.Add(o);
+            foreach (var o in gone) placed.Remove(o);
+        }
         piecesOf = grid;
         seen = world;
         arrangementSeen = world.Changes.Arrangement;
@@ -202,21 +211,45 @@ public sealed class BoardInvariants
     }
 
     /// <summary>
-    /// The object's world matrix and size, its ancestors' worked out once for all the items under
-    /// them; the same products, in the same order, as the object's own world matrix.
+    /// The object's world matrix and size, as its own world matrix works them out (the same products in
+    /// the same order). Kept from one placement change to the next while the object's own placement
+    /// and its parent's are what they were, so only what moved, and what hangs from it, is worked out
+    /// again; each is looked at once a placement change.
     /// </summary>
-    (Matrix3x2 World, Vector2 Size) Placed(SceneObject o)
+    Place Placed(SceneObject o)
     {
-        if (placed.TryGetValue(o, out var known)) return known;
-        (Matrix3x2, Vector2) result;
-        if (o.Parent is not { } parent) result = (o.LocalMatrix, o.RectSizeIn(Vector2.Zero));
-        else
+        placed.TryGetValue(o, out var known);
+        if (known != null && known.Looked == lookedAt.Stamp) return known;
+        var parent = o.Parent is { } p ? Placed(p) : null;
+        var inputs = Placement.Of(o);
+        if (known == null || known.Inputs != inputs || known.Parent != parent || known.ParentVersion != parent?.Version)
         {
-            var (world, size) = Placed(parent);
-            result = (o.LocalMatrixIn(size, parent.Pivot, hasParent: true) * world, o.RectSizeIn(size));
+            known ??= placed[o] = new Place();
+            known.World = parent == null ? o.LocalMatrix : o.LocalMatrixIn(parent.Size, o.Parent!.Pivot, hasParent: true) * parent.World;
+            known.Size = o.RectSizeIn(parent?.Size ?? Vector2.Zero);
+            known.Inputs = inputs;
+            known.Parent = parent;
+            known.ParentVersion = parent?.Version ?? 0;
+            known.Version++;
         }
-        placed[o] = result;
-        return result;
+        known.Looked = lookedAt.Stamp;
+        return known;
+    }
+
+    sealed class Place
+    {
+        public Matrix3x2 World;
+        public Vector2 Size;
+        public Placement Inputs;
+        public Place? Parent;
+        public int ParentVersion, Version;
+        public long Looked = -1;
+    }
+
+    /// <summary>Everything of an object's own that its world matrix and size follow from, beside its parent's.</summary>
+    readonly record struct Placement(Vector3 Position, Vector3 Scale, float Rotation, Vector2 Size, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot)
+    {
+        public static Placement Of(SceneObject o) => new(o.LocalPosition, o.LocalScale, o.Rotation, o.Size, o.AnchorMin, o.AnchorMax, o.Pivot);
     }
 
     static bool AtRest(GameBoxes piece, ShelfSlots? slots) => piece.moveableComponent is not { IsMoving: true } && slots is { Settled: true };

@@ -17,6 +17,7 @@ public class BoardRulesCheckTests
         { "cell emptied", "cell (1,2) is empty" },
         { "piece twice", "refer to the same" },
         { "shelf pushed off the canvas", "outside the canvas" },
+        { "board pushed off the canvas", "outside the canvas" },
         { "fourth item on a shelf", "holds 4 items" },
         { "item off every shelf", "is on no shelf of the board" },
     };
@@ -40,6 +41,7 @@ public class BoardRulesCheckTests
             case "cell emptied": cells[1, 2] = null!; break;
             case "piece twice": cells[0, 0] = cells[0, 1]; break;
             case "shelf pushed off the canvas": full.Object.LocalPosition += new Vector3(5000, 0, 0); break;
+            case "board pushed off the canvas": game.Grid.Object.Parent!.LocalScale *= 40; break;
             case "fourth item on a shelf": Items(other)[0].SetParent(Items(full)[0].Parent); break;
             case "item off every shelf": Items(other)[0].SetParent(game.Grid.Object.Root); break;
         }
