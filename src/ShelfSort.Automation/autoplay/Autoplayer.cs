@@ -191,8 +191,11 @@ public static class Autoplayer
             var item = move.Item.Object;
             bool landed = item.IsDestroyed || item.IsInside(move.To.Object);
             if (!landed) refused++;
-            else if (move.Kind is MoveKind.GoalTriple or MoveKind.Triple) triples++;
+            else if (move.Kind is MoveKind.GoalTriple or MoveKind.Triple || move.Kind == MoveKind.Slip && OntoItsPair(move)) triples++;
         }
+
+        static bool OntoItsPair(PlannedMove move) =>
+            move.To.Items.Count == 2 && move.To.Items[0].Picture == move.Item.Picture && move.To.Items[1].Picture == move.Item.Picture;
 
         void Tap(Vector2 at)
         {
@@ -204,8 +207,8 @@ public static class Autoplayer
 
         void Look()
         {
-            int frames = ThinkFrames();
-            for (int i = 0; i < frames && !Ended; i++) Frame();
+            int look = ThinkFrames();
+            for (int i = 0; i < look && !Ended; i++) Frame();
         }
 
         /// <summary>The look before the next move: the pace's, or with a spread a log-normal draw around it.</summary>
