@@ -125,7 +125,7 @@ public static class HtmlPage
             <p>Models of players, not measurements of people: each plays with the same planner, slower, with some moves picked at random
             and fewer goals in mind the less skilled it is.</p>
             <div class="wide"><table id="personas">
-            <thead><tr><th>Persona</th><th>Plays</th><th>Won</th><th>Loses more than half of</th></tr></thead>
+            <thead><tr><th>Persona</th><th class="text">Plays</th><th>Won</th><th class="text">Loses more than half of</th></tr></thead>
             <tbody>
             """);
         foreach (var persona in run.Personas)
@@ -240,7 +240,7 @@ public static class HtmlPage
         th, td { padding: 4px 8px; text-align: right; border-bottom: 1px solid #eee; white-space: nowrap; }
         th { background: #f3f3f3; position: sticky; top: 0; } td:first-child, th:first-child { text-align: left; }
         tr.hard td, td.hard { background: #fbe9e7; } tr.tight td, td.tight { background: #fdf5e4; }
-        td.text { white-space: normal; text-align: left; min-width: 220px; }
+        td.text, th.text { white-space: normal; text-align: left; } td.text { min-width: 220px; }
         details { margin: 8px 0; } summary { cursor: pointer; color: #345; }
         .run { color: #666; font-size: 13px; }
         small { color: #777; }
