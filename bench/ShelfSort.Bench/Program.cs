@@ -8,7 +8,7 @@ using ShelfSort.Bench.Window;
 
 // The whole suite in one run: the headless benchmarks (a frame's costs, then whole autoplayed games),
 // then the window beside the hand-written loop.
-// Options: --headless or --window for one half; --game PATH (ShelfSort.dll or a published executable;
+// Options: --headless or --window for one half; --autoplay for the autoplayer's cost a frame alone; --game PATH (ShelfSort.dll or a published executable;
 // default: the Release build next to this program); --rounds N for the window (default 3);
 // --write-replay DIR only writes the hand-written loop's files (the level's draw list and pictures).
 string game = Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll");
@@ -20,6 +20,9 @@ for (int i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--headless": window = false; break;
+        case "--autoplay":
+            AutoplayCost.Run();
+            return 0;
         case "--window": headless = false; break;
         case "--game" when i + 1 < args.Length: game = Path.GetFullPath(args[++i]); break;
         case "--write-replay" when i + 1 < args.Length:
@@ -27,7 +30,7 @@ for (int i = 0; i < args.Length; i++)
             return 0;
         case "--rounds" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: rounds = n; i++; break;
         default:
-            Console.Error.WriteLine($"unknown option {args[i]}; options: --headless, --window, --game PATH, --rounds N, --write-replay DIR");
+            Console.Error.WriteLine($"unknown option {args[i]}; options: --headless, --window, --autoplay, --game PATH, --rounds N, --write-replay DIR");
             return 2;
     }
 }
@@ -41,6 +44,7 @@ if (headless)
     var config = DefaultConfig.Instance.AddJob(job).WithOptions(ConfigOptions.DisableLogFile);
     BenchmarkRunner.Run<LevelBenchmarks>(config);
     BenchmarkRunner.Run<AutoplayBenchmarks>(config);
+    AutoplayCost.Run();
 }
 
 if (window)

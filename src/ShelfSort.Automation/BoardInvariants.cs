@@ -9,27 +9,63 @@ namespace ShelfSort.Automation;
 /// every live piece one cell; no shelf holds more than three items; every item rests on a live shelf
 /// or is the one being dragged; no item at rest lies outside the canvas; and the board never counts as
 /// settled while a piece is still on its way to its cell.
+/// One instance watches one world frame after frame: what follows only from the scene's arrangement
+/// (which objects are items, on which shelf) or its placement (where they are) is worked out again
+/// only after the world counted a change to it, and always after one.
 /// </summary>
-public static class BoardInvariants
+public sealed class BoardInvariants
 {
     public const int MostItemsOnAShelf = 3;
+
+    // The board's pieces, numbered, and every item with its piece's number (-1: on no piece of the
+    // board) and its shelf's slots: both change only with the scene's arrangement.
+    readonly List<(SceneObject Child, GameBoxes Piece)> pieces = new();
+    readonly Dictionary<GameBoxes, int> numberOf = new(ReferenceEqualityComparer.Instance);
+    readonly List<FoodType> found = new();
+    readonly List<(FoodType Item, int Piece, ShelfSlots? Slots)> items = new();
+    // This frame: the cell of each numbered piece (when its mark is this frame's), the cells in board order, the items on each shelf.
+    (int X, int Y)[] cellOf = [];
+    int[] cellMark = [], onShelf = [];
+    readonly List<(int Piece, (int X, int Y) Cell)> cells = new();
+    readonly List<int> shelvesWithItems = new();
+    int frame;
+    // Where each item rests, kept while the world counts no change to any placement; each parent's matrix worked out once.
+    Vector2[] positions = [];
+    long[] positionMark = [];
+    readonly Dictionary<SceneObject, Place> placed = new(ReferenceEqualityComparer.Instance);
+    readonly List<SceneObject> gone = new();
+    Grid? piecesOf;
+    World? seen;
+    long arrangementSeen = -1, placementSeen = -1;
+    // Grows with every change to the placement or the arrangement: a place looked at under this stamp is right.
+    (long Arrangement, long Stamp) lookedAt = (-1, 0);
 
     /// <summary>What is wrong right now; empty when the board is sound or no board is up.</summary>
     public static List<string> Check(World world)
     {
         var problems = new List<string>();
-        var grid = world.FindObject("Grid")?.Get<Grid>();
-        if (grid?.boxes == null) return problems;
-
-        var cellOf = CheckCells(grid, problems);
-        CheckPieces(grid, cellOf, problems);
-        CheckShelvesAndItems(world, grid, cellOf, problems);
+        new BoardInvariants().Check(world, problems);
         return problems;
     }
 
-    static Dictionary<GameBoxes, (int X, int Y)> CheckCells(Grid grid, List<string> problems)
+    /// <summary>Adds to the problems what is wrong right now.</summary>
+    public void Check(World world, List<string> problems)
     {
-        var cellOf = new Dictionary<GameBoxes, (int, int)>();
+        var grid = world.FindObject("Grid")?.Get<Grid>();
+        if (grid?.boxes == null) return;
+
+        if (world != seen || world.Changes.Arrangement != arrangementSeen || grid != piecesOf) FindPiecesAndItems(world, grid);
+        frame++;
+        CheckCells(grid, problems);
+        CheckPieces(grid, problems);
+        CheckShelvesAndItems(world, problems);
+    }
+
+    bool InCell(int piece) => piece >= 0 && cellMark[piece] == frame;
+
+    void CheckCells(Grid grid, List<string> problems)
+    {
+        cells.Clear();
         var boxes = grid.Cells;
         if (boxes.GetLength(0) != grid.xdem || boxes.GetLength(1) != grid.ydem)
             problems.Add($"the board has {boxes.GetLength(0)} x {boxes.GetLength(1)} cells instead of {grid.xdem} x {grid.ydem}");
@@ -38,56 +74,185 @@ public static class BoardInvariants
             {
                 var piece = boxes[x, y];
                 if (piece == null) problems.Add($"cell ({x},{y}) is empty");
-                else if (!IsLivePiece(piece, grid)) problems.Add($"cell ({x},{y}) refers to {Describe(piece)}, which is gone");
-                else if (cellOf.TryGetValue(piece, out var other)) problems.Add($"cells {other} and ({x},{y}) refer to the same {Describe(piece)}");
-                else cellOf[piece] = (x, y);
+                // A live piece is one of the board's children, so it has its number.
+                else if (!IsLivePiece(piece, grid) || !numberOf.TryGetValue(piece, out int n)) problems.Add($"cell ({x},{y}) refers to {Describe(piece)}, which is gone");
+                else if (InCell(n)) problems.Add($"cells {cellOf[n]} and ({x},{y}) refer to the same {Describe(piece)}");
+                else
+                {
+                    cellOf[n] = (x, y);
+                    cellMark[n] = frame;
+                    cells.Add((n, (x, y)));
+                }
             }
-        return cellOf;
     }
 
-    static void CheckPieces(Grid grid, Dictionary<GameBoxes, (int X, int Y)> cellOf, List<string> problems)
+    void CheckPieces(Grid grid, List<string> problems)
     {
-        foreach (var child in grid.Object.Children)
+        for (int n = 0; n < pieces.Count; n++)
         {
-            var piece = child.Get<GameBoxes>();
-            if (piece != null && IsLivePiece(piece, grid) && !cellOf.ContainsKey(piece))
+            var (child, piece) = pieces[n];
+            if (IsLivePiece(piece, grid) && !InCell(n))
                 problems.Add($"{Describe(piece)} at {Vector2.Round(child.Position)} is on the board but in no cell");
         }
         if (grid.pause) return;
-        foreach (var piece in cellOf.Keys)
-            if (piece.moveableComponent is { IsMoving: true })
-                problems.Add($"the board has stopped refilling while {Describe(piece)} is still moving to cell {cellOf[piece]}");
+        foreach (var (n, cell) in cells)
+            if (pieces[n].Piece.moveableComponent is { IsMoving: true })
+                problems.Add($"the board has stopped refilling while {Describe(pieces[n].Piece)} is still moving to cell {cell}");
     }
 
-    static void CheckShelvesAndItems(World world, Grid grid, Dictionary<GameBoxes, (int X, int Y)> cellOf, List<string> problems)
+    void CheckShelvesAndItems(World world, List<string> problems)
     {
-        var dragged = world.Pointer.Dragged;
-        var items = new List<FoodType>();
-        foreach (var root in world.Roots) root.CollectInDescendants(items);
-        var perShelf = new Dictionary<GameBoxes, int>();
-        foreach (var item in items)
+        if (world.Changes.Placement != placementSeen || lookedAt.Arrangement != arrangementSeen)
         {
-            if (item.Object.PendingDestroy) continue;
+            placementSeen = world.Changes.Placement;
+            lookedAt = (arrangementSeen, lookedAt.Stamp + 1);
+        }
+        var dragged = world.Pointer.Dragged;
+        Array.Clear(onShelf);
+        shelvesWithItems.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var (item, n, slots) = items[i];
             var o = item.Object;
-            var shelf = o.GetInParents<GetChildValues>();
-            var piece = shelf?.Get<GameBoxes>();
-            if (o == dragged) continue;
-            if (shelf == null || piece == null || !cellOf.ContainsKey(piece))
+            if (item.IsDestroyed || o.PendingDestroy || o == dragged) continue;
+            if (!InCell(n))
             {
                 problems.Add($"item {item.food_Name} at {Vector2.Round(o.Position)} is on no shelf of the board and is not being dragged");
                 continue;
             }
-            perShelf[piece] = perShelf.GetValueOrDefault(piece) + 1;
-            if (AtRest(item, piece) && !InsideCanvas(o.Position))
+            if (onShelf[n]++ == 0) shelvesWithItems.Add(n);
+            if (AtRest(pieces[n].Piece, slots) && !InsideCanvas(PositionOf(i, o)))
                 problems.Add($"item {item.food_Name} rests at {Vector2.Round(o.Position)}, outside the canvas");
         }
-        foreach (var (piece, count) in perShelf)
-            if (count > MostItemsOnAShelf)
-                problems.Add($"the shelf in cell {cellOf[piece]} holds {count} items");
+        foreach (int n in shelvesWithItems)
+            if (onShelf[n] > MostItemsOnAShelf)
+                problems.Add($"the shelf in cell {cellOf[n]} holds {onShelf[n]} items");
     }
 
-    static bool AtRest(FoodType item, GameBoxes piece) =>
-        piece.moveableComponent is not { IsMoving: true } && item.Object.Parent?.Get<ShelfSlots>() is { Settled: true };
+    /// <summary>The board's pieces, then every item in the active scene with the number of the piece whose shelf it is on.</summary>
+    void FindPiecesAndItems(World world, Grid grid)
+    {
+        pieces.Clear();
+        numberOf.Clear();
+        var children = grid.Object.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Get<GameBoxes>() is { } piece && numberOf.TryAdd(piece, pieces.Count)) pieces.Add((children[i], piece));
+        if (cellOf.Length < pieces.Count)
+        {
+            cellOf = new (int, int)[pieces.Count];
+            cellMark = new int[pieces.Count];
+            onShelf = new int[pieces.Count];
+        }
+        else Array.Clear(cellMark);
+
+        found.Clear();
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectItems(roots[i]);
+        items.Clear();
+        foreach (var item in found)
+        {
+            var piece = ShelfOf(item.Object)?.Get<GameBoxes>();
+            items.Add((item, piece != null && numberOf.TryGetValue(piece, out int n) ? n : -1, item.Object.Parent?.Get<ShelfSlots>()));
+        }
+        if (positions.Length < items.Count)
+        {
+            positions = new Vector2[items.Count];
+            positionMark = new long[items.Count];
+        }
+        else Array.Clear(positionMark);
+        // A place stays right through a rearrangement (a new parent is a new parent's place); only the gone are let go.
+        if (placed.Count > 4 * (items.Count + 64))
+        {
+            gone.Clear();
+            foreach (var o in placed.Keys) if (!o.IsLive) gone.Add(o);
+            foreach (var o in gone) placed.Remove(o);
+        }
+        piecesOf = grid;
+        seen = world;
+        arrangementSeen = world.Changes.Arrangement;
+    }
+
+    // The item and shelf types are sealed: their exact type says what a cast would, and sooner. The
+    // lists are walked by index, as a loop over their interface would allocate.
+    void CollectItems(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is { } c && c.GetType() == typeof(FoodType) && !c.IsDestroyed) found.Add((FoodType)c);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectItems(children[i]);
+    }
+
+    static SceneObject? ShelfOf(SceneObject item)
+    {
+        for (var o = item; o != null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i].GetType() == typeof(GetChildValues) && !components[i].IsDestroyed) return o;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Where the item's pivot is: its offset from its anchor carried through its parent's world matrix
+    /// (its own scale and turn move nothing of it), kept until the world counts a placement change.
+    /// </summary>
+    Vector2 PositionOf(int i, SceneObject o)
+    {
+        if (positionMark[i] == placementSeen + 1) return positions[i];
+        Vector2 at;
+        if (o.Parent is not { } parent) at = o.Position;
+        else at = Vector2.Transform(o.AnchorReference + new Vector2(o.LocalPosition.X, o.LocalPosition.Y), Placed(parent).World);
+        positions[i] = at;
+        positionMark[i] = placementSeen + 1;
+        return at;
+    }
+
+    /// <summary>
+    /// The object's world matrix and size, as its own world matrix works them out (the same products in
+    /// the same order). Kept from one placement change to the next while the object's own placement
+    /// and its parent's are what they were, so only what moved, and what hangs from it, is worked out
+    /// again; each is looked at once a placement change.
+    /// </summary>
+    Place Placed(SceneObject o)
+    {
+        placed.TryGetValue(o, out var known);
+        if (known != null && known.Looked == lookedAt.Stamp) return known;
+        var parent = o.Parent is { } p ? Placed(p) : null;
+        var inputs = Placement.Of(o);
+        if (known == null || known.Inputs != inputs || known.Parent != parent || known.ParentVersion != parent?.Version)
+        {
+            known ??= placed[o] = new Place();
+            known.World = parent == null ? o.LocalMatrix : o.LocalMatrixIn(parent.Size, o.Parent!.Pivot, hasParent: true) * parent.World;
+            known.Size = o.RectSizeIn(parent?.Size ?? Vector2.Zero);
+            known.Inputs = inputs;
+            known.Parent = parent;
+            known.ParentVersion = parent?.Version ?? 0;
+            known.Version++;
+        }
+        known.Looked = lookedAt.Stamp;
+        return known;
+    }
+
+    sealed class Place
+    {
+        public Matrix3x2 World;
+        public Vector2 Size;
+        public Placement Inputs;
+        public Place? Parent;
+        public int ParentVersion, Version;
+        public long Looked = -1;
+    }
+
+    /// <summary>Everything of an object's own that its world matrix and size follow from, beside its parent's.</summary>
+    readonly record struct Placement(Vector3 Position, Vector3 Scale, float Rotation, Vector2 Size, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot)
+    {
+        public static Placement Of(SceneObject o) => new(o.LocalPosition, o.LocalScale, o.Rotation, o.Size, o.AnchorMin, o.AnchorMax, o.Pivot);
+    }
+
+    static bool AtRest(GameBoxes piece, ShelfSlots? slots) => piece.moveableComponent is not { IsMoving: true } && slots is { Settled: true };
 
     static bool InsideCanvas(Vector2 p) => p.X >= 0 && p.X <= Display.CanvasWidth && p.Y >= 0 && p.Y <= Display.CanvasHeight;
 

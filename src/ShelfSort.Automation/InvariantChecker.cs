@@ -14,6 +14,7 @@ public sealed class InvariantChecker
 {
     readonly List<string> errorsLogged = new();
     readonly Func<string, bool> expectedError;
+    readonly BoardInvariants board = new();
     TextLabel? coinsWrongLastFrame;
 
     /// <param name="expectedError">Error lines that are no fault of the game (an ad network reporting its own failures, say).</param>
@@ -30,7 +31,8 @@ public sealed class InvariantChecker
     /// <summary>What is wrong after this frame; empty when all holds.</summary>
     public List<string> Check(World world)
     {
-        var problems = BoardInvariants.Check(world);
+        var problems = new List<string>();
+        board.Check(world, problems);
         CheckCoins(world, problems);
         lock (errorsLogged)
         {

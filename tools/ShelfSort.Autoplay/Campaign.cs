@@ -11,11 +11,13 @@ public static class Campaign
     {
         var jobs = GameJob.All(options);
         var results = new List<AutoplayResult>(jobs.Count);
+        double cpuSeconds = 0;
         var started = DateTime.Now;
         var watch = Stopwatch.StartNew();
         int wins = 0;
         long violations = 0;
-        string Describe() => $"{results.Count}/{jobs.Count} games, {wins} won, {violations} violations";
+        string shard = options.Shard.IsWhole ? "" : $"shard {options.Shard}: ";
+        string Describe() => $"{shard}{results.Count}/{jobs.Count} games, {wins} won, {violations} violations";
 
         await AnsiConsole.Progress()
             .AutoClear(false)
@@ -24,11 +26,13 @@ public static class Campaign
             .StartAsync(async progress =>
             {
                 var bar = progress.AddTask(Describe(), maxValue: jobs.Count);
-                await new WorkerPool(options).Run(jobs, result =>
+                await new WorkerPool(options).Run(jobs, answer =>
                 {
+                    var result = answer.Result;
                     lock (results)
                     {
                         results.Add(result);
+                        cpuSeconds += answer.CpuSeconds;
                         if (result.Won) wins++;
                         violations += result.Violations;
                         bar.Description = Describe();
@@ -37,14 +41,19 @@ public static class Campaign
                 });
             });
 
-        var run = new RunSummary(options, new Pace(), started, watch.Elapsed.TotalSeconds, results);
+        int workers = Math.Min(options.Jobs, Math.Max(1, jobs.Count));
+        var run = new RunSummary(options, new RunTime(started, watch.Elapsed.TotalSeconds, cpuSeconds, workers), results);
         var page = ReportWriter.Write(run, options.Out);
-        Console.WriteLine($"levels {options.LevelsText} × {options.Seeds} seeds: {run.Games} games, {run.Wins} won, {run.Violations} violations, " +
-                          $"{run.Errors} failed to play; {run.WallSeconds:0.0} s on {options.Jobs} workers, {run.GamesPerSecond:0.0} games/s, " +
-                          $"{run.GamesPerSecondPerCore:0.00} games/s per core, {run.Frames:N0} frames");
-        var hardest = LevelSummary.Hardest(run.Levels, HtmlPage.HardestShown);
-        if (hardest.Count > 0)
-            Console.WriteLine("hardest: " + string.Join(", ", hardest.Select(l => $"{l.Level} ({l.Difficulty.ToString().ToLowerInvariant()}, {l.WinRate:0%} won)")));
+        Console.WriteLine($"{shard}levels {options.LevelsText} × {options.Seeds} seeds × {options.PersonasText}: {run.Games} games, {run.Wins} won, " +
+                          $"{run.Violations} violations, {run.Errors} failed to play, {run.Frames:N0} frames");
+        Console.WriteLine($"{run.Time.WallSeconds:0.0} s on {workers} workers, {run.GamesPerSecond:0.0} games/s; speed-up over one worker {run.Time.SpeedUp:0.0}× " +
+                          $"(the games' processor time over the wall time); {run.GamesPerCoreSecond:0.00} games per core-second, {run.MicrosecondsPerFrame:0.0} µs a frame");
+        foreach (var persona in run.Personas)
+        {
+            var lost = run.Of(persona).Where(l => l.MostlyLost).Select(l => l.Level).ToList();
+            Console.WriteLine($"{persona.Name}: {run.Of(persona).Sum(l => l.Wins)} of {run.Of(persona).Sum(l => l.Games)} won; " +
+                              $"loses more than half of {(lost.Count == 0 ? "no level" : "levels " + LevelList.Describe(lost))}");
+        }
         foreach (var problem in run.FirstProblems(10)) Console.WriteLine("PROBLEM " + problem);
         Console.WriteLine("report: " + page);
         return run.Clean ? 0 : 1;

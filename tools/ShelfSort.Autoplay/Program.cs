@@ -2,7 +2,8 @@ using ShelfSort.Autoplay;
 
 // dotnet run --project tools/ShelfSort.Autoplay -c Release -- --levels 1-100 --seeds 20
 // Plays every level with every seed in worker processes and writes the balance report; exits 1 when a
-// board rule broke or a game failed to play, 2 on a bad option.
+// board rule broke or a game failed to play, 2 on a bad option. "merge DIR... --out DIR" joins shards.
+if (args.Length > 0 && args[0] == "merge") return Merge.Run(args[1..]);
 RunOptions options;
 try
 {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ShelfSort.Automation;
 using ShelfSort.Game;
 
 namespace ShelfSort.Autoplay;
@@ -9,31 +10,41 @@ public sealed class UsageException(string message) : Exception(message);
 public sealed record RunOptions
 {
     public const string Usage = """
-        usage: ShelfSort.Autoplay [--levels 1-100] [--seeds 20] [--first-seed 1] [--out DIR] [--power-ups] [--jobs N] [--trace]
+        usage: ShelfSort.Autoplay [--levels 1-100] [--seeds 20] [--first-seed 1] [--persona expert] [--out DIR] [--power-ups]
+                                  [--jobs N] [--shard I/N] [--trace]
+               ShelfSort.Autoplay merge DIR... [--out DIR]
           --levels LIST   levels to play: a number, a range A-B, or a comma list of both (default 1-100)
           --seeds N       games per level, one per seed (default 20)
           --first-seed S  the first seed; seeds run S, S+1, ... (default 1)
+          --persona LIST  who plays: expert, casual, novice, or a comma list of them (default expert)
           --out DIR       where the report goes (default artifacts/autoplay)
           --power-ups     use the free power-ups: extra time when the countdown runs low, the hand on a crowding
                   kind no goal wants, the bomb when only a shuffle is left
           --jobs N        worker processes (default: one per core)
-          --trace         play a single game here and print its every move (one level, --seeds 1)
+          --shard I/N     play only the I-th of N equal shares of the games (1 <= I <= N), for merge to join
+          --trace         play a single game here and print its every move (one level, --seeds 1, one persona)
+          merge           join the folders of a run's shards into one report in --out
         """;
 
     public IReadOnlyList<int> Levels { get; init; } = Enumerable.Range(1, 100).ToArray();
     public int Seeds { get; init; } = 20;
     public int FirstSeed { get; init; } = 1;
     public string Out { get; init; } = Path.Combine("artifacts", "autoplay");
+    public IReadOnlyList<Persona> Personas { get; init; } = [Persona.Expert];
     public bool PowerUps { get; init; }
+    public Shard Shard { get; init; } = Shard.Whole;
     public int Jobs { get; init; } = Environment.ProcessorCount;
     public bool Trace { get; init; }
     public bool Help { get; init; }
     /// <summary>Started by a run as one of its workers: reads games on standard input, writes results on standard output.</summary>
     public bool Worker { get; init; }
 
-    public int Games => Levels.Count * Seeds;
+    /// <summary>Every game of the whole run, over all its shards.</summary>
+    public int Games => Levels.Count * Seeds * Personas.Count;
 
     public string LevelsText => LevelList.Describe(Levels);
+
+    public string PersonasText => string.Join(",", Personas.Select(p => p.Name));
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -50,6 +61,8 @@ public sealed record RunOptions
                 "--seeds" => options with { Seeds = Whole(flag, Value(), 1, 1_000_000) },
                 "--first-seed" => options with { FirstSeed = Whole(flag, Value(), 0, int.MaxValue / 2) },
                 "--out" => options with { Out = Value() },
+                "--persona" => options with { Personas = ParsePersonas(Value()) },
+                "--shard" => options with { Shard = Shard.Parse(Value()) },
                 "--jobs" => options with { Jobs = Whole(flag, Value(), 1, 1024) },
                 "--power-ups" => options with { PowerUps = true },
                 "--trace" => options with { Trace = true },
@@ -59,15 +72,47 @@ public sealed record RunOptions
             };
         }
         if (options.Trace && options.Games != 1)
-            throw new UsageException("--trace plays one game: give one level and --seeds 1");
+            throw new UsageException("--trace plays one game: give one level, --seeds 1 and one persona");
         if (string.IsNullOrWhiteSpace(options.Out)) throw new UsageException("--out needs a folder");
         return options;
+    }
+
+    public static Persona[] ParsePersonas(string text)
+    {
+        var names = text.Split(',', StringSplitOptions.TrimEntries);
+        var personas = names.Select(n => Persona.Named(n)
+            ?? throw new UsageException($"--persona takes {string.Join(", ", Persona.All.Select(p => p.Name))} or a comma list of them, not \"{n}\"")).ToArray();
+        if (personas.Distinct().Count() != personas.Length) throw new UsageException($"--persona names a persona twice in \"{text}\"");
+        return personas;
     }
 
     static int Whole(string flag, string text, int least, int most) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= least && n <= most
             ? n
             : throw new UsageException($"{flag} takes a whole number from {least} to {most}, not \"{text}\"");
+}
+
+/// <summary>One of N equal shares of a run's games, counted from 1: shard I/N plays the games whose place in the run's order is I-1 modulo N.</summary>
+public readonly record struct Shard(int Index, int Count)
+{
+    public static readonly Shard Whole = new(1, 1);
+
+    public bool IsWhole => Count == 1;
+
+    public override string ToString() => $"{Index}/{Count}";
+
+    public bool Holds(int place) => place % Count == Index - 1;
+
+    public static Shard Parse(string text)
+    {
+        var parts = text.Split('/');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count)
+            && count is >= 1 and <= 100_000 && index >= 1 && index <= count)
+            return new Shard(index, count);
+        throw new UsageException($"--shard takes I/N with 1 <= I <= N, like 2/7, not \"{text}\"");
+    }
 }
 
 /// <summary>Level lists as the command line writes them: "7", "1-100", "1-10,25,40-45".</summary>

@@ -10,6 +10,7 @@ public sealed record AutoplayResult
 {
     public int Level { get; init; }
     public int Seed { get; init; }
+    public string Persona { get; init; } = Automation.Persona.Expert.Name;
     public bool Won { get; init; }
     public int LimitSeconds { get; init; }
     public double SecondsUsed { get; init; }

@@ -9,7 +9,8 @@ public sealed record AutoplayOptions
 {
     /// <summary>Uses the free power-ups: extra time when the countdown runs low, the hand on a crowding kind no goal wants, the bomb when stuck.</summary>
     public bool PowerUps { get; init; }
-    public Pace Pace { get; init; } = new();
+    /// <summary>Whose hand and eye: the pace, the misjudged moves, the goals in mind, the power-up habits.</summary>
+    public Persona Persona { get; init; } = Persona.Expert;
     /// <summary>Told every move and power-up as it is made, with the second it starts at.</summary>
     public Action<string>? Trace { get; init; }
 }
@@ -50,10 +51,17 @@ public static class Autoplayer
     /// </summary>
     public static int GameSeed(int level, int seed) => unchecked((int)((uint)seed * 2654435761u ^ (uint)level * 40503u));
 
+    // The process's own string hash changes from run to run; a game must replay on any machine.
+    static int StableHash(string text)
+    {
+        uint hash = 2166136261;
+        foreach (char c in text) hash = (hash ^ c) * 16777619;
+        return unchecked((int)hash);
+    }
+
     sealed class Session
     {
         const string ExtraTime = "Extra Time", Hand = "Hand", Bomb = "Bomb";
-        const int LowSeconds = 8;
         // Items of one unwanted kind on the board worth the hand: it swaps each for a random one.
         const int Crowd = 4;
         const int SecondsToSettle = 10;
@@ -63,11 +71,14 @@ public static class Autoplayer
         readonly HeadlessGame game;
         readonly int level, seed;
         readonly AutoplayOptions options;
+        readonly Persona persona;
         readonly Pace pace;
         readonly InvariantChecker checker;
         readonly PlaySceneView view;
         readonly MovePlanner planner;
         readonly Random random;
+        // The persona's own draws (think times, slips), apart from the planner's: the expert makes none, so its games stay as they were.
+        readonly Random whims;
 
         float[] columns = { 0 }, rows = { 0 };
         long frames, framesWithoutMove;
@@ -83,11 +94,13 @@ public static class Autoplayer
             this.level = level;
             this.seed = seed;
             this.options = options;
-            pace = options.Pace;
+            persona = options.Persona;
+            pace = persona.Pace;
             checker = new InvariantChecker(game.Log);
             view = PlaySceneView.Of(game.World) ?? throw new InvalidOperationException("the play scene did not come up");
             random = new Random(GameSeed(level, seed));
-            planner = new MovePlanner(random, pace.StillFrames);
+            whims = new Random(GameSeed(level, seed) ^ StableHash(persona.Name));
+            planner = new MovePlanner(random, pace.StillFrames) { GoalsInMind = persona.GoalsInMind };
         }
 
         bool Ended => outcome != LevelOutcome.Playing || error != null;
@@ -104,8 +117,10 @@ public static class Autoplayer
                     error = $"the level did not end {SecondsBeyondLimit} s after its limit";
                     return;
                 }
-                var move = planner.Next(view.Shelves(), view.Goals());
+                var shelves = view.Shelves();
+                var move = planner.Next(shelves, view.Goals());
                 if (options.PowerUps && UsePowerUp(move)) continue;
+                if (move != null && persona.SlipChance > 0 && whims.NextDouble() < persona.SlipChance) move = planner.Slip(shelves, whims) ?? move;
                 if (move == null)
                 {
                     if (clockRunning) framesWithoutMove++;
@@ -176,8 +191,11 @@ public static class Autoplayer
             var item = move.Item.Object;
             bool landed = item.IsDestroyed || item.IsInside(move.To.Object);
             if (!landed) refused++;
-            else if (move.Kind is MoveKind.GoalTriple or MoveKind.Triple) triples++;
+            else if (move.Kind is MoveKind.GoalTriple or MoveKind.Triple || move.Kind == MoveKind.Slip && OntoItsPair(move)) triples++;
         }
+
+        static bool OntoItsPair(PlannedMove move) =>
+            move.To.Items.Count == 2 && move.To.Items[0].Picture == move.Item.Picture && move.To.Items[1].Picture == move.Item.Picture;
 
         void Tap(Vector2 at)
         {
@@ -189,7 +207,16 @@ public static class Autoplayer
 
         void Look()
         {
-            for (int i = 0; i < pace.ThinkFrames && !Ended; i++) Frame();
+            int look = ThinkFrames();
+            for (int i = 0; i < look && !Ended; i++) Frame();
+        }
+
+        /// <summary>The look before the next move: the pace's, or with a spread a log-normal draw around it.</summary>
+        int ThinkFrames()
+        {
+            if (persona.ThinkSpread <= 0) return pace.ThinkFrames;
+            double normal = Math.Sqrt(-2 * Math.Log(1 - whims.NextDouble())) * Math.Cos(2 * Math.PI * whims.NextDouble());
+            return (int)Math.Clamp(Math.Round(pace.ThinkFrames * Math.Exp(persona.ThinkSpread * normal)), pace.StillFrames, 4 * pace.ThinkFrames);
         }
 
         /// <summary>
@@ -199,10 +226,10 @@ public static class Autoplayer
         /// </summary>
         bool UsePowerUp(PlannedMove? move)
         {
-            if (clockRunning && view.SecondsShown <= LowSeconds && view.FreeUses(ExtraTime) > 0)
+            if (clockRunning && view.SecondsShown <= persona.ExtraTimeAtSeconds && view.FreeUses(ExtraTime) > 0)
                 return TapPowerUp(ExtraTime);
             if (move is { Kind: MoveKind.GoalTriple or MoveKind.Triple }) return false;
-            if (view.FreeUses(Hand) > 0 && CrowdingItem() is { } item && TapPowerUp(Hand))
+            if (persona.UsesHand && view.FreeUses(Hand) > 0 && CrowdingItem() is { } item && TapPowerUp(Hand))
             {
                 Trace($"hand on {Kind(item)}");
                 Tap(item.Object.Position);
@@ -210,7 +237,7 @@ public static class Autoplayer
                 return true;
             }
             if (move != null && move.Kind != MoveKind.Shuffle) return false;
-            return view.FreeUses(Bomb) > 0 && TapPowerUp(Bomb);
+            return persona.UsesBomb && view.FreeUses(Bomb) > 0 && TapPowerUp(Bomb);
         }
 
         bool TapPowerUp(string name)
@@ -257,6 +284,7 @@ public static class Autoplayer
             {
                 Level = level,
                 Seed = seed,
+                Persona = persona.Name,
                 Won = outcome == LevelOutcome.Won,
                 LimitSeconds = limit,
                 SecondsUsed = Math.Round(secondsUsed, 3),

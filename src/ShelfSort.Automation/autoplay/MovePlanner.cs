@@ -15,6 +15,8 @@ public enum MoveKind
     Draw,
     /// <summary>Nothing better: the least harmful move that does not carry an item straight back.</summary>
     Shuffle,
+    /// <summary>A move picked at random in place of the planned one, as a player who misjudged the board makes it.</summary>
+    Slip,
 }
 
 public sealed record PlannedMove(ItemView Item, ShelfView From, ShelfView To, MoveKind Kind);
@@ -44,6 +46,9 @@ public sealed class MovePlanner
         this.stillFrames = stillFrames;
     }
 
+    /// <summary>How many of the open goals, from the left of the goal bar, count as wanted.</summary>
+    public int GoalsInMind { get; init; } = int.MaxValue;
+
     /// <summary>Free places on the board after the last plan, over every shelf with items.</summary>
     public int Room { get; private set; }
 
@@ -65,7 +70,8 @@ public sealed class MovePlanner
     void Survey(IReadOnlyList<ShelfView> shelves, IReadOnlyList<GoalView> goals)
     {
         wanted.Clear();
-        foreach (var g in goals) if (!g.Met) wanted.Add(g.Picture);
+        foreach (var g in goals)
+            if (!g.Met && wanted.Count < GoalsInMind) wanted.Add(g.Picture);
         onBoard.Clear();
         Room = 0;
         foreach (var s in shelves)
@@ -129,6 +135,18 @@ public sealed class MovePlanner
             }
         }
         return best;
+    }
+
+    /// <summary>Any item of a still shelf onto any other still shelf with room, drawn from <paramref name="whims"/>; null when there is none.</summary>
+    public PlannedMove? Slip(IReadOnlyList<ShelfView> shelves, Random whims)
+    {
+        var usable = shelves.Where(s => s.StillFrames >= stillFrames && !ClearsNext(s)).ToList();
+        var moves = new List<PlannedMove>();
+        foreach (var from in usable)
+            foreach (var item in from.Items)
+                foreach (var to in usable)
+                    if (to != from && to.Room > 0) moves.Add(new PlannedMove(item, from, to, MoveKind.Slip));
+        return moves.Count == 0 ? null : moves[whims.Next(moves.Count)];
     }
 
     bool CameFrom(SceneObject item, SceneObject shelf)

@@ -37,8 +37,14 @@ public sealed class PlaySceneView
 
     readonly SceneObject board, canvas;
     readonly SceneObject? goalBar, progress, winPanel, losePanel, countdown;
-    readonly Dictionary<SceneObject, (Vector2 At, int Still)> motion = new();
+    readonly Dictionary<SceneObject, (Vector2 At, int Still)> motion = new(ReferenceEqualityComparer.Instance);
     readonly List<SceneObject> gone = new();
+    // The shelves last observed, and what the world's change counts were then.
+    readonly List<SceneObject> shelves = new();
+    (long, long, long) observedAt = (-1, -1, -1);
+    // The shelves and their items as last read, shared by the views until the world counts a change.
+    readonly List<(SceneObject Shelf, Vector2 At, IReadOnlyList<ItemView> Items)> drawn = new();
+    (long, long, long) drawnAt = (-1, -1, -1);
 
     PlaySceneView(SceneObject board)
     {
@@ -55,13 +61,37 @@ public sealed class PlaySceneView
     /// <summary>The view of the play scene that is up; null while another scene is.</summary>
     public static PlaySceneView? Of(World world) => world.FindObject("Grid") is { } board ? new PlaySceneView(board) : null;
 
-    /// <summary>Notes where every shelf is drawn after this frame.</summary>
+    /// <summary>
+    /// Notes where every shelf is drawn after this frame. While the world counts no change to its
+    /// objects' arrangement, placement or looks, the same shelves stand where they stood.
+    /// </summary>
     public void Observe()
     {
-        foreach (var o in board.Children)
+        var changes = board.World?.Changes;
+        if (changes != null && (changes.Arrangement, changes.Placement, changes.Looks) == observedAt)
         {
-            if (!IsShelf(o)) continue;
-            var at = o.Position;
+            foreach (var o in shelves)
+            {
+                var (at, still) = motion[o];
+                motion[o] = (at, still + 1);
+            }
+            return;
+        }
+        var now = changes == null ? (-1L, -1L, -1L) : (changes.Arrangement, changes.Placement, changes.Looks);
+        // Which children are shelves changes only with the arrangement or the pictures; where they are, with any placement.
+        if (now.Item1 != observedAt.Item1 || now.Item3 != observedAt.Item3 || now.Item1 < 0)
+        {
+            shelves.Clear();
+            var children = board.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (IsShelf(children[i])) shelves.Add(children[i]);
+        }
+        observedAt = now;
+        var boardWorld = board.WorldMatrix;
+        foreach (var o in shelves)
+        {
+            // The shelf's pivot: its offset from its anchor carried through the board's matrix, worked out once for all fifteen.
+            var at = Vector2.Transform(o.AnchorReference + new Vector2(o.LocalPosition.X, o.LocalPosition.Y), boardWorld);
             motion[o] = motion.TryGetValue(o, out var seen) && seen.At == at ? (at, seen.Still + 1) : (at, 0);
         }
         if (motion.Count <= 4 * board.ChildCount) return;
@@ -73,14 +103,22 @@ public sealed class PlaySceneView
     /// <summary>Every shelf on the board, with the items drawn on it.</summary>
     public List<ShelfView> Shelves()
     {
-        var shelves = new List<ShelfView>();
-        foreach (var o in board.Children)
+        var changes = board.World?.Changes;
+        var now = changes == null ? (-1L, -1L, -1L) : (changes.Arrangement, changes.Placement, changes.Looks);
+        if (now != drawnAt || now.Item1 < 0)
         {
-            if (!IsShelf(o)) continue;
-            var items = new List<ItemView>(ShelfView.Capacity);
-            CollectItems(o, items);
-            shelves.Add(new ShelfView(o, o.Position, motion.TryGetValue(o, out var seen) ? seen.Still : 0, items));
+            drawn.Clear();
+            foreach (var o in board.Children)
+            {
+                if (!IsShelf(o)) continue;
+                var items = new List<ItemView>(ShelfView.Capacity);
+                CollectItems(o, items);
+                drawn.Add((o, o.Position, items));
+            }
+            drawnAt = now;
         }
+        var shelves = new List<ShelfView>(drawn.Count);
+        foreach (var (o, at, items) in drawn) shelves.Add(new ShelfView(o, at, motion.TryGetValue(o, out var seen) ? seen.Still : 0, items));
         return shelves;
     }
 

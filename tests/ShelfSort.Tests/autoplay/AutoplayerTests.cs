@@ -38,6 +38,21 @@ public class AutoplayerTests
         Assert.Equal(0, Autoplayer.Play(level: 30, seed: 1).PowerUps);
     }
 
+    [Fact]
+    public void Each_persona_plays_at_its_own_pace_with_sound_moves_and_replays_its_game()
+    {
+        var games = Persona.All.Select(p => Autoplayer.Play(level: 3, seed: 1, new AutoplayOptions { Persona = p })).ToList();
+
+        Assert.All(games, g => Assert.True(g.Error == null && g.Violations == 0 && g.Refused == 0, g.ToString()));
+        Assert.Equal(Persona.All.Select(p => p.Name), games.Select(g => g.Persona));
+        // The clock runs from the first touch; a slower hand and eye spend more of it on each move.
+        var perMove = games.Select(g => g.SecondsUsed / g.Moves).ToList();
+        Assert.True(perMove[0] < perMove[1] && perMove[1] < perMove[2], string.Join(", ", perMove));
+        Assert.InRange(perMove[2], 0.8 * Persona.Novice.SecondsPerMove, 1.5 * Persona.Novice.SecondsPerMove);
+        Assert.Equal(games[2], Autoplayer.Play(level: 3, seed: 1, new AutoplayOptions { Persona = Persona.Novice }));
+        Assert.Equal(Autoplayer.Play(level: 3, seed: 1), games[0]); // the expert is the player as it always was
+    }
+
     // ---- the planner, on boards made up for it ----
     static readonly Picture Kiwi = Item("Kiwi"), Mango = Item("Mango"), Pear = Item("Pear"), Plum = Item("Plum"), Fig = Item("Fig"), Lime = Item("Lime");
 
@@ -70,6 +85,10 @@ public class AutoplayerTests
 
         move = Plan(shelves, Goal(Kiwi, collected: 6)); // that goal is met: any triple will do
         Assert.Equal(MoveKind.Triple, move.Kind);
+
+        // A player with one goal in mind chases the first open one and takes the second's triple as any other.
+        var oneInMind = new MovePlanner(new Random(1), stillFrames: 4) { GoalsInMind = 1 }.Next(shelves, [Goal(Pear), Goal(Kiwi)]);
+        Assert.Equal(MoveKind.Triple, oneInMind?.Kind);
     }
 
     [Fact]

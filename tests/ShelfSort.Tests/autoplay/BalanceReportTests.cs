@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using ShelfSort.Automation;
 using ShelfSort.Autoplay;
 using Xunit;
@@ -27,17 +29,18 @@ public class BalanceReportTests
         var options = RunOptions.Parse(["--levels", "1-3", "--seeds", "4"]);
         using var folder = new TempFolder();
 
-        var page = File.ReadAllText(ReportWriter.Write(new RunSummary(options, new Pace(), DateTime.Now, 12.5, results), folder.Path));
+        var page = File.ReadAllText(ReportWriter.Write(new RunSummary(options, new RunTime(DateTime.Now, 12.5, 40, 4), results), folder.Path));
 
         var levels = File.ReadAllLines(folder.File(ReportWriter.LevelsName));
         Assert.Equal(string.Join(",", CsvFiles.LevelColumns), levels[0]);
         Assert.Equal(new[] { "fine", "tight", "hard" }, levels.Skip(1).Select(l => l.Split(',')[^1]));
-        Assert.StartsWith("3,3,1,0.3333,100,70,70,", levels[3]); // the failed game counts only as an error
+        Assert.StartsWith("3,expert,3,1,0.3333,0.0615,0.7923,100,100,70,70,", levels[3]); // the failed game counts only as an error
         var games = File.ReadAllLines(folder.File(ReportWriter.GamesName));
         Assert.Equal(string.Join(",", CsvFiles.GameColumns), games[0]);
         Assert.Equal(results.Length + 1, games.Length);
 
         Assert.Equal(3, CountOf(page, "<svg "));
+        Assert.Equal(3, CountOf(page.Split("<table id=\"levels\">")[1].Split("</table>")[0], "<tr><td>"));
         Assert.Contains("Games won, by level", page);
         Assert.Contains("the worker exited", page); // problems are listed at the top
         // Self-contained: the only addresses are the SVG namespaces, never a source to fetch.
@@ -53,6 +56,38 @@ public class BalanceReportTests
         return n;
     }
 
+    [Fact]
+    public void The_map_of_lost_games_draws_each_cell_sharp_in_its_levels_column()
+    {
+        // Levels 1 to 30, every game won but one of level 27, lost two triples short.
+        var games = Enumerable.Range(1, 30).Select(l => Game(l, 1, l != 27, 50, shortBy: 2)).ToList();
+        var run = new RunSummary(RunOptions.Parse(["--levels", "1-30", "--seeds", "1"]), new RunTime(DateTime.Now, 1, 1, 1), games);
+
+        var svg = Charts.WhereLost(run.Levels);
+
+        Assert.Equal(1, CountOf(svg, "<image")); // the colour bar's gradient; the cells are shapes
+        var area = Regex.Match(svg, "<clipPath[^>]*>\\s*<rect x=\"([\\d.]+)\" y=\"[\\d.]+\" width=\"([\\d.]+)\"");
+        double left = double.Parse(area.Groups[1].Value, CultureInfo.InvariantCulture), width = double.Parse(area.Groups[2].Value, CultureInfo.InvariantCulture);
+        var cell = Regex.Match(svg, "<rect fill=\"#[0-9A-F]{6}\" x=\"([\\d.]+)\" y=\"[\\d.]+\" width=\"([\\d.]+)\"");
+        double x = double.Parse(cell.Groups[1].Value, CultureInfo.InvariantCulture), cellWidth = double.Parse(cell.Groups[2].Value, CultureInfo.InvariantCulture);
+        // The axis runs from 0.2 to 30.8, so level 27's column is centred 26.8 levels in.
+        double unit = width / 30.6, centre = left + 26.8 * unit;
+        Assert.InRange(cellWidth, 0.95 * unit, 1.05 * unit);
+        Assert.InRange(x + cellWidth / 2, centre - 0.1 * unit, centre + 0.1 * unit);
+    }
+
+    [Theory]
+    [InlineData(0, 10, 0.0, 0.2775)]
+    [InlineData(10, 10, 0.7225, 1.0)]
+    [InlineData(5, 10, 0.2366, 0.7634)]
+    [InlineData(1, 1, 0.2065, 1.0)]
+    [InlineData(0, 0, 0.0, 1.0)]
+    public void The_win_rate_interval_is_wilsons_and_stays_inside_nought_and_one(int wins, int games, double low, double high)
+    {
+        var (l, h) = LevelSummary.Wilson(wins, games);
+        Assert.Equal((low, high), (Math.Round(l, 4), Math.Round(h, 4)));
+    }
+
     [Theory]
     [InlineData("--seeds 0", "--seeds takes a whole number")]
     [InlineData("--seeds many", "--seeds takes a whole number")]
@@ -62,6 +97,11 @@ public class BalanceReportTests
     [InlineData("--jobs", "--jobs needs a value")]
     [InlineData("--levels 1-3 --trace", "--trace plays one game")]
     [InlineData("--speed 2", "unknown option \"--speed\"")]
+    [InlineData("--persona pro", "--persona takes expert, casual, novice")]
+    [InlineData("--persona novice,novice", "names a persona twice")]
+    [InlineData("--shard 3/2", "--shard takes I/N")]
+    [InlineData("--shard 0/2", "--shard takes I/N")]
+    [InlineData("--shard 1", "--shard takes I/N")]
     public void A_bad_option_is_named(string args, string message)
     {
         var e = Assert.Throws<UsageException>(() => RunOptions.Parse(args.Split(' ')));
@@ -83,7 +123,7 @@ public class BalanceReportTests
         Assert.True(code == 0, output + error);
         Assert.Contains("2 games, 2 won, 0 violations, 0 failed to play", output);
         var games = File.ReadAllLines(folder.File(ReportWriter.GamesName));
-        Assert.Equal(new[] { "1,1,1", "1,2,1" }, games.Skip(1).Select(g => string.Join(",", g.Split(',')[..3])));
+        Assert.Equal(new[] { "1,expert,1,1", "1,expert,2,1" }, games.Skip(1).Select(g => string.Join(",", g.Split(',')[..4])));
         Assert.True(File.Exists(folder.File(ReportWriter.PageName)));
 
         (code, _, error) = ChildProcess.Run("dotnet", [Tool, "--seeds", "-1"]);

@@ -11,10 +11,18 @@ public static class Charts
 
     public static Color Of(Difficulty d) => d switch { Difficulty.Hard => Hard, Difficulty.Tight => Tight, _ => Fine };
 
-    public static string WinRate(IReadOnlyList<LevelSummary> levels)
+    public static string WinRate(IReadOnlyList<LevelSummary> levels, string whose = "")
     {
-        var plot = NewPlot("Games won, by level", "Games won (%)", levels);
+        var plot = NewPlot("Games won, by level" + whose, "Games won (%)", levels);
         plot.Add.Bars(levels.Select(l => new Bar { Position = l.Level, Value = 100 * l.WinRate, FillColor = Of(l.Difficulty), LineWidth = 0 }).ToList());
+        if (levels.Count > 0)
+        {
+            var interval = plot.Add.ErrorBar(levels.Select(l => (double)l.Level).ToArray(), levels.Select(l => 100 * l.WinRate).ToArray(), new double[levels.Count]);
+            interval.YErrorNegative = levels.Select(l => 100 * (l.WinRate - l.WinInterval.Low)).ToArray();
+            interval.YErrorPositive = levels.Select(l => 100 * (l.WinInterval.High - l.WinRate)).ToArray();
+            interval.Color = Colors.Black.WithAlpha(0.55);
+            interval.LegendText = "95 % interval";
+        }
         var half = plot.Add.HorizontalLine(100 * LevelSummary.HardBelow, 1, Colors.Black.WithAlpha(0.45), LinePattern.Dashed);
         half.LegendText = $"hard below {100 * LevelSummary.HardBelow:0} %";
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "fine", FillColor = Fine });
@@ -25,11 +33,38 @@ public static class Charts
         return Svg(plot);
     }
 
-    public static string TimeUsed(IReadOnlyList<LevelSummary> levels)
+    static readonly Color[] PersonaColors = [Color.FromHex("#2E5EAA"), Color.FromHex("#E08A1E"), Color.FromHex("#B8336A")];
+
+    /// <summary>Every persona's win rate by level as a line, its 95 % interval as a band of the same colour.</summary>
+    public static string PersonasWinRate(RunSummary run)
     {
-        var plot = NewPlot("Time the won games used, by level", "Time used (% of the limit)", levels);
+        var plot = NewPlot("Games won by each persona, by level", "Games won (%)", run.Levels);
+        for (int p = 0; p < run.Personas.Count; p++)
+        {
+            var levels = run.Of(run.Personas[p]);
+            if (levels.Count == 0) continue;
+            var colour = PersonaColors[p % PersonaColors.Length];
+            double[] xs = levels.Select(l => (double)l.Level).ToArray();
+            var band = plot.Add.FillY(xs, levels.Select(l => 100 * l.WinInterval.Low).ToArray(), levels.Select(l => 100 * l.WinInterval.High).ToArray());
+            band.FillColor = colour.WithAlpha(0.16);
+            band.LineWidth = 0;
+            var line = plot.Add.Scatter(xs, levels.Select(l => 100 * l.WinRate).ToArray());
+            line.Color = colour;
+            line.LineWidth = 2;
+            line.MarkerSize = 4;
+            line.LegendText = run.Personas[p].Name;
+        }
+        plot.Add.HorizontalLine(100 * LevelSummary.HardBelow, 1, Colors.Black.WithAlpha(0.45), LinePattern.Dashed).LegendText = "half the games";
+        plot.ShowLegend(Edge.Bottom);
+        plot.Axes.SetLimitsY(0, 105);
+        return Svg(plot);
+    }
+
+    public static string TimeUsed(IReadOnlyList<LevelSummary> levels, string whose = "")
+    {
+        var plot = NewPlot("Time the won games used, by level" + whose, "Time used (% of the limit)", levels);
         var won = levels.Where(l => l.MedianShareWon != null).ToList();
-        var median = plot.Add.Bars(won.Select(l => new Bar { Position = l.Level, Value = 100 * l.MedianShareWon!.Value, FillColor = Color.FromHex("#5B7FB8"), LineWidth = 0 }).ToList());
+        plot.Add.Bars(won.Select(l => new Bar { Position = l.Level, Value = 100 * l.MedianShareWon!.Value, FillColor = Color.FromHex("#5B7FB8"), LineWidth = 0 }).ToList());
         var worst = plot.Add.ScatterPoints(won.Select(l => (double)l.Level).ToArray(), won.Select(l => 100 * l.WorstShareWon!.Value).ToArray());
         worst.MarkerShape = MarkerShape.FilledTriangleDown;
         worst.MarkerSize = 7;
@@ -47,41 +82,48 @@ public static class Charts
     /// <summary>
     /// Where the lost games stood when the time ran out: level across, the triples the goals still
     /// wanted up (the last row gathers <paramref name="rows"/> and more), the share of the level's games as colour.
+    /// Each cell is a rectangle of its own, centred on its level and row, so it stays sharp and in its
+    /// column at any size the page is shown.
     /// </summary>
-    public static string WhereLost(IReadOnlyList<LevelSummary> levels, int rows = 10)
+    public static string WhereLost(IReadOnlyList<LevelSummary> levels, string whose = "", int rows = 10)
     {
-        var plot = NewPlot("Where the levels are lost: triples still wanted when the time ran out", "Triples short at time-out", levels);
+        var plot = NewPlot("Where the levels are lost: triples still wanted when the time ran out" + whose, "Triples short at time-out", levels);
         plot.Axes.Left.SetTicks(Enumerable.Range(1, rows).Select(n => (double)n).ToArray(),
                                 Enumerable.Range(1, rows).Select(n => n < rows ? $"{n}" : $"{n}+").ToArray());
         plot.Axes.SetLimitsY(0.5, rows + 0.5);
-        if (levels.All(l => l.ShortWhenLost.Count == 0))
-        {
-            // The plot cannot scale a map without a single cell.
-            plot.Add.Annotation("No game was lost", Alignment.MiddleCenter);
-            return Svg(plot);
-        }
-        int first = levels.Min(l => l.Level), last = levels.Max(l => l.Level);
-        var share = new double[rows, last - first + 1];
-        for (int row = 0; row < rows; row++)
-            for (int col = 0; col < share.GetLength(1); col++) share[row, col] = double.NaN;
-        double most = 0;
+        var share = new Dictionary<(int Level, int Row), double>();
         foreach (var level in levels)
             foreach (var missing in level.ShortWhenLost)
             {
-                // Row 0 is drawn at the top: the most triples short.
-                int row = rows - Math.Clamp(missing, 1, rows), col = level.Level - first;
-                share[row, col] = (double.IsNaN(share[row, col]) ? 0 : share[row, col]) + 100.0 / level.Games;
-                most = Math.Max(most, share[row, col]);
+                var cell = (level.Level, Math.Clamp(missing, 1, rows));
+                share[cell] = share.GetValueOrDefault(cell) + 100.0 / level.Games;
             }
-        var map = plot.Add.Heatmap(share);
+        if (share.Count == 0)
+        {
+            plot.Add.Annotation("No game was lost", Alignment.MiddleCenter);
+            return Svg(plot);
+        }
         // The scale ends at the largest share, rounded up, so a few losses still show.
-        map.ManualRange = new ScottPlot.Range(0, Math.Max(20, Math.Ceiling(most / 10) * 10));
-        map.Colormap = new ScottPlot.Colormaps.Inferno().Reversed();
-        map.NaNCellColor = Colors.Transparent;
-        map.Extent = new CoordinateRect(first - 0.5, last + 0.5, 0.5, rows + 0.5);
-        var bar = plot.Add.ColorBar(map);
+        var scale = new ShareScale(new ScottPlot.Colormaps.Inferno().Reversed(), Math.Max(20, Math.Ceiling(share.Values.Max() / 10) * 10));
+        foreach (var ((level, row), value) in share)
+        {
+            var cell = plot.Add.Rectangle(level - 0.5, level + 0.5, row - 0.5, row + 0.5);
+            cell.FillColor = scale.ColorOf(value);
+            cell.LineWidth = 0;
+        }
+        var bar = plot.Add.ColorBar(scale);
         bar.Label = "Share of the level's games (%)";
         return Svg(plot);
+    }
+
+    /// <summary>The heat map's colours from 0 to the top share, for the cells and the colour bar beside them.</summary>
+    sealed class ShareScale(IColormap colormap, double top) : IHasColorAxis
+    {
+        public IColormap Colormap { get; set; } = colormap;
+
+        public ScottPlot.Range GetRange() => new(0, top);
+
+        public Color ColorOf(double value) => Colormap.GetColor(value / top);
     }
 
     // ScottPlot falls back on Skia's default face, a serif one on many Linux machines; the page is set in a sans face.

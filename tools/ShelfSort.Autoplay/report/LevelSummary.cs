@@ -16,9 +16,12 @@ public sealed class LevelSummary
     public const double HardBelow = 0.5, TightBelow = 0.9, TightTimeShare = 0.8;
 
     public int Level { get; }
+    public string Persona { get; }
     public int Games { get; }
     public int Wins { get; }
     public int LimitSeconds { get; }
+    /// <summary>Over every game played: a lost one used its whole limit.</summary>
+    public double? MedianSecondsUsed { get; }
     public double? MedianSecondsWon { get; }
     public double? WorstSecondsWon { get; }
     public double? MedianShareWon { get; }
@@ -36,15 +39,17 @@ public sealed class LevelSummary
     public int Violations { get; }
     public int Errors { get; }
 
-    public LevelSummary(int level, IReadOnlyCollection<AutoplayResult> results)
+    public LevelSummary(int level, string persona, IReadOnlyCollection<AutoplayResult> results)
     {
         Level = level;
+        Persona = persona;
         var played = results.Where(r => r.Error == null).ToList();
         Errors = results.Count - played.Count;
         Violations = results.Sum(r => r.Violations);
         Games = played.Count;
         Wins = played.Count(r => r.Won);
         LimitSeconds = played.Count == 0 ? 0 : played.Max(r => r.LimitSeconds);
+        MedianSecondsUsed = Median(played.Select(r => r.SecondsUsed));
         var won = played.Where(r => r.Won).ToList();
         MedianSecondsWon = Median(won.Select(r => r.SecondsUsed));
         WorstSecondsWon = won.Count == 0 ? null : won.Max(r => r.SecondsUsed);
@@ -63,13 +68,25 @@ public sealed class LevelSummary
 
     public double WinRate => Games == 0 ? 0 : Wins / (double)Games;
 
+    /// <summary>The 95 % Wilson interval of the win rate: honest at 0 and at every game won, and with few games.</summary>
+    public (double Low, double High) WinInterval => Wilson(Wins, Games);
+
+    /// <summary>Loses more than half its games (or played none).</summary>
+    public bool MostlyLost => Games == 0 || WinRate < HardBelow;
+
+    public static (double Low, double High) Wilson(int wins, int games, double z = 1.96)
+    {
+        if (games == 0) return (0, 1);
+        double p = wins / (double)games, z2 = z * z, scale = 1 + z2 / games;
+        double centre = (p + z2 / (2 * games)) / scale;
+        double half = z * Math.Sqrt(p * (1 - p) / games + z2 / (4.0 * games * games)) / scale;
+        return (Math.Max(0, centre - half), Math.Min(1, centre + half));
+    }
+
     public Difficulty Difficulty =>
-        Games == 0 || WinRate < HardBelow ? Difficulty.Hard
+        MostlyLost ? Difficulty.Hard
         : WinRate < TightBelow || MedianShareWon > TightTimeShare ? Difficulty.Tight
         : Difficulty.Fine;
-
-    public static List<LevelSummary> Of(IEnumerable<AutoplayResult> results) =>
-        results.GroupBy(r => r.Level).OrderBy(g => g.Key).Select(g => new LevelSummary(g.Key, g.ToList())).ToList();
 
     /// <summary>The levels the player found hardest: lowest win rate first, then the longest median win.</summary>
     public static List<LevelSummary> Hardest(IEnumerable<LevelSummary> levels, int count) =>

@@ -1,6 +1,6 @@
 namespace ShelfSort.Autoplay;
 
-/// <summary>Writes the report into its folder: the page and the two CSV files beside it.</summary>
+/// <summary>Writes the report into its folder: the page, the two CSV files and the run's record beside it.</summary>
 public static class ReportWriter
 {
     public const string PageName = "report.html", LevelsName = "levels.csv", GamesName = "games.csv";
@@ -11,6 +11,7 @@ public static class ReportWriter
         Directory.CreateDirectory(folder);
         WriteAtomically(Path.Combine(folder, LevelsName), CsvFiles.Levels(run));
         WriteAtomically(Path.Combine(folder, GamesName), CsvFiles.Games(run));
+        WriteAtomically(Path.Combine(folder, RunRecord.FileName), RunRecord.Of(run).ToJson());
         var page = Path.Combine(folder, PageName);
         WriteAtomically(page, HtmlPage.Write(run));
         return Path.GetFullPath(page);

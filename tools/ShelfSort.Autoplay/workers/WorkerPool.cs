@@ -15,7 +15,7 @@ public sealed class WorkerPool(RunOptions options)
 {
     const int KeptErrorLines = 20;
 
-    public Task Run(IReadOnlyList<GameJob> jobs, Action<AutoplayResult> finished)
+    public Task Run(IReadOnlyList<GameJob> jobs, Action<WorkerAnswer> finished)
     {
         var queue = new ConcurrentQueue<GameJob>(jobs);
         var slots = Enumerable.Range(0, Math.Min(options.Jobs, Math.Max(1, jobs.Count)))
@@ -23,7 +23,7 @@ public sealed class WorkerPool(RunOptions options)
         return Task.WhenAll(slots);
     }
 
-    async Task Serve(ConcurrentQueue<GameJob> queue, Action<AutoplayResult> finished)
+    async Task Serve(ConcurrentQueue<GameJob> queue, Action<WorkerAnswer> finished)
     {
         while (!queue.IsEmpty)
         {
@@ -37,17 +37,19 @@ public sealed class WorkerPool(RunOptions options)
                     await worker.WaitForExitAsync();
                     string said;
                     lock (errors) said = string.Join(" | ", errors);
-                    finished(new AutoplayResult { Level = job.Level, Seed = job.Seed, Error = $"the worker exited with code {worker.ExitCode} during this game: {said}" });
+                    finished(Failed(job, $"the worker exited with code {worker.ExitCode} during this game: {said}"));
                     break;
                 }
-                finished(JsonSerializer.Deserialize<AutoplayResult>(line)
-                         ?? new AutoplayResult { Level = job.Level, Seed = job.Seed, Error = "the worker answered with no result" });
+                finished(JsonSerializer.Deserialize<WorkerAnswer>(line) ?? Failed(job, "the worker answered with no result"));
             }
             if (worker.HasExited) continue;
             worker.StandardInput.Close();
             await worker.WaitForExitAsync();
         }
     }
+
+    static WorkerAnswer Failed(GameJob job, string error) =>
+        new(new AutoplayResult { Level = job.Level, Seed = job.Seed, Persona = job.Persona.Name, Error = error }, 0);
 
     /// <summary>The worker's answer to one game; null when it has died.</summary>
     static async Task<string?> Ask(Process worker, GameJob job)
@@ -75,6 +77,8 @@ public sealed class WorkerPool(RunOptions options)
             RedirectStandardError = true,
         };
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(WorkerPool).Assembly.Location);
+        // Each game's data folder lives a few seconds and is thrown away: in memory, its settings writes cost no disk flushes.
+        if (MemoryFolder.Find() is { } memory) start.Environment["TMPDIR"] = memory;
         start.ArgumentList.Add("--worker");
         if (options.PowerUps) start.ArgumentList.Add("--power-ups");
         var process = Process.Start(start) ?? throw new InvalidOperationException("a worker process could not be started");
