@@ -38,7 +38,6 @@ public static class UiArt
             case "ui/slider-back": Track(c, full); return true;
             case "ui/slider-fill": TrackFill(c, full, Sk.Rgb(0xFFB02E)); return true;
             case "ui/slider-handle": Knob(c, full); return true;
-            case "ui/coin-pill": Pill(c, full, PillIcon.Coin); return true;
             case "ui/timer-pill": Pill(c, full, PillIcon.Stopwatch); return true;
             case "ui/pill": Pill(c, full, PillIcon.None); return true;
             case "ui/message": Message(c, full); return true;
@@ -218,15 +217,14 @@ public static class UiArt
         using (var p = Sk.Stroke(Purple, full.Width * 0.06f)) c.DrawCircle(cx, cy, radius * 0.45f, p);
     }
 
-    enum PillIcon { None, Coin, Stopwatch }
+    enum PillIcon { None, Stopwatch }
 
     static void Pill(SKCanvas c, SKRect full, PillIcon icon)
     {
         var r = Inset(full, full.Height * 0.08f);
         Sk.RoundRect(c, r, r.Height / 2, Sk.Fill(new SKColor(35, 20, 70, 170)));
         using (var p = Sk.Stroke(SKColors.White.WithAlpha(110), 3)) Sk.RoundRect(c, r, r.Height / 2, p);
-        if (icon == PillIcon.Coin) IconArt.Coin(c, r.Left + r.Height * 0.5f, r.MidY, r.Height * 0.46f);
-        else if (icon == PillIcon.Stopwatch) IconArt.Stopwatch(c, r.Left + r.Height * 0.52f, r.MidY + r.Height * 0.04f, r.Height * 0.4f, SKColors.White);
+        if (icon == PillIcon.Stopwatch) IconArt.Stopwatch(c, r.Left + r.Height * 0.52f, r.MidY + r.Height * 0.04f, r.Height * 0.4f, SKColors.White);
     }
 
     static void Message(SKCanvas c, SKRect full)

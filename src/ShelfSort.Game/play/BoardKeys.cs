@@ -26,6 +26,7 @@ public sealed class BoardKeys : Component
     /// <summary>The player's focus is on the board rather than on a button.</summary>
     public bool onBoard = true;
 
+    FirstLevelLesson? lesson;
     Func<KeyCommand, bool>? handler;
     Func<SceneObject?>? owner;
     Action<int>? padRemoved;
@@ -36,6 +37,7 @@ public sealed class BoardKeys : Component
 
     protected override void OnStarted()
     {
+        lesson = Get<FirstLevelLesson>();
         handler = OnKey;
         owner = FocusTarget;
         padRemoved = OnPadRemoved;
@@ -52,10 +54,10 @@ public sealed class BoardKeys : Component
         World.Focus.RingTint = FocusLook.Plain;
     }
 
-    /// <summary>Nothing covers the board: no result or pause panel, no options, no full-screen ad.</summary>
+    /// <summary>Nothing covers the board: no result or pause panel, no options, no full-screen ad, no lesson's shade.</summary>
     public bool BoardOpen =>
         grid?.boxes != null && !Shown(levelOne.PausePanal) && !Shown(levelOne.gameWinPanal) && !Shown(levelOne.gamelosePanal)
-        && options is not { IsOpen: true } && !World.Time.IsHeld;
+        && options is not { IsOpen: true } && !World.Time.IsHeld && lesson is not { CoversBoard: true };
 
     static bool Shown(SceneObject? panel) => panel != null && panel.ActiveSelf;
 
@@ -86,8 +88,8 @@ public sealed class BoardKeys : Component
         {
             case CommandKind.Next:
             case CommandKind.Previous:
-                // Off to the buttons; the arrows bring the ring back.
-                onBoard = false;
+                // Off to the buttons; the arrows bring the ring back. Tab over a covered board leaves its place there.
+                if (BoardOpen) onBoard = false;
                 return false;
             case CommandKind.Back:
                 if (!Gestures.IsCarrying) return false;

@@ -36,6 +36,9 @@ public sealed class FirstLevelLesson : Component
 
     LevelOne? levelOne;
     Func<KeyCommand, bool>? keys;
+    Func<SceneObject?>? focusOwner;
+    // The keys' ring is on what the step points at, not taken off to a button with Tab.
+    bool ringOnTarget;
     // The shelf each item was last seen on, and the shelves seen empty last frame.
     readonly Dictionary<FoodType, SceneObject> shelfOf = new();
     readonly List<GetChildValues> emptyShelves = new();
@@ -58,10 +61,18 @@ public sealed class FirstLevelLesson : Component
         Begin(LessonStep.Drag);
     }
 
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => StopListening();
+
+    void StopListening()
     {
         if (keys != null) World.Keys.RemoveHandler(keys);
+        if (focusOwner != null) World.Focus.RemoveOwner(focusOwner);
+        keys = null;
+        focusOwner = null;
     }
+
+    /// <summary>The cover is up: the board takes no input, and the keys' ring is not on it.</summary>
+    public bool CoversBoard => Step is LessonStep.Goals or LessonStep.Clock;
 
     /// <summary>
     /// Due until finished or skipped. A player who had levels behind them before the lesson existed (no
@@ -81,8 +92,7 @@ public sealed class FirstLevelLesson : Component
         Hide();
         line?.SetActive(false);
         cover?.SetActive(false);
-        if (keys != null) World.Keys.RemoveHandler(keys);
-        keys = null;
+        StopListening();
     }
 
     /// <summary>A tap on the cover, or Enter: the goals or the clock step is done.</summary>
@@ -139,7 +149,10 @@ public sealed class FirstLevelLesson : Component
             // Added now, so it is asked before the board's keys, which would lift an item on Enter.
             keys = OnKey;
             World.Keys.AddHandler(keys);
+            focusOwner = PointedAt;
+            World.Focus.AddOwner(focusOwner);
         }
+        ringOnTarget = true;
         if (line != null) line.LocalPosition = new Vector3(line.LocalPosition.X, step == LessonStep.Goals ? goalsLineY : boardLineY, 0);
         promptInput = null;
         ShowPrompt(step);
@@ -157,9 +170,30 @@ public sealed class FirstLevelLesson : Component
         text.Text = LessonPrompts.For(step, input, levelOne?.relaxedMode == true);
     }
 
+    /// <summary>Where the keys' ring goes while the board is covered: on what the step points at.</summary>
+    SceneObject? PointedAt() => ringOnTarget && !Covered ? Step switch
+    {
+        LessonStep.Goals => goals,
+        LessonStep.Clock => clock,
+        _ => null,
+    } : null;
+
     bool OnKey(KeyCommand command)
     {
-        if (command.Kind != CommandKind.Submit || Step is not (LessonStep.Goals or LessonStep.Clock) || Covered) return false;
+        if (!CoversBoard || Covered) return false;
+        switch (command.Kind)
+        {
+            case CommandKind.Next:
+            case CommandKind.Previous:
+                // Off to the buttons (the skip, the settings); the arrows bring the ring back.
+                ringOnTarget = false;
+                return false;
+            case CommandKind.Move:
+                // Kept from the shaded board, whose cell would move unseen.
+                ringOnTarget = true;
+                return true;
+        }
+        if (command.Kind != CommandKind.Submit) return false;
         // A button the ring was taken to (the skip, the settings) takes its own press.
         if (World.Focus.Current is { } focused && KeyFocus.IsWidget(focused)) return false;
         GoOn();

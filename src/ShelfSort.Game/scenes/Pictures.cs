@@ -59,7 +59,6 @@ public static class Pictures
         Add("ui/slider-back", 700, 36);
         Add("ui/slider-fill", 700, 36);
         Add("ui/slider-handle", 72, 72);
-        Add("ui/coin-pill", 300, 90);
         Add("ui/pill", 300, 90);
         Add("ui/timer-pill", 260, 110);
         Add("ui/message", 900, 160);

@@ -23,8 +23,10 @@ public static class PowerUpBar
 
         var skip = SceneKit.Button(bar, "Skip Level", "ui/powerup", 330, 10);
         SceneKit.Picture(skip.Object, "Icon", "icon/skip", 0, 12, 88, 88, takesHits: false);
-        var price = SceneKit.Picture(skip.Object, "Price", "ui/coin-pill", 0, -72, 130, 46, takesHits: false).Object;
-        SceneKit.Label(price, "Price Text", levelOne.powerUpCost + " coins", 0, 0, 130, 46, 30);
+        // The price and a coin side by side, as the coin total shows them.
+        var price = SceneKit.Picture(skip.Object, "Price", "ui/pill", 0, -74, 150, 54, takesHits: false).Object;
+        SceneKit.Label(price, "Price Text", levelOne.powerUpCost.ToString(System.Globalization.CultureInfo.InvariantCulture), -24, 0, 56, 48, 40);
+        SceneKit.Picture(price, "Coin", "icon/coin", 26, 0, 40, 40, takesHits: false);
         bar.Add(new PowerUpRow { buttons = [time.Object, hand.Object, bomb.Object, skip.Object], left = -330, right = 330 });
         return new Buttons(time, hand, bomb, skip, SceneKit.AdMark(skip.Object, AdMarkX, AdMarkY));
     }

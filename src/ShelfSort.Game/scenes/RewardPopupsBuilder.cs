@@ -89,12 +89,12 @@ public static class RewardPopupsBuilder
     }
 
     /// <summary>A hidden full-screen popup: child 0 is the dimmed backdrop (keeping presses off the menu) with the panel on it.</summary>
-    static SceneObject Popup(SceneObject layer, string name, string panelPicture, float panelHeight)
+    static SceneObject Popup(SceneObject layer, string name, string panelPicture, float panelHeight, float panelY = 40)
     {
         var popup = SceneKit.Node(layer, name, 0, 0, Display.CanvasWidth, Display.CanvasHeight);
         var backdrop = SceneKit.Picture(popup, "Backdrop", "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
         backdrop.Tint = Palette.Shade;
-        if (panelPicture != null) SceneKit.Picture(backdrop.Object, "Panel", panelPicture, 0, 40, 900, panelHeight, takesHits: false);
+        if (panelPicture != null) SceneKit.Picture(backdrop.Object, "Panel", panelPicture, 0, panelY, 900, panelHeight, takesHits: false);
         popup.SetActive(false);
         return popup;
     }
@@ -119,12 +119,15 @@ public static class RewardPopupsBuilder
     /// <summary>Daily or hourly popup, children by position: 1 picture (with the amount), 2 title, 3 countdown, 4 claim, 5 back, 6 and 7 flags, 8 ad button.</summary>
     static CooldownPopup CoinPopup(SceneObject layer, string name, string title, string icon, string noAd, out TextLabel amount)
     {
-        var popup = Popup(layer, name, "ui/panel-small", 900);
+        var popup = Popup(layer, name, "ui/panel-small", TallPanelHeight, TallPanelY);
         var picture = SceneKit.Picture(popup, "Picture", icon, 0, 180, 220, 220, takesHits: false).Object;
         amount = SceneKit.Label(picture, "Amount", "", 0, -170, 600, 90, 60, Palette.Ink);
         Title(popup, title, 440);
-        return CooldownWidgets(popup, noAd, "Claim Button", "CLAIM", "icon/coin", waitY: -100, buttonY: -245, backX: 400, backY: 440, noticeY: -400);
+        return CooldownWidgets(popup, noAd, "Claim Button", "CLAIM", "icon/coin", waitY: -100, buttonY: -245, backX: 400, backY: 440, noticeY: -370);
     }
+
+    // The coin and video panels reach further down than the others, so that a notice under their button stays on the cream.
+    const float TallPanelHeight = 1020, TallPanelY = -20;
 
     /// <summary>Children 3 to 8 of a cooldown popup: countdown, main button, back, the two flags (the notice on the second), ad button.</summary>
     static CooldownPopup CooldownWidgets(SceneObject popup, string noAd, string mainName, string mainText, string mainIcon,
@@ -162,7 +165,7 @@ public static class RewardPopupsBuilder
         SceneKit.Picture(holder, "Hub", "reward/wheel-hub", 0, 0, takesHits: false);
         SceneKit.Picture(holder, "Pointer", "reward/wheel-pointer", 0, disc.Height / 2f + 20, takesHits: false);
         Title(popup, "FORTUNE WHEEL", 720);
-        return CooldownWidgets(popup, noAd, "Spin Button", "SPIN", "icon/wheel", waitY: -340, buttonY: -500, backX: 440, backY: 720, noticeY: -640);
+        return CooldownWidgets(popup, noAd, "Spin Button", "SPIN", "icon/wheel", waitY: -310, buttonY: -450, backX: 440, backY: 720, noticeY: -565);
     }
 
     /// <summary>The widgets of the video popup that its component works with, built in the popup's child order.</summary>
@@ -172,16 +175,16 @@ public static class RewardPopupsBuilder
     /// <summary>Video popup: 1 step picture, 2 title, 3 close, 4 amount text, 5 hint, 6 flags, 7 watch button (with flags), 8 notice.</summary>
     static VideoWidgets VideoPopup(SceneObject layer, string noAd)
     {
-        var popup = Popup(layer, "Video Reward Popup", "ui/panel-small", 900);
+        var popup = Popup(layer, "Video Reward Popup", "ui/panel-small", TallPanelHeight, TallPanelY);
         var step = SceneKit.Picture(popup, "Step Picture", "reward/vid_1", 0, 200, 260, 260, takesHits: false);
         Title(popup, "FREE COINS", 440);
         var back = CloseButton(popup, 400, 440);
         var amount = SceneKit.Label(popup, "Amount", "", 0, -20, 600, 90, 64, Palette.Ink);
         SceneKit.Label(popup, "Hint", "Watch a video to earn coins", 0, -110, 760, 70, 44, Palette.Ink);
         var noInternet = Flags(popup, "No Internet");
-        var watch = TextButton(popup, "Watch Button", "ui/button-blue", "WATCH", -270, "icon/video");
+        var watch = TextButton(popup, "Watch Button", "ui/button-blue", "WATCH", -255, "icon/video");
         var noVideoAd = watch.Object.Add(new AnimatorFlags());
-        var notice = Notice(popup, -400, noAd);
+        var notice = Notice(popup, -375, noAd);
         return new VideoWidgets(popup, step, back, amount, noInternet, watch, noVideoAd, notice);
     }
 
@@ -253,7 +256,8 @@ public static class RewardPopupsBuilder
 
     static TextLabel Notice(SceneObject parent, float y, string text)
     {
-        var notice = SceneKit.Label(parent, "Notice", text, 0, y, 860, 70, 40, Palette.NoticeInk);
+        // As wide as the panel's cream: a longer text shrinks to fit rather than run onto the frame.
+        var notice = SceneKit.Label(parent, "Notice", text, 0, y, 740, 70, 40, Palette.NoticeInk);
         notice.Object.SetActive(false);
         return notice;
     }

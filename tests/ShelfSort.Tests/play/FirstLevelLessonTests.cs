@@ -115,6 +115,14 @@ public class FirstLevelLessonTests
         // The cover keeps the board still: Enter lifts nothing, a drag moves nothing.
         if (keys)
         {
+            // The ring is on what the step points at, never on the shaded board; Tab takes it to the buttons, an arrow back.
+            var focus = game.World.Focus;
+            Assert.Same(goalBar, focus.Current);
+            Assert.True(focus.RingShown);
+            game.Press(Key.Tab);
+            Assert.True(KeyFocus.IsWidget(focus.Current.Built()), focus.Current?.Name);
+            game.Press(Key.Down);
+            Assert.Same(goalBar, focus.Current);
             game.Press(Key.Enter);
             Assert.False(game.World.Keys.Gestures.IsCarrying);
         }
@@ -130,12 +138,14 @@ public class FirstLevelLessonTests
         game.Seconds(1);
         Assert.True(Vector2.Distance(Hand(game).Position, game.Level.timetextgo.Built().Position) < 80);
         Assert.Equal(keys ? "Beat the clock! Enter to start" : "Beat the clock! Click to start", Prompt(game));
+        if (keys) Assert.Same(game.Level.timetextgo, game.World.Focus.Current);
 
         Assert.Equal(LevelOne.TimeLimit(1), game.Level.time);
         GoOn(game, keys);
         Assert.Null(lesson.Step);
         Assert.False(Line(game).ActiveSelf || Hand(game).ActiveSelf || Cover(game).ActiveSelf);
         Assert.Equal(1, game.Settings.GetInt(StoredKeys.FirstLevelHintSeen));
+        if (keys) Assert.Same(Board(game).Piece.Object, game.World.Focus.Current);
         game.Seconds(2);
         Assert.InRange(game.Level.time, LevelOne.TimeLimit(1) - 2.1f, LevelOne.TimeLimit(1) - 1.9f);
     }
