@@ -75,11 +75,12 @@ public static class PlaySceneBuilder
         powers.Hand.AddAction(hand.HandBtnFunction);
         powers.Bomb.AddAction(bomb.bombButtonFun);
         powers.Skip.AddAction(levelOne.skipButtonFun);
-        manager.Add(new BoardKeys
+        var boardKeys = manager.Add(new BoardKeys
         {
             grid = grid, levelOne = levelOne, hand = hand, options = options,
             powerUps = new[] { powers.Time, powers.Hand, powers.Bomb, powers.Skip },
         });
+        manager.Add(new TapToMove { board = boardKeys, hand = hand });
     }
 
     /// <summary>
