@@ -23,8 +23,8 @@ public static class PowerUpBar
 
         var skip = SceneKit.Button(bar, "Skip Level", "ui/powerup", 330, 10);
         SceneKit.Picture(skip.Object, "Icon", "icon/skip", 0, 12, 88, 88, takesHits: false);
-        var price = SceneKit.Picture(skip.Object, "Price", "ui/coin-pill", 0, -72, 130, 46, takesHits: false).Object;
-        SceneKit.Label(price, "Price Text", levelOne.powerUpCost + " coins", 0, 0, 130, 46, 30);
+        var price = SceneKit.Picture(skip.Object, "Price", "ui/coin-pill", 0, -76, 252, 60, takesHits: false).Object;
+        SceneKit.Label(price, "Price Text", levelOne.powerUpCost + " coins", 28, 0, 190, 60, 30);
         return new Buttons(time, hand, bomb, skip);
     }
 
