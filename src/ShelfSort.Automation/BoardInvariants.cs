@@ -7,7 +7,7 @@ namespace ShelfSort.Automation;
 /// <summary>
 /// The rules the play scene's board keeps between any two frames: every cell holds one live piece and
 /// every live piece one cell; no shelf holds more than three items; every item rests on a live shelf
-/// or is the one being dragged; no item at rest lies outside the canvas; and the board never counts as
+/// or is the one being dragged or lifted by a tap; no item at rest lies outside the canvas; and the board never counts as
 /// settled while a piece is still on its way to its cell.
 /// </summary>
 public static class BoardInvariants
@@ -62,6 +62,8 @@ public static class BoardInvariants
     static void CheckShelvesAndItems(World world, Grid grid, Dictionary<GameBoxes, (int X, int Y)> cellOf, List<string> problems)
     {
         var dragged = world.Pointer.Dragged;
+        // Tap to move holds its item up between the two taps, as a drag would.
+        var lifted = world.FindObject("Game Manager")?.Get<TapToMove>()?.Lifted?.Object;
         var items = new List<FoodType>();
         foreach (var root in world.Roots) root.CollectInDescendants(items);
         var perShelf = new Dictionary<GameBoxes, int>();
@@ -71,10 +73,10 @@ public static class BoardInvariants
             var o = item.Object;
             var shelf = o.GetInParents<GetChildValues>();
             var piece = shelf?.Get<GameBoxes>();
-            if (o == dragged) continue;
+            if (o == dragged || o == lifted) continue;
             if (shelf == null || piece == null || !cellOf.ContainsKey(piece))
             {
-                problems.Add($"item {item.food_Name} at {Vector2.Round(o.Position)} is on no shelf of the board and is not being dragged");
+                problems.Add($"item {item.food_Name} at {Vector2.Round(o.Position)} is on no shelf of the board and is not being dragged or lifted");
                 continue;
             }
             perShelf[piece] = perShelf.GetValueOrDefault(piece) + 1;

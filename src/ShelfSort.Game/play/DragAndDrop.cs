@@ -14,6 +14,8 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
 {
     const float ShakeSeconds = 0.4f;
     const float ShakeDegrees = 14f;
+    /// <summary>A refused item blushes while it shakes, so the refusal shows with motion reduced too.</summary>
+    public static readonly Rgba RefusedTint = new(1f, 0.55f, 0.55f);
 
     public SceneObject? parentAfterDrag;
     public Image image = null!;
@@ -25,10 +27,12 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
     int startSlot;
     bool taken;
     Routine? shake;
+    Rgba restTint = Rgba.White;
 
     protected override void OnCreated()
     {
         image = Get<Image>() ?? throw new InvalidOperationException("A draggable item shows an Image.");
+        restTint = image.Tint;
         getChildValues = Object.GetInParents<GetChildValues>();
         grid = World.FindObject("Grid")?.Get<Grid>();
     }
@@ -70,17 +74,19 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
         if (refused) shake = StartRoutine(Shake());
     }
 
-    /// <summary>A quick head-shake about the item's centre, dying away.</summary>
+    /// <summary>A quick head-shake about the item's centre, dying away; with motion reduced, the blush alone.</summary>
     IEnumerator Shake()
     {
-        float seconds = PlayerOptions.ReducedMotion(World) ? 0 : ShakeSeconds;
-        for (float t = 0; t < seconds; t += World.Time.DeltaTime)
+        bool still = PlayerOptions.ReducedMotion(World);
+        image.Tint = RefusedTint;
+        for (float t = 0; t < ShakeSeconds; t += World.Time.DeltaTime)
         {
-            float k = t / seconds;
-            Object.Rotation = ShakeDegrees * (1 - k) * MathF.Sin(k * 3 * 2 * MathF.PI);
+            float k = t / ShakeSeconds;
+            if (!still) Object.Rotation = ShakeDegrees * (1 - k) * MathF.Sin(k * 3 * 2 * MathF.PI);
             yield return Wait.NextFrame;
         }
         Object.Rotation = 0;
+        image.Tint = restTint;
     }
 
     /// <summary>Ends any shake or pop at once: the item is lifted at its true size and upright.</summary>
@@ -89,6 +95,7 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
         StopRoutine(shake);
         World.Animations.KillAll(Object);
         Object.Rotation = 0;
+        image.Tint = restTint;
         Object.LocalScale = Vector3.One;
     }
 
