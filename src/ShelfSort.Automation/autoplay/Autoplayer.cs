@@ -12,6 +12,8 @@ public sealed record AutoplayOptions
     public Pace Pace { get; init; } = new();
     /// <summary>Told every move and power-up as it is made, with the second it starts at.</summary>
     public Action<string>? Trace { get; init; }
+    /// <summary>Called after every frame with the game's world, to record what it shows.</summary>
+    public Action<World>? EachFrame { get; init; }
 }
 
 /// <summary>
@@ -139,6 +141,7 @@ public static class Autoplayer
         void Frame()
         {
             game.Step(HeadlessGame.Frame);
+            options.EachFrame?.Invoke(game.World);
             frames++;
             if (clockRunning) secondsUsed += HeadlessGame.Frame;
             view.Observe();
