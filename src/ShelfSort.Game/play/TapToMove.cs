@@ -37,7 +37,7 @@ public sealed class TapToMove : Component
     {
         if (lifted == null) return;
         if (!IsUsable(lifted)) lifted = null;
-        else if (!board.BoardOpen || World.Pointer.Dragged != null) PutDown(lifted.Object.Position);
+        else if (!board.BoardOpen || World.Pointer.Dragged != null) PutDown(lifted.Object.Position, home: true);
     }
 
     void OnTapped(PointerEvent e)
@@ -62,13 +62,13 @@ public sealed class TapToMove : Component
         lifted = item;
     }
 
-    /// <summary>Onto the shelf under the point, which takes or refuses it; over the item itself or no shelf, back home.</summary>
-    void PutDown(Vector2 at)
+    /// <summary>Onto the shelf under the point, which takes or refuses it; over the item itself or no shelf, or when sent home, back where it was.</summary>
+    void PutDown(Vector2 at, bool home = false)
     {
         var item = lifted!;
         lifted = null;
         var drop = new PointerEvent { Position = at, PressPosition = at, Dragged = item.Object };
-        var shelf = item.Object.ContainsWorldPoint(at) ? null : World.Pointer.HitTest(at)?.GetInParents<Droping>();
+        var shelf = home || item.Object.ContainsWorldPoint(at) ? null : World.Pointer.HitTest(at)?.GetInParents<Droping>();
         item.Object.LocalScale = restScale;
         if (shelf != null) shelf.ItemDrop(drop);
         else if (item.parentAfterDrag != null) item.TakenBy(item.parentAfterDrag);
