@@ -12,8 +12,8 @@ namespace ShelfSort.Game;
 public sealed class TapToMove : Component
 {
     // The lifted item stands a little proud of its slot, still over it.
-    const float Raise = 24;
-    const float LiftedScale = 1.15f;
+    const float Raise = 36;
+    const float LiftedScale = 1.25f;
 
     public BoardKeys board = null!;
     public HandValue? hand;
