@@ -34,9 +34,13 @@ public class TapToMoveTests : IDisposable
 
     SceneObject Item(GetChildValues shelf, int index) => game.ItemsOn(shelf)[index].Object;
 
-    [Fact]
-    public void A_tap_lifts_an_item_and_a_tap_on_a_shelf_with_room_puts_it_there()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_tap_lifts_an_item_and_a_tap_on_a_shelf_with_room_puts_it_there(bool reducedMotion, bool relaxed)
     {
+        PlayerOptions.SetReducedMotion(game.World, reducedMotion);
+        PlayerOptions.SetRelaxed(game.Settings, relaxed);
         var kiwi = Item(from, 0);
         var size = kiwi.LocalScale;
         game.Tap(kiwi.Position);
