@@ -7,7 +7,7 @@ namespace ShelfSort.Automation;
 /// <summary>
 /// The rules the play scene's board keeps between any two frames: every cell holds one live piece and
 /// every live piece one cell; no shelf holds more than three items; every item rests on a live shelf
-/// or is the one being dragged; no item at rest lies outside the canvas; and the board never counts as
+/// or is the one being dragged or lifted by a tap; no item at rest lies outside the canvas; and the board never counts as
 /// settled while a piece is still on its way to its cell.
 /// One instance watches one world frame after frame: what follows only from the scene's arrangement
 /// (which objects are items, on which shelf) or its placement (where they are) is worked out again
@@ -36,6 +36,7 @@ public sealed class BoardInvariants
     readonly List<SceneObject> gone = new();
     Grid? piecesOf;
     World? seen;
+    TapToMove? tapToMove;
     long arrangementSeen = -1, placementSeen = -1;
     // Grows with every change to the placement or the arrangement: a place looked at under this stamp is right.
     (long Arrangement, long Stamp) lookedAt = (-1, 0);
@@ -108,16 +109,18 @@ public sealed class BoardInvariants
             lookedAt = (arrangementSeen, lookedAt.Stamp + 1);
         }
         var dragged = world.Pointer.Dragged;
+        // Tap to move holds its item up between the two taps, as a drag would.
+        var lifted = tapToMove?.Lifted?.Object;
         Array.Clear(onShelf);
         shelvesWithItems.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var (item, n, slots) = items[i];
             var o = item.Object;
-            if (item.IsDestroyed || o.PendingDestroy || o == dragged) continue;
+            if (item.IsDestroyed || o.PendingDestroy || o == dragged || o == lifted) continue;
             if (!InCell(n))
             {
-                problems.Add($"item {item.food_Name} at {Vector2.Round(o.Position)} is on no shelf of the board and is not being dragged");
+                problems.Add($"item {item.food_Name} at {Vector2.Round(o.Position)} is on no shelf of the board and is not being dragged or lifted");
                 continue;
             }
             if (onShelf[n]++ == 0) shelvesWithItems.Add(n);
@@ -167,6 +170,7 @@ public sealed class BoardInvariants
             foreach (var o in placed.Keys) if (!o.IsLive) gone.Add(o);
             foreach (var o in gone) placed.Remove(o);
         }
+        tapToMove = world.FindObject("Game Manager")?.Get<TapToMove>();
         piecesOf = grid;
         seen = world;
         arrangementSeen = world.Changes.Arrangement;

@@ -13,6 +13,8 @@ public sealed record AutoplayOptions
     public Persona Persona { get; init; } = Persona.Expert;
     /// <summary>Told every move and power-up as it is made, with the second it starts at.</summary>
     public Action<string>? Trace { get; init; }
+    /// <summary>Called after every frame with the game's world, to record what it shows.</summary>
+    public Action<World>? EachFrame { get; init; }
 }
 
 /// <summary>
@@ -154,6 +156,7 @@ public static class Autoplayer
         void Frame()
         {
             game.Step(HeadlessGame.Frame);
+            options.EachFrame?.Invoke(game.World);
             frames++;
             if (clockRunning) secondsUsed += HeadlessGame.Frame;
             view.Observe();

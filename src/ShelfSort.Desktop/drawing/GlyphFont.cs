@@ -112,6 +112,9 @@ public sealed unsafe class GlyphFont : IGlyphSource, IDisposable
         return advance / font.BaseSize;
     }
 
+    /// <summary>How tall a capital letter stands at a font size of 1; 0 without a face.</summary>
+    public float CapHeight => font.GlyphCount == 0 ? 0 : font.Recs[GlyphOf('H')].Height / font.BaseSize;
+
     public void Dispose()
     {
         if (atlas.Data != null) Raylib.UnloadImage(atlas);

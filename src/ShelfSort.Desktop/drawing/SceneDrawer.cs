@@ -15,15 +15,29 @@ public sealed class SceneDrawer
     const float OutlineWidth = 0.07f;
     static readonly Rgba OutlineInk = new(0.16f, 0.08f, 0.24f, 0.85f);
     const float LineHeight = 1.15f;
+    /// <summary>
+    /// No text is drawn smaller, in canvas units: with the shipped face a capital stands 12 px tall in a
+    /// 1280 × 800 window, the smallest the game is laid out for. A smaller label grows to it, and wraps
+    /// where its box is too narrow.
+    /// </summary>
+    public const float SmallestFontSize = 46;
+    /// <summary>How much larger text may grow: each label as large as its box allows, up to this.</summary>
+    const float LargerTextScale = 1.5f;
+    const int LargerTextSteps = 10;
+    // Larger text keeps clear of its box's edges, where icons often sit.
+    const float LargerTextMargin = 0.9f;
+    const float WrapWorthIt = 1.25f;
 
     readonly ConditionalWeakTable<TextLabel, TextLayout> layouts = new();
     // The clip in force, in canvas units.
     bool clipping;
     Vector2 clipMin, clipMax;
+    bool largerText;
 
     public void Draw(World world, ICanvasPainter painter)
     {
         clipping = false;
+        largerText = world.LargerText;
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix3x2.Identity, Vector2.Zero, Vector2.Zero, false, painter);
     }
@@ -87,6 +101,41 @@ public sealed class SceneDrawer
         painter.DrawPicture(image.Picture, world, min, size, image.Fill, image.FillAmount, tint);
     }
 
+    /// <summary>
+    /// The size a label is drawn at, its layout wrapped to match. Text wider than its rectangle shrinks to
+    /// fit rather than spilling over its neighbours, down to the smallest legible size, and wraps below that.
+    /// Larger text grows each label as far as its width and its height (or the room the text takes anyway) allow.
+    /// </summary>
+    float FontSize(float asked, TextLayout layout, Vector2 box)
+    {
+        float width = box.X > 0 ? box.X : float.PositiveInfinity;
+        float size = Legible(asked, layout, width);
+        if (!largerText) return size;
+        int lines = layout.Lines.Count;
+        float room = Math.Max(box.Y, lines * size * LineHeight);
+        width *= LargerTextMargin;
+        // As large as its lines stand, unless breaking them buys a good deal more.
+        float unbroken = Math.Min(size * LargerTextScale, Math.Min(width / layout.WidestLine, room / (lines * LineHeight)));
+        for (int step = LargerTextSteps; step > 0; step--)
+        {
+            float larger = size * (1 + (LargerTextScale - 1) * step / LargerTextSteps);
+            if (larger < unbroken * WrapWorthIt) break;
+            layout.Wrap(width / larger);
+            if (layout.WidestLine * larger <= width && layout.Lines.Count * larger * LineHeight <= room) return larger;
+        }
+        Legible(asked, layout, width / LargerTextMargin);
+        return Math.Max(size, unbroken);
+    }
+
+    static float Legible(float asked, TextLayout layout, float width)
+    {
+        layout.Wrap(float.PositiveInfinity);
+        float size = layout.WidestLine * asked > width ? width / layout.WidestLine : asked;
+        if (size >= SmallestFontSize) return size;
+        layout.Wrap(width / SmallestFontSize);
+        return SmallestFontSize;
+    }
+
     void DrawLabel(TextLabel label, in Matrix3x2 world, Vector2 min, Vector2 size, ICanvasPainter painter)
     {
         if (label.Color.A <= 0 || label.Text.Length == 0 || label.FontSize <= 0) return;
@@ -97,9 +146,7 @@ public sealed class SceneDrawer
             layout.Version = label.Version;
         }
 
-        // Text wider than its rectangle shrinks to fit rather than spilling over its neighbours.
-        float fontSize = label.FontSize;
-        if (size.X > 0 && layout.WidestLine * fontSize > size.X) fontSize = size.X / layout.WidestLine;
+        float fontSize = FontSize(label.FontSize, layout, size);
 
         float lineStep = fontSize * LineHeight;
         float blockTop = min.Y + size.Y / 2 + (layout.Lines.Count * lineStep - (lineStep - fontSize)) / 2;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShelfSort.Platform;
 
 namespace ShelfSort.Game;
 
@@ -8,6 +9,8 @@ public sealed partial class LevelOne
     /// <summary>What the timer shows in relaxed mode: no number, since nothing counts down.</summary>
     public const string NoCountdown = "∞";
     int shownTime = int.MinValue;
+    /// <summary>From here on the clock is drawn in <see cref="Palette.LastSeconds"/>.</summary>
+    public const int LastSeconds = 10;
 
     /// <summary>Seconds a level lasts.</summary>
     public static int TimeLimit(int level) => level switch
@@ -34,6 +37,8 @@ public sealed partial class LevelOne
         if (seconds == shownTime || Timer == null) return;
         shownTime = seconds;
         Timer.Text = seconds.ToString();
+        // The last seconds show on the clock as well as being heard.
+        Timer.Color = seconds <= LastSeconds ? Palette.LastSeconds : Rgba.White;
     }
 
     protected override void OnFrame()

@@ -14,6 +14,8 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
 {
     const float ShakeSeconds = 0.4f;
     const float ShakeDegrees = 14f;
+    /// <summary>A refused item blushes while it shakes, so the refusal shows with motion reduced too.</summary>
+    public static readonly Rgba RefusedTint = new(1f, 0.55f, 0.55f);
 
     public SceneObject? parentAfterDrag;
     public Image image = null!;
@@ -25,10 +27,12 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
     int startSlot;
     bool taken;
     Routine? shake;
+    Rgba restTint = Rgba.White;
 
     protected override void OnCreated()
     {
         image = Get<Image>() ?? throw new InvalidOperationException("A draggable item shows an Image.");
+        restTint = image.Tint;
         getChildValues = Object.GetInParents<GetChildValues>();
         grid = World.FindObject("Grid")?.Get<Grid>();
     }
@@ -67,7 +71,15 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
         if (ShelfAlive(getChildValues)) getChildValues.empty = true;
         bool refused = target == startParent && !taken;
         World.Sounds.Play(refused ? "refuse" : "drop");
-        if (refused) shake = StartRoutine(HeadShake.Of(Object, ShakeSeconds, ShakeDegrees));
+        if (refused) shake = StartRoutine(Shake());
+    }
+
+    /// <summary>The head-shake of a refusal, with a blush that shows even when motion is reduced.</summary>
+    IEnumerator Shake()
+    {
+        image.Tint = RefusedTint;
+        yield return HeadShake.Of(Object, ShakeSeconds, ShakeDegrees);
+        image.Tint = restTint;
     }
 
     /// <summary>Ends any shake or pop at once: the item is lifted at its true size and upright.</summary>
@@ -76,6 +88,7 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
         StopRoutine(shake);
         World.Animations.KillAll(Object);
         Object.Rotation = 0;
+        image.Tint = restTint;
         Object.LocalScale = Vector3.One;
     }
 

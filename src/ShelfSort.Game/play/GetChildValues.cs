@@ -68,6 +68,7 @@ public sealed class GetChildValues : Component
             LeaveCellEmpty(board);
             destoryGameObj();
             World.Sounds.Play("clear");
+            if (board.Object.Parent is { } frame) ClearFlash.Over(Object, frame);
             if (levelOne != null && !levelOne.gameOver)
             {
                 int n = _foodType[0].FoodNum;

@@ -151,8 +151,8 @@ public static class MainMenuSceneBuilder
         SceneKit.Picture(right.Object, "Icon", "icon/arrow-right", 0, 0, 72, 72, takesHits: false);
 
         SceneKit.Label(panel, "Terms", "By tapping AGREE you accept our\nPrivacy Policy and Terms of Use.", 0, -10, 800, 140, 42, Palette.Ink);
-        LinkButton(panel, "Privacy Button", "PRIVACY POLICY", -200, -150, ui.ageScreenPrivicyHyperLink);
-        LinkButton(panel, "Terms Button", "TERMS OF USE", 200, -150, ui.ageScreenTermOfUseHyperLink);
+        LinkButton(panel, "Privacy Button", "PRIVACY POLICY", -210, -155, ui.ageScreenPrivicyHyperLink);
+        LinkButton(panel, "Terms Button", "TERMS OF USE", 210, -155, ui.ageScreenTermOfUseHyperLink);
         var agree = TextButton(panel, "Agree Button", "ui/button-green", "AGREE", "icon/check", -350, ui.ageScreenAgreeBtn);
         // The arrows set the age wherever the focus is, so the focus waits on AGREE.
         world.Focus.Prefer(agree.Object);
@@ -195,7 +195,7 @@ public static class MainMenuSceneBuilder
 
     static void LinkButton(SceneObject panel, string name, string text, float x, float y, Action action)
     {
-        var button = SceneKit.Button(panel, name, "ui/button-blue", x, y, action, 360, 100);
-        SceneKit.Label(button.Object, "Label", text, 0, 0, 320, 80, 38);
+        var button = SceneKit.Button(panel, name, "ui/button-blue", x, y, action, 400, 130);
+        SceneKit.Label(button.Object, "Label", text, 0, 0, 360, 110, 38);
     }
 }

@@ -11,7 +11,7 @@ public static class OptionsScreenBuilder
 {
     // A shade deeper than a popup's: the options often open over a panel.
     static readonly Rgba Shade = Palette.Shade.WithAlpha(0.7f);
-    const float PanelHeight = 1340, LabelX = -160, ControlX = 190;
+    const float PanelHeight = 1580, LabelX = -160, ControlX = 190;
 
     const float SliderWidth = 280;
 
@@ -28,20 +28,22 @@ public static class OptionsScreenBuilder
         SceneKit.Label(header, "Title", "OPTIONS", 0, 4, 680, 120, 64);
 
         var options = new OptionsScreen { screen = screen, music = music };
-        options.musicLabel = RowLabel(panel, "Music volume", 440);
-        options.musicSlider = SceneKit.Slider(panel, "Music Slider", ControlX, 440, SliderWidth, 0, 1, wholeNumbers: false);
-        RowLabel(panel, "Effects volume", 310);
-        options.effectsSlider = SceneKit.Slider(panel, "Effects Slider", ControlX, 310, SliderWidth, 0, 1, wholeNumbers: false);
-        options.fullscreen = Switch(panel, "Fullscreen", 180);
-        options.reducedMotion = Switch(panel, "Reduced motion", 50);
-        options.relaxedMode = Switch(panel, "Relaxed mode", -80);
-        SceneKit.Label(panel, "Relaxed Mode Note", "No countdown; starts with the next level", 0, -150, 780, 50, 32, Palette.Ink);
+        options.musicLabel = RowLabel(panel, "Music volume", 590);
+        options.musicSlider = SceneKit.Slider(panel, "Music Slider", ControlX, 590, SliderWidth, 0, 1, wholeNumbers: false);
+        RowLabel(panel, "Effects volume", 475);
+        options.effectsSlider = SceneKit.Slider(panel, "Effects Slider", ControlX, 475, SliderWidth, 0, 1, wholeNumbers: false);
+        options.fullscreen = Switch(panel, "Fullscreen", 360);
+        options.reducedMotion = Switch(panel, "Reduced motion", 245);
+        options.largerText = Switch(panel, "Larger text", 130);
+        options.tapToMove = Switch(panel, "Tap to move", 15);
+        options.relaxedMode = Switch(panel, "Relaxed mode", -100);
+        SceneKit.Label(panel, "Relaxed Mode Note", "No countdown; starts with the next level", 0, -190, 780, 100, 32, Palette.Ink);
 
-        options.hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -290, width: 720, height: 110);
-        SceneKit.Label(options.hintButton.Object, "Label", "Play the first-level lesson again", 0, 0, 660, 90, 42);
-        options.hintNote = SceneKit.Label(panel, "Hint Note", "The lesson starts with the next level", 0, -380, 780, 50, 32, Palette.Ink);
+        options.hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -330, width: 720, height: 130);
+        SceneKit.Label(options.hintButton.Object, "Label", "Play the first-level lesson again", 0, 0, 660, 120, 42);
+        options.hintNote = SceneKit.Label(panel, "Hint Note", "The lesson starts with the next level", 0, -450, 780, 100, 32, Palette.Ink);
 
-        var back = SceneKit.Button(panel, "Back Button", "ui/button-green", 0, -520, options.Close, 480, 130);
+        var back = SceneKit.Button(panel, "Back Button", "ui/button-green", 0, -610, options.Close, 480, 130);
         SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
         SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);
 

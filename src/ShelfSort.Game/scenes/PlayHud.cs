@@ -17,7 +17,7 @@ public static class PlayHud
 
         var timerPill = SceneKit.Picture(canvas, "Timer", "ui/pill", 40, TopRowY, 260, 110, takesHits: false).Object;
         SceneKit.Picture(timerPill, "Clock", "icon/clock", -78, 0, 72, 72, takesHits: false);
-        levelOne.Timer = SceneKit.Label(timerPill, "Time Text", "60", 28, 0, 150, 100, 64);
+        levelOne.Timer = SceneKit.Label(timerPill, "Time Text", "60", 36, 0, 140, 100, 64);
         levelOne.timetextgo = timerPill;
         timerPill.SetActive(false);
 

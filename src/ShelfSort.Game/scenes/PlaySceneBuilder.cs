@@ -81,11 +81,12 @@ public static class PlaySceneBuilder
             levelOne = levelOne, skipMark = powers.SkipAdMark, continueMark = continueAdMark,
             powerUps = new[] { powers.Time, powers.Hand, powers.Bomb }.Select(b => b.Object.Get<PowerUpButton>()).OfType<PowerUpButton>().ToArray(),
         });
-        manager.Add(new BoardKeys
+        var boardKeys = manager.Add(new BoardKeys
         {
             grid = grid, levelOne = levelOne, hand = hand, options = options,
             powerUps = new[] { powers.Time, powers.Hand, powers.Bomb, powers.Skip },
         });
+        manager.Add(new TapToMove { board = boardKeys, hand = hand });
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace ShelfSort.Game;
 
 /// <summary>
 /// The options screen, from the main menu's gear and the level's settings menu: music and effects volume,
-/// fullscreen, reduced motion, relaxed mode, and the first-level lesson once more. Every change is stored at
+/// fullscreen, reduced motion, larger text, tap to move, relaxed mode, and the first-level lesson once more. Every change is stored at
 /// once and heard or seen at once; relaxed mode starts with the next level.
 /// </summary>
 public sealed class OptionsScreen : Component
@@ -15,6 +15,7 @@ public sealed class OptionsScreen : Component
     public Slider musicSlider = null!, effectsSlider = null!;
     public TextLabel musicLabel = null!;
     public OptionSwitch fullscreen = null!, reducedMotion = null!, relaxedMode = null!;
+    public OptionSwitch largerText = null!, tapToMove = null!;
     public Button hintButton = null!;
     public TextLabel hintNote = null!;
     /// <summary>The scene's music, which the music slider turns up and down.</summary>
@@ -31,6 +32,8 @@ public sealed class OptionsScreen : Component
         fullscreen.Switched += on => PlayerOptions.SetFullscreen(World, on);
         reducedMotion.Switched += on => PlayerOptions.SetReducedMotion(World, on);
         relaxedMode.Switched += on => PlayerOptions.SetRelaxed(World.Settings, on);
+        largerText.Switched += on => PlayerOptions.SetLargerText(World, on);
+        tapToMove.Switched += on => PlayerOptions.SetTapToMove(World.Settings, on);
         hintButton.AddAction(ShowHintAgain);
     }
 
@@ -42,6 +45,8 @@ public sealed class OptionsScreen : Component
         fullscreen.On = World.Display.Fullscreen;
         reducedMotion.On = PlayerOptions.ReducedMotion(World);
         relaxedMode.On = PlayerOptions.Relaxed(stored);
+        largerText.On = PlayerOptions.LargerText(World);
+        tapToMove.On = PlayerOptions.TapToMove(stored);
         ShowMuted();
         hintNote.Object.SetActive(false);
         screen.SetActive(true);

@@ -16,6 +16,7 @@ public static class PlayerOptions
         var stored = world.Settings;
         world.Sounds.Volume = EffectsVolume(stored, world.Log);
         world.Animations.ReduceMotion = stored.GetInt(StoredKeys.ReducedMotion) == 1;
+        world.LargerText = stored.GetInt(StoredKeys.LargerText) == 1;
         world.Display.Fullscreen = stored.GetInt(StoredKeys.Fullscreen) == 1;
         world.Host.FullscreenToggled += on => stored.SetInt(StoredKeys.Fullscreen, on ? 1 : 0);
     }
@@ -32,6 +33,18 @@ public static class PlayerOptions
     public static bool Relaxed(StoredSettings stored) => stored.GetInt(StoredKeys.RelaxedMode) == 1;
 
     public static void SetRelaxed(StoredSettings stored, bool on) => stored.SetInt(StoredKeys.RelaxedMode, on ? 1 : 0);
+
+    public static bool LargerText(World world) => world.LargerText;
+
+    public static void SetLargerText(World world, bool on)
+    {
+        world.LargerText = on;
+        world.Settings.SetInt(StoredKeys.LargerText, on ? 1 : 0);
+    }
+
+    public static bool TapToMove(StoredSettings stored) => stored.GetInt(StoredKeys.TapToMove) == 1;
+
+    public static void SetTapToMove(StoredSettings stored, bool on) => stored.SetInt(StoredKeys.TapToMove, on ? 1 : 0);
 
     public static void SetFullscreen(World world, bool on)
     {

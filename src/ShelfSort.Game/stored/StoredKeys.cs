@@ -35,6 +35,10 @@ public static class StoredKeys
     public const string ReducedMotion = "ReducedMotion";
     /// <summary>Integer: 1 = levels without a countdown; read at each level's start.</summary>
     public const string RelaxedMode = "RelaxedMode";
+    /// <summary>Integer: 1 = a tap lifts an item and a second tap puts it on a shelf, no dragging needed.</summary>
+    public const string TapToMove = "TapToMove";
+    /// <summary>Integer: 1 = every label drawn up to half as large again, wrapped to its box.</summary>
+    public const string LargerText = "LargerText";
     /// <summary>Integer: 1 once the first level's lesson was finished or skipped; 0 shows it again at the next level start.</summary>
     public const string FirstLevelHintSeen = "FirstLevelHintSeen";
 

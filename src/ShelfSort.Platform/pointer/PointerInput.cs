@@ -40,6 +40,8 @@ public sealed class PointerInput
     public long Presses { get; private set; }
     /// <summary>The object a drag in progress carries, if any.</summary>
     public SceneObject? Dragged => dragging ? dragTarget : null;
+    /// <summary>Every tap, wherever it lands (over nothing too), before the tapped object's own handlers get it.</summary>
+    public event Action<PointerEvent>? Tapped;
 
     public void Press(Vector2 p) => queue.Enqueue((Kind.Press, p));
     public void MoveTo(Vector2 p) => queue.Enqueue((Kind.Move, p));
@@ -114,12 +116,19 @@ public sealed class PointerInput
         }
         else
         {
+            RaiseTapped();
             // A tap needs the release over the same handler as the press.
             if (TryFirstUpwards<ITappable>(pressed, out _, out var tapObject) && IsOver(tapObject, HitTest(p)))
                 ForEach<ITappable>(tapObject, static (h, ev) => h.OnTap(ev));
         }
         pressed = dragTarget = null;
         e.Dragged = null;
+    }
+
+    void RaiseTapped()
+    {
+        try { Tapped?.Invoke(e); }
+        catch (Exception ex) { world.Log.Error($"A tap handler failed: {ex}"); }
     }
 
     static bool IsOver(SceneObject handler, SceneObject? hit) => hit != null && hit.IsInside(handler);

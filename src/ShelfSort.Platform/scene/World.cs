@@ -36,6 +36,20 @@ public sealed class World
     public IClock Clock { get; set; }
     public Display Display { get; } = new();
     public SoundBoard Sounds { get; } = new();
+
+    /// <summary>Every label drawn as large as its box allows, up to half as large again, wrapped onto more lines.</summary>
+    public bool LargerText
+    {
+        get => largerText;
+        set
+        {
+            if (largerText == value) return;
+            largerText = value;
+            Changes.Restyled();
+        }
+    }
+    bool largerText;
+
     public HostSignals Host { get; }
     public WebRequests Web { get; }
     public LinkOpener Links { get; set; }

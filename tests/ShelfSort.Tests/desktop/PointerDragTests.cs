@@ -30,14 +30,42 @@ public sealed class PointerDragTests
         Assert.False(window.StrayScreenshots, "a screenshot landed in the working folder");
     }
 
+    // The main menu's gear, and on the options screen the tap-to-move switch and BACK.
+    static readonly SKPointI Gear = new(485, 50), TapToMoveSwitch = new(392, 472), OptionsBack = new(270, 785);
+
+    [SkippableFact]
+    public void With_tap_to_move_on_two_clicks_move_an_item_without_dragging()
+    {
+        WindowSession.SkipUnlessAvailable();
+        using var window = new WindowSession();
+        var before = EnterLevel(window, tapToMove: true);
+
+        window.Click(Source);
+        var lifted = window.Settled(until: shot => WindowSession.Differs(before, shot, Source));
+        Assert.False(WindowSession.Differs(before, lifted, Target), "the shelf changed before the second click");
+        window.Click(Target);
+        var after = window.Settled(until: shot => WindowSession.Differs(before, shot, Target));
+
+        Assert.True(WindowSession.Differs(before, after, Source), "the moved item's old slot still looks the same");
+        Assert.False(WindowSession.Differs(before, after, Untouched), "a shelf nobody touched changed");
+    }
+
     /// <summary>Gets from a started game to a level ready to play, as a new player would; returns its screenshot.</summary>
-    static SKBitmap EnterLevel(WindowSession window)
+    static SKBitmap EnterLevel(WindowSession window, bool tapToMove = false)
     {
         window.WaitForLine("Scene MainMenu opened");
         window.Settled(until: _ => true).Dispose();
         window.Drag(AgeSliderStart, AgeSliderEnd);
         window.Retry(() => window.Click(Agree), () => window.Stored("termsandpolicy"));
         window.Settled(until: _ => true).Dispose();
+        if (tapToMove)
+        {
+            window.Click(Gear);
+            window.Settled(until: _ => true).Dispose();
+            window.Retry(() => window.Click(TapToMoveSwitch), () => window.Stored("TapToMove"));
+            window.Click(OptionsBack);
+            window.Settled(until: _ => true).Dispose();
+        }
         window.Retry(() => window.Click(Play), () => window.Logged("Scene Level-1 opened"));
         return window.Settled(until: _ => true);
     }

@@ -26,17 +26,18 @@ public class OptionsTests
         var options = Options(game.World);
         Assert.True(options.IsOpen);
         Assert.Equal(1f, options.effectsSlider.Value);
-        Assert.All(new[] { options.fullscreen, options.reducedMotion, options.relaxedMode }, s => Assert.False(s.On));
+        Assert.All(new[] { options.fullscreen, options.reducedMotion, options.relaxedMode, options.largerText, options.tapToMove }, s => Assert.False(s.On));
 
         Slide(game, options.effectsSlider, 0.25f);
         Assert.Equal(0.25f, game.World.Sounds.Volume, 2);
-        foreach (var name in new[] { "Fullscreen Switch", "Reduced motion Switch", "Relaxed mode Switch" }) game.Tap(game.Button(name));
+        foreach (var name in new[] { "Fullscreen Switch", "Reduced motion Switch", "Relaxed mode Switch", "Larger text Switch", "Tap to move Switch" })
+            game.Tap(game.Button(name));
         Assert.True(game.World.Display.Fullscreen);
         Assert.True(PlayerOptions.ReducedMotion(game.World));
 
         var disk = OnDisk(game);
         Assert.Equal(0.25f, disk.GetFloat(StoredKeys.EffectsVolume), 2);
-        foreach (var key in new[] { StoredKeys.Fullscreen, StoredKeys.ReducedMotion, StoredKeys.RelaxedMode })
+        foreach (var key in new[] { StoredKeys.Fullscreen, StoredKeys.ReducedMotion, StoredKeys.RelaxedMode, StoredKeys.LargerText, StoredKeys.TapToMove })
             Assert.Equal((key, 1), (key, disk.GetInt(key)));
 
         game.Tap(game.Button("Back Button"));
@@ -46,8 +47,10 @@ public class OptionsTests
         Assert.Equal(0.25f, next.Sounds.Volume, 2);
         Assert.True(next.Animations.ReduceMotion);
         Assert.True(next.Display.Fullscreen);
+        Assert.True(next.LargerText);
         Options(next).Open();
         Assert.True(Options(next).relaxedMode.On);
+        Assert.True(Options(next).tapToMove.On);
         Assert.Equal(0.25f, Options(next).effectsSlider.Value, 2);
     }
 
