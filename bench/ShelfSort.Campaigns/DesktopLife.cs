@@ -8,8 +8,8 @@ namespace ShelfSort.Campaigns;
 /// <summary>
 /// A player's desktop, in the real game: a second start on a running game's folder (also in the middle
 /// of one of its writes), a clock that was once ahead, an odd environment, and a logout, Ctrl-C or
-/// closed terminal during play and while a write waits for its retry on a full disk. Each case says
-/// what went wrong, or why it was skipped.
+/// closed terminal in the main menu and in a level after a drag, each also while a write waits for its
+/// retry on a full disk. Each case says what went wrong, or why it was skipped.
 /// Options: --parallel N (4 cases at a time), --rounds N (each case N times, 1), --game DLL.
 /// </summary>
 public static partial class DesktopLife
@@ -85,12 +85,16 @@ public static partial class DesktopLife
 
     // With the music volume stored, a game that is only started has nothing to write.
     const string Values = """{"format":1,"values":{"COINS":{"int":150},"LEVEL":{"int":7},"Daily":{"string":"638000000000000000"},"MUSIC":{"float":1}}}""";
-    static readonly (string Key, int Value)[] IntsKept = [("COINS", 150), ("LEVEL", 7)];
 
-    static void KeptEveryValue(Folder folder, List<string> problems)
+    // The same player at level 1 with the age question answered, so the play button opens the level at
+    // once; its first-level hint is still due, and the first drag stores that it was seen.
+    const string LevelOneValues =
+        """{"format":1,"values":{"COINS":{"int":150},"LEVEL":{"int":1},"Daily":{"string":"638000000000000000"},"MUSIC":{"float":1},"MenuAge":{"int":25},"termsandpolicy":{"int":1}}}""";
+
+    static void KeptEveryValue(string data, List<string> problems, int level = 7)
     {
-        var store = StoredSettings.Open(folder.Data, new GameLog());
-        foreach (var (key, value) in IntsKept)
+        var store = StoredSettings.Open(data, new GameLog());
+        foreach (var (key, value) in new[] { ("COINS", 150), ("LEVEL", level) })
             if (store.GetInt(key, int.MinValue) != value) problems.Add($"\"{key}\" is {store.GetInt(key, int.MinValue)}, not {value}");
         if (store.GetString("Daily") != "638000000000000000") problems.Add("the \"Daily\" moment is lost");
     }
@@ -144,7 +148,7 @@ public static partial class DesktopLife
         SecondStartHandsOver(folder, first, problems);
         first.Signal("TERM");
         ClosedCleanly(first.WaitForExit(), problems, "the first game");
-        KeptEveryValue(folder, problems);
+        KeptEveryValue(folder.Data, problems);
         return problems;
     }
 
@@ -164,7 +168,7 @@ public static partial class DesktopLife
         SecondStartHandsOver(folder, next, problems);
         next.Signal("TERM");
         ClosedCleanly(next.WaitForExit(), problems, "the start after the kill");
-        KeptEveryValue(folder, problems);
+        KeptEveryValue(folder.Data, problems);
         return problems;
     }
 
@@ -184,7 +188,7 @@ public static partial class DesktopLife
         using var manager = first.OnDisplay("openbox");
         var watch = Stopwatch.StartNew();
         while (!first.Ask("xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id") && watch.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
-        var window = first.Xdotool("search", "--sync", "--name", "^Shelf Sort$").Split('\n')[0];
+        var window = first.Window;
         first.Xdotool("windowminimize", "--sync", window);
         if (Mapped(first, window)) problems.Add("the window manager did not minimise the window");
         SecondStartHandsOver(folder, first, problems);
@@ -192,7 +196,7 @@ public static partial class DesktopLife
         first.Xdotool("windowminimize", "--sync", window);
         first.Signal("TERM");
         ClosedCleanly(first.WaitForExit(), problems, "SIGTERM while minimised");
-        KeptEveryValue(folder, problems);
+        KeptEveryValue(folder.Data, problems);
         if (!manager.HasExited) manager.Kill();
         return problems;
     }
@@ -343,7 +347,7 @@ public static partial class DesktopLife
 
     // ---- stop signals ----
 
-    static List<string> SignalDuringPlay(Folder folder, string signal)
+    static List<string> SignalInTheMenu(Folder folder, string signal)
     {
         var problems = new List<string>();
         File.WriteAllText(folder.Settings, Values);
@@ -352,8 +356,77 @@ public static partial class DesktopLife
         game.Signal(signal);
         var outcome = game.WaitForExit();
         ClosedCleanly(outcome, problems, $"SIG{signal}");
-        KeptEveryValue(folder, problems);
+        KeptEveryValue(folder.Data, problems);
         if (Temporaries(folder.Data).Length > 0) problems.Add("a temporary file was left");
+        return problems;
+    }
+
+    // Ads off: a test ad opening at its own moment would cover the board.
+    const string NoAdsConfig = """{ "probeAddress": "http://127.0.0.1:9/", "splashSeconds": 0, "networkAAdActivate": false, "networkBAdActivate": false }""";
+
+    // Window pixels at the default 540 × 960: the main menu's play button, and on the board seed 7
+    // deals, the first item of the top left shelf and the empty slot of the shelf below it.
+    static readonly (int X, int Y) PlayButton = (270, 500), FirstItem = (107, 298), EmptySlot = (185, 405);
+
+    static string[] LevelOneArgs(string data, Folder folder) => ["--data-dir", data, "--config", folder.Config, "--seed", "7"];
+
+    static string? NeedsPointer() => File.Exists("/usr/bin/xdotool") ? null : "needs xdotool, to play the level";
+
+    /// <summary>Presses Play in the main menu (again, should a busy machine miss it); null once level 1 is open, or what went wrong.</summary>
+    static string? OpenLevelOne(RunningGame game)
+    {
+        if (!game.WaitForLine("MainMenu first shown")) return $"the main menu never showed: {Tail(game.WaitForExit().All)}";
+        return Again(() => game.Click(PlayButton), () => game.WaitForLine("Scene Level-1 opened", TimeSpan.FromSeconds(5))) ? null
+            : "the play button never opened level 1";
+    }
+
+    /// <summary>Drags the first item until the game shows it took the drag (the shelves may still be coming in at first).</summary>
+    static bool DragUntil(RunningGame game, Func<bool> taken) => Again(() => game.Drag(FirstItem, EmptySlot), taken);
+
+    // A busy machine can miss a press, and a player presses again.
+    static bool Again(Action act, Func<bool> done)
+    {
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            act();
+            if (done()) return true;
+        }
+        return false;
+    }
+
+    static bool Within(TimeSpan patience, Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > patience) return false;
+            Thread.Sleep(50);
+        }
+        return true;
+    }
+
+    // The running game's file, read as it stands (it is only ever replaced whole).
+    static bool HintSeenOnDisk(string data) => File.ReadAllText(Path.Combine(data, "settings.json")).Contains("\"FirstLevelHintSeen\"");
+
+    static void KeptTheDrag(string data, List<string> problems)
+    {
+        KeptEveryValue(data, problems, level: 1);
+        if (StoredSettings.Open(data, new GameLog()).GetInt("FirstLevelHintSeen") != 1) problems.Add("the drag that dismissed the first-level hint is not stored");
+        if (Temporaries(data).Length > 0) problems.Add("a temporary file was left");
+    }
+
+    // In a level, after a drag the game has stored: the signal ends the level as the close button would.
+    static List<string> SignalInALevel(Folder folder, string signal)
+    {
+        var problems = new List<string>();
+        File.WriteAllText(folder.Settings, LevelOneValues);
+        File.WriteAllText(folder.Config, NoAdsConfig);
+        using var game = new RunningGame(LevelOneArgs(folder.Data, folder));
+        if (OpenLevelOne(game) is { } missing) return [missing];
+        if (!DragUntil(game, () => Within(TimeSpan.FromSeconds(5), () => HintSeenOnDisk(folder.Data)))) return ["no drag in level 1 was ever stored"];
+        game.Signal(signal);
+        ClosedCleanly(game.WaitForExit(), problems, $"SIG{signal} in level 1");
+        KeptTheDrag(folder.Data, problems);
         return problems;
     }
 
@@ -374,23 +447,35 @@ public static partial class DesktopLife
         finally { Directory.Delete(probe); }
     });
 
-    // The data folder on a small disk, full when the game starts: its first write waits for a retry,
-    // the space comes back, and the signal comes before the retry's second is up.
-    static List<string> SignalDuringPendingRetry(Folder folder, string signal)
+    /// <summary>A data folder on a 256 KiB disk of the case's own (the folder unmounts it when the case ends).</summary>
+    static string DataOnASmallDisk(Folder folder)
     {
-        var problems = new List<string>();
         var disk = Path.Combine(folder.Root, "disk");
         Directory.CreateDirectory(disk);
         GameRun.Tool("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", disk);
         var data = Path.Combine(disk, "data");
         Directory.CreateDirectory(data);
-        var filler = Path.Combine(disk, "filler");
-        using (var fill = new FileStream(filler, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-        {
-            var block = new byte[4096];
-            try { while (true) { fill.Write(block); fill.Flush(); } }
-            catch (IOException) { }
-        }
+        return data;
+    }
+
+    /// <summary>Fills the disk under the data folder to its last block; deleting the returned file frees the space.</summary>
+    static string FillUp(string data)
+    {
+        var filler = Path.Combine(Path.GetDirectoryName(data)!, "filler");
+        using var fill = new FileStream(filler, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var block = new byte[4096];
+        try { while (true) { fill.Write(block); fill.Flush(); } }
+        catch (IOException) { }
+        return filler;
+    }
+
+    // The data folder full when the game starts: its first write waits for a retry, the space comes
+    // back, and the signal comes before the retry's second is up.
+    static List<string> SignalInTheMenuDuringPendingRetry(Folder folder, string signal)
+    {
+        var problems = new List<string>();
+        var data = DataOnASmallDisk(folder);
+        var filler = FillUp(data);
         using var game = new RunningGame(["--data-dir", data, "--config", folder.Config]);
         if (!game.WaitForLine("could not be written")) return [$"the full disk never held a write back: {Tail(game.WaitForExit().All)}"];
         File.Delete(filler);
@@ -399,6 +484,25 @@ public static partial class DesktopLife
         ClosedCleanly(outcome, problems, $"SIG{signal}");
         if (!StoredSettings.Open(data, new GameLog()).HasKey("MUSIC")) problems.Add("the write waiting for its retry was lost");
         if (Temporaries(data).Length > 0) problems.Add("a temporary file was left");
+        return problems;
+    }
+
+    // The disk fills up in level 1, so the drag's write waits for its retry; the space comes back and the
+    // signal comes before the retry's second is up: only the save on the way out can store the drag.
+    static List<string> SignalInALevelDuringPendingRetry(Folder folder, string signal)
+    {
+        var problems = new List<string>();
+        var data = DataOnASmallDisk(folder);
+        File.WriteAllText(Path.Combine(data, "settings.json"), LevelOneValues);
+        File.WriteAllText(folder.Config, NoAdsConfig);
+        using var game = new RunningGame(LevelOneArgs(data, folder));
+        if (OpenLevelOne(game) is { } missing) return [missing];
+        var filler = FillUp(data);
+        if (!DragUntil(game, () => game.WaitForLine("could not be written", TimeSpan.FromSeconds(5)))) return ["no drag in level 1 was ever held back by the full disk"];
+        File.Delete(filler);
+        game.Signal(signal);
+        ClosedCleanly(game.WaitForExit(), problems, $"SIG{signal} in level 1");
+        KeptTheDrag(data, problems);
         return problems;
     }
 
@@ -421,8 +525,10 @@ public static partial class DesktopLife
         new("XDG_STATE_HOME absolute", WithEnvironment("/home", null, "/state", Who.Self, dataUnder: "/home/.local/share", logUnder: "/state")),
         .. new[] { "TERM", "INT", "HUP" }.SelectMany(signal => new Case[]
         {
-            new($"SIG{signal} during play", f => SignalDuringPlay(f, signal)),
-            new($"SIG{signal} during a pending retry on a full disk", f => SignalDuringPendingRetry(f, signal), NeedsMount),
+            new($"SIG{signal} in the main menu", f => SignalInTheMenu(f, signal)),
+            new($"SIG{signal} in the main menu during a pending retry on a full disk", f => SignalInTheMenuDuringPendingRetry(f, signal), NeedsMount),
+            new($"SIG{signal} in a level after a drag that was stored", f => SignalInALevel(f, signal), NeedsPointer),
+            new($"SIG{signal} in a level during a pending retry on a full disk", f => SignalInALevelDuringPendingRetry(f, signal), () => NeedsPointer() ?? NeedsMount()),
         }),
     ];
 }

@@ -87,6 +87,26 @@ public sealed class RunningGame : IDisposable
 
     public string Xdotool(params string[] args) => Ask("xdotool", args);
 
+    string? window;
+
+    /// <summary>The game's window, once it is there.</summary>
+    public string Window => window ??= Xdotool("search", "--sync", "--name", "^Shelf Sort$").Split('\n')[0];
+
+    /// <summary>A press at a window pixel, held for a few frames: the game reads the button once a frame.</summary>
+    public void Click((int X, int Y) at) =>
+        Xdotool("mousemove", "--window", Window, $"{at.X}", $"{at.Y}", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+
+    /// <summary>Presses at one window pixel, moves in steps (so the game sees a drag, not a jump) and releases at another.</summary>
+    public void Drag((int X, int Y) from, (int X, int Y) to)
+    {
+        const int steps = 8;
+        var args = new List<string> { "mousemove", "--window", Window, $"{from.X}", $"{from.Y}", "mousedown", "1" };
+        for (int i = 1; i <= steps; i++)
+            args.AddRange(["sleep", "0.03", "mousemove", "--window", Window, $"{from.X + (to.X - from.X) * i / steps}", $"{from.Y + (to.Y - from.Y) * i / steps}"]);
+        args.AddRange(["sleep", "0.1", "mouseup", "1"]);
+        Xdotool([.. args]);
+    }
+
     // The game is the process named dotnet among those descended from the one started.
     int? GameProcess()
     {
