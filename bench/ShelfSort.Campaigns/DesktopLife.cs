@@ -8,7 +8,7 @@ namespace ShelfSort.Campaigns;
 /// <summary>
 /// A player's desktop, in the real game: a second start on a running game's folder (also in the middle
 /// of one of its writes), a clock that was once ahead, an odd environment, and a logout, Ctrl-C or
-/// closed terminal in the main menu and in a level after a drag, each also while a write waits for its
+/// closed terminal in the main menu and in a level after a stored change, each also while a write waits for its
 /// retry on a full disk. Each case says what went wrong, or why it was skipped.
 /// Options: --parallel N (4 cases at a time), --rounds N (each case N times, 1), --game DLL.
 /// </summary>
@@ -87,7 +87,7 @@ public static partial class DesktopLife
     const string Values = """{"format":1,"values":{"COINS":{"int":150},"LEVEL":{"int":7},"Daily":{"string":"638000000000000000"},"MUSIC":{"float":1}}}""";
 
     // The same player at level 1 with the age question answered, so the play button opens the level at
-    // once; its first-level hint is still due, and the first drag stores that it was seen.
+    // once; its first-level lesson is still due, and skipping it stores that it was seen.
     const string LevelOneValues =
         """{"format":1,"values":{"COINS":{"int":150},"LEVEL":{"int":1},"Daily":{"string":"638000000000000000"},"MUSIC":{"float":1},"MenuAge":{"int":25},"termsandpolicy":{"int":1}}}""";
 
@@ -366,7 +366,7 @@ public static partial class DesktopLife
 
     // Window pixels at the default 540 × 960: the main menu's play button, and on the board seed 7
     // deals, the first item of the top left shelf and the empty slot of the shelf below it.
-    static readonly (int X, int Y) PlayButton = (270, 500), FirstItem = (107, 298), EmptySlot = (185, 405);
+    static readonly (int X, int Y) PlayButton = (270, 500), LessonSkip = (472, 213);
 
     static string[] LevelOneArgs(string data, Folder folder) => ["--data-dir", data, "--config", folder.Config, "--seed", "7"];
 
@@ -380,8 +380,8 @@ public static partial class DesktopLife
             : "the play button never opened level 1";
     }
 
-    /// <summary>Drags the first item until the game shows it took the drag (the shelves may still be coming in at first).</summary>
-    static bool DragUntil(RunningGame game, Func<bool> taken) => Again(() => game.Drag(FirstItem, EmptySlot), taken);
+    /// <summary>Presses the lesson's SKIP until the game shows it took the press (the level may still be opening at first).</summary>
+    static bool SkipLessonUntil(RunningGame game, Func<bool> taken) => Again(() => game.Click(LessonSkip), taken);
 
     // A busy machine can miss a press, and a player presses again.
     static bool Again(Action act, Func<bool> done)
@@ -411,11 +411,11 @@ public static partial class DesktopLife
     static void KeptTheDrag(string data, List<string> problems)
     {
         KeptEveryValue(data, problems, level: 1);
-        if (StoredSettings.Open(data, new GameLog()).GetInt("FirstLevelHintSeen") != 1) problems.Add("the drag that dismissed the first-level hint is not stored");
+        if (StoredSettings.Open(data, new GameLog()).GetInt("FirstLevelHintSeen") != 1) problems.Add("the skipped first-level lesson is not stored");
         if (Temporaries(data).Length > 0) problems.Add("a temporary file was left");
     }
 
-    // In a level, after a drag the game has stored: the signal ends the level as the close button would.
+    // In a level, after a change the game has stored: the signal ends the level as the close button would.
     static List<string> SignalInALevel(Folder folder, string signal)
     {
         var problems = new List<string>();
@@ -423,7 +423,7 @@ public static partial class DesktopLife
         File.WriteAllText(folder.Config, NoAdsConfig);
         using var game = new RunningGame(LevelOneArgs(folder.Data, folder));
         if (OpenLevelOne(game) is { } missing) return [missing];
-        if (!DragUntil(game, () => Within(TimeSpan.FromSeconds(5), () => HintSeenOnDisk(folder.Data)))) return ["no drag in level 1 was ever stored"];
+        if (!SkipLessonUntil(game, () => Within(TimeSpan.FromSeconds(5), () => HintSeenOnDisk(folder.Data)))) return ["skipping the lesson in level 1 was never stored"];
         game.Signal(signal);
         ClosedCleanly(game.WaitForExit(), problems, $"SIG{signal} in level 1");
         KeptTheDrag(folder.Data, problems);
@@ -487,8 +487,8 @@ public static partial class DesktopLife
         return problems;
     }
 
-    // The disk fills up in level 1, so the drag's write waits for its retry; the space comes back and the
-    // signal comes before the retry's second is up: only the save on the way out can store the drag.
+    // The disk fills up in level 1, so the skipped lesson's write waits for its retry; the space comes back and
+    // the signal comes before the retry's second is up: only the save on the way out can store it.
     static List<string> SignalInALevelDuringPendingRetry(Folder folder, string signal)
     {
         var problems = new List<string>();
@@ -498,7 +498,7 @@ public static partial class DesktopLife
         using var game = new RunningGame(LevelOneArgs(data, folder));
         if (OpenLevelOne(game) is { } missing) return [missing];
         var filler = FillUp(data);
-        if (!DragUntil(game, () => game.WaitForLine("could not be written", TimeSpan.FromSeconds(5)))) return ["no drag in level 1 was ever held back by the full disk"];
+        if (!SkipLessonUntil(game, () => game.WaitForLine("could not be written", TimeSpan.FromSeconds(5)))) return ["skipping the lesson in level 1 was never held back by the full disk"];
         File.Delete(filler);
         game.Signal(signal);
         ClosedCleanly(game.WaitForExit(), problems, $"SIG{signal} in level 1");
@@ -527,7 +527,7 @@ public static partial class DesktopLife
         {
             new($"SIG{signal} in the main menu", f => SignalInTheMenu(f, signal)),
             new($"SIG{signal} in the main menu during a pending retry on a full disk", f => SignalInTheMenuDuringPendingRetry(f, signal), NeedsMount),
-            new($"SIG{signal} in a level after a drag that was stored", f => SignalInALevel(f, signal), NeedsPointer),
+            new($"SIG{signal} in a level after a change that was stored", f => SignalInALevel(f, signal), NeedsPointer),
             new($"SIG{signal} in a level during a pending retry on a full disk", f => SignalInALevelDuringPendingRetry(f, signal), () => NeedsPointer() ?? NeedsMount()),
         }),
     ];

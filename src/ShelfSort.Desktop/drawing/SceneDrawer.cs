@@ -106,10 +106,10 @@ public sealed class SceneDrawer
     /// fit rather than spilling over its neighbours, down to the smallest legible size, and wraps below that.
     /// Larger text grows each label as far as its width and its height (or the room the text takes anyway) allow.
     /// </summary>
-    float FontSize(float asked, TextLayout layout, Vector2 box)
+    float FontSize(float asked, TextLayout layout, Vector2 box, float smallest)
     {
         float width = box.X > 0 ? box.X : float.PositiveInfinity;
-        float size = Legible(asked, layout, width);
+        float size = Legible(asked, layout, width, smallest);
         if (!largerText) return size;
         int lines = layout.Lines.Count;
         float room = Math.Max(box.Y, lines * size * LineHeight);
@@ -123,17 +123,17 @@ public sealed class SceneDrawer
             layout.Wrap(width / larger);
             if (layout.WidestLine * larger <= width && layout.Lines.Count * larger * LineHeight <= room) return larger;
         }
-        Legible(asked, layout, width / LargerTextMargin);
+        Legible(asked, layout, width / LargerTextMargin, smallest);
         return Math.Max(size, unbroken);
     }
 
-    static float Legible(float asked, TextLayout layout, float width)
+    static float Legible(float asked, TextLayout layout, float width, float smallest)
     {
         layout.Wrap(float.PositiveInfinity);
         float size = layout.WidestLine * asked > width ? width / layout.WidestLine : asked;
-        if (size >= SmallestFontSize) return size;
-        layout.Wrap(width / SmallestFontSize);
-        return SmallestFontSize;
+        if (size >= smallest) return size;
+        layout.Wrap(width / smallest);
+        return smallest;
     }
 
     void DrawLabel(TextLabel label, in Matrix3x2 world, Vector2 min, Vector2 size, ICanvasPainter painter)
@@ -146,7 +146,9 @@ public sealed class SceneDrawer
             layout.Version = label.Version;
         }
 
-        float fontSize = FontSize(label.FontSize, layout, size);
+        // The smallest legible size holds on the canvas, so a label in a shrunken parent is asked for more.
+        float scale = MathF.Sqrt(MathF.Abs(world.GetDeterminant()));
+        float fontSize = FontSize(label.FontSize, layout, size, scale > 0 ? SmallestFontSize / scale : SmallestFontSize);
 
         float lineStep = fontSize * LineHeight;
         float blockTop = min.Y + size.Y / 2 + (layout.Lines.Count * lineStep - (lineStep - fontSize)) / 2;

@@ -23,7 +23,7 @@ public class CampaignTests
             "two games on one folder", "a second start restores a minimised game, and SIGTERM ends it minimised",
             "five future-dated kept-aside copies and links at the coming names",
             "HOME relative, no password entry", "HOME empty as nobody: the password file's home", "XDG_DATA_HOME and XDG_STATE_HOME relative",
-            "SIGTERM in the main menu", "SIGINT in a level after a drag that was stored",
+            "SIGTERM in the main menu", "SIGINT in a level after a change that was stored",
             "SIGHUP in the main menu during a pending retry on a full disk", "SIGTERM in a level during a pending retry on a full disk",
         ];
         var cases = DesktopLife.All.Where(c => kinds.Contains(c.Name)).ToList();

@@ -76,7 +76,8 @@ public class SoundCueTests
     [InlineData(true)]
     public void The_last_ten_seconds_show_on_the_clock(bool reducedMotion)
     {
-        using var game = new GameHarness(s => { s.SetInt("LEVEL", 1); s.SetInt("ReducedMotion", reducedMotion ? 1 : 0); });
+        // A returning player: the first level's lesson would hold the clock.
+        using var game = new GameHarness(s => { s.SetInt("LEVEL", 1); s.SetInt("FirstLevelHintSeen", 1); s.SetInt("ReducedMotion", reducedMotion ? 1 : 0); });
         game.UntilBoardSettles();
         game.Tap(Corner);
         var level = game.Level;
