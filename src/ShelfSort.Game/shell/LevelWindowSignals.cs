@@ -5,11 +5,15 @@ namespace ShelfSort.Game;
 /// <summary>
 /// The level's answer to the window: the back key closes the options screen, or opens the pause panel
 /// (and closes it again), and a window that loses focus pauses a running level so no time is lost while away.
+/// Under a full-screen ad game time already stands still, so the pause waits for the ad to end; it comes
+/// then, with its panel, if the window is still away.
 /// </summary>
 public sealed class LevelWindowSignals : Component
 {
     public LevelOne levelOne = null!;
     public OptionsScreen? options;
+
+    bool pauseAfterAd;
 
     protected override void OnStarted()
     {
@@ -28,6 +32,8 @@ public sealed class LevelWindowSignals : Component
     // The settings menu is hidden once the level is won or lost; then there is nothing to pause.
     bool CanPause => levelOne.settingMenu == null || levelOne.settingMenu.ActiveSelf;
 
+    bool Running => !levelOne.gameOver && !Paused && CanPause;
+
     void OnBack()
     {
         if (levelOne == null || !Object.ActiveInHierarchy) return;
@@ -39,6 +45,20 @@ public sealed class LevelWindowSignals : Component
     void OnFocusLost()
     {
         if (levelOne == null || !Object.ActiveInHierarchy) return;
-        if (!levelOne.gameOver && !Paused && CanPause) levelOne.PauseBtnFunction();
+        if (World.Time.IsHeld) pauseAfterAd = true;
+        else if (Running) levelOne.PauseBtnFunction();
+    }
+
+    // The ad's reward may reach the level a frame after the ad closes (a continue, say), so the pause
+    // waits until the level runs again, unless the player is back first.
+    protected override void OnFrame()
+    {
+        if (!pauseAfterAd || World.Time.IsHeld) return;
+        if (World.Host.HasFocus) pauseAfterAd = false;
+        else if (Running)
+        {
+            pauseAfterAd = false;
+            levelOne.PauseBtnFunction();
+        }
     }
 }
