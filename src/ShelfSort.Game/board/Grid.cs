@@ -83,17 +83,18 @@ public sealed class Grid : Component
     public IEnumerator fill()
     {
         while (FillStep()) yield return Wait.Seconds(StepSeconds);
-        // The cells change at once but the glides take their time; a glide may end a frame after the
-        // last step, and only then does each piece stand where its cell says.
-        while (AnyPieceMoving()) yield return Wait.NextFrame;
+        // The cells change at once but the glides take their time. A glide lasts as long as a step, so the
+        // last ones land in this very frame; another refill's may still be on their way.
+        while (!AllPiecesLanded()) yield return Wait.NextFrame;
         pause = false;
     }
 
-    bool AnyPieceMoving()
+    bool AllPiecesLanded()
     {
+        bool all = true;
         foreach (var piece in Cells)
-            if (piece?.moveableComponent is { IsMoving: true }) return true;
-        return false;
+            if (piece?.moveableComponent is { } glide && !glide.LandIfDue()) all = false;
+        return all;
     }
 
     /// <summary>The cell that holds the piece; false when no cell does.</summary>
