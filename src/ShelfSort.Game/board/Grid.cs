@@ -28,15 +28,20 @@ public sealed class Grid : Component
     public Vector2 offset = new(2, 2);
     /// <summary>The cells, x then y; null until the grid starts.</summary>
     public GameBoxes[,]? boxes;
+    /// <summary>A placeholder for every cell, shown instead of the board while it first fills with motion reduced.</summary>
+    public SceneObject? placeholders;
 
     readonly List<GetChildValues> shelvesScratch = new();
 
     /// <summary>The cells once the board is built; reading them earlier is a fault.</summary>
     public GameBoxes[,] Cells => boxes ?? throw new InvalidOperationException("The board is built when the grid starts.");
 
+    bool firstFill;
+
     protected override void OnStarted()
     {
         pause = true;
+        firstFill = true;
         RebuildEmpty();
     }
 
@@ -87,6 +92,14 @@ public sealed class Grid : Component
         // last ones land in this very frame; another refill's may still be on their way.
         while (!AllPiecesLanded()) yield return Wait.NextFrame;
         pause = false;
+        firstFill = false;
+        ShowStillIfReduced();
+    }
+
+    void ShowStillIfReduced()
+    {
+        if (PlayerOptions.ReducedMotion(World)) StillBoard.Show(this, firstFill);
+        else placeholders?.SetActive(false);
     }
 
     bool AllPiecesLanded()
@@ -151,6 +164,7 @@ public sealed class Grid : Component
             if (x <= 2) ColourNewShelf(x);
             result = true;
         }
+        ShowStillIfReduced();
         return result;
     }
 

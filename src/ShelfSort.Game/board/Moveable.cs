@@ -58,12 +58,11 @@ public sealed class Moveable : Component
         endPos = new Vector3(cell.X, cell.Y, 0);
         double startedAt = World.Time.Total;
         landsAt = startedAt + time;
-        // With motion reduced the piece stands in its cell at once; its arrival is still recorded after the glide's time.
-        bool atOnce = PlayerOptions.ReducedMotion(World);
+        // With motion reduced the board places its pieces itself; the arrival is still recorded after the glide's time.
         while (World.Time.Total + Allowance < landsAt)
         {
             float t = (float)(World.Time.Total - startedAt);
-            Object.LocalPosition = atOnce ? endPos : Vector3.Lerp(startPos, endPos, Math.Clamp(t / time, 0f, 1f));
+            if (!PlayerOptions.ReducedMotion(World)) Object.LocalPosition = Vector3.Lerp(startPos, endPos, Math.Clamp(t / time, 0f, 1f));
             yield return Wait.NextFrame;
         }
         Land();
@@ -71,7 +70,7 @@ public sealed class Moveable : Component
 
     void Land()
     {
-        Object.LocalPosition = endPos;
+        if (!PlayerOptions.ReducedMotion(World)) Object.LocalPosition = endPos;
         Object.Name = "Box (" + toX + "," + toY + ")";
         rows = toX;
         column = toY;
