@@ -13,7 +13,12 @@ public sealed class LevelWindowSignals : Component
     public LevelOne levelOne = null!;
     public OptionsScreen? options;
 
+    // The ad's reward may reach the level a frame after the ad closes (a continue, say); a level that does
+    // not run by then was not running under the ad either.
+    const int FramesForTheReward = 2;
+
     bool pauseAfterAd;
+    int framesSinceAd;
 
     protected override void OnStarted()
     {
@@ -49,16 +54,20 @@ public sealed class LevelWindowSignals : Component
         else if (Running) levelOne.PauseBtnFunction();
     }
 
-    // The ad's reward may reach the level a frame after the ad closes (a continue, say), so the pause
-    // waits until the level runs again, unless the player is back first.
     protected override void OnFrame()
     {
-        if (!pauseAfterAd || World.Time.IsHeld) return;
+        if (!pauseAfterAd) return;
+        if (World.Time.IsHeld)
+        {
+            framesSinceAd = 0;
+            return;
+        }
         if (World.Host.HasFocus) pauseAfterAd = false;
         else if (Running)
         {
             pauseAfterAd = false;
             levelOne.PauseBtnFunction();
         }
+        else if (++framesSinceAd >= FramesForTheReward) pauseAfterAd = false;
     }
 }

@@ -90,6 +90,25 @@ public class FocusUnderAdTests
     }
 
     [Fact]
+    public void A_level_that_was_not_running_under_the_ad_is_not_paused_when_it_starts_later()
+    {
+        using var ads = new AdsWorld("""{ "disableAdsOnChild": false }""", userAge: 30, playScene: true);
+        ads.Facade.AdsInitialization();
+        ads.Seconds(1.2f);
+        var appOpen = ads.Showing;
+        ads.World.Host.LoseFocus();
+        ads.Step();
+        ads.World.Host.PressBack(); // closes the ad without touching the level
+        ads.Step(5);
+        Assert.True(appOpen.IsClosed);
+        ads.Tap(ads.World.FindObject("Setting Menu").Built()); // the first touch, focus or not
+        ads.Step(2);
+        var level = Level(ads);
+        Assert.False(level.gameOver);
+        Assert.False(level.PausePanal.Built().ActiveSelf);
+    }
+
+    [Fact]
     public void A_level_starts_at_normal_speed_whatever_the_last_scene_left()
     {
         using var game = new GameHarness();
