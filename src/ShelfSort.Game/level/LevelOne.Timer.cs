@@ -83,6 +83,8 @@ public sealed partial class LevelOne
         gamelosePanal?.SetActive(true);
         helpingBar?.SetActive(false);
         settingMenu?.SetActive(false);
+        // A pause pressed in the frame the clock ran out gives way to the loss.
+        if (PausePanal is { ActiveSelf: true }) ResumeTime();
     }
 
     public void checkWin()

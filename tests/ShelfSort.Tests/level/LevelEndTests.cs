@@ -101,19 +101,22 @@ public class LevelEndTests
         Assert.False(level.helpingBar.Built().ActiveSelf);
     }
 
-    [Fact]
-    public void A_pause_pressed_just_before_the_winning_clear_in_the_same_frame_gives_way_to_the_win()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pause_pressed_in_the_frame_the_level_ends_gives_way_to_the_result(bool won)
     {
         using var game = Level7(coins: 0);
         var pause = FannedOutPauseItem(game);
-        LastTripleWaiting(game);
-        QuickTap(game, pause); // the pause comes first in the frame, the clear after it
         var level = game.Level;
-        Assert.True(level.gameWinPanal.Built().ActiveSelf);
+        if (won) LastTripleWaiting(game);
+        else level.time = 0.001f;
+        QuickTap(game, pause); // the pause comes first in the frame, the winning clear or the time-out after it
+        Assert.True((won ? level.gameWinPanal : level.gamelosePanal).Built().ActiveSelf);
         Assert.False(level.PausePanal.Built().ActiveSelf);
         Assert.Equal(1, game.World.Time.TimeScale);
         level.ResumeBtnFunction();
         Assert.False(level.helpingBar.Built().ActiveSelf);
-        Assert.Equal(8, game.Settings.GetInt("LEVEL"));
+        Assert.Equal(won ? 8 : 7, game.Settings.GetInt("LEVEL"));
     }
 }
