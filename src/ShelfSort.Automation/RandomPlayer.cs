@@ -45,6 +45,8 @@ public sealed class RandomPlayer
     public long Events { get; private set; }
     /// <summary>The last event played, for a failure report.</summary>
     public string LastEvent { get; private set; } = "none";
+    /// <summary>A press the game should have answered and did not, for the check to report; null while all were.</summary>
+    public string? Unanswered { get; private set; }
 
     public RandomPlayer(HeadlessGame game, Random random, FrameTimes frameTimes, Action afterFrame, PlayScope scope = PlayScope.Level)
     {
@@ -77,6 +79,7 @@ public sealed class RandomPlayer
         else if (roll < 67) TapNamed(PowerUps[random.Next(PowerUps.Length)]);
         else if (roll < 68 && random.Next(2) == 0) TapNamed("Skip Level"); // it ends the level: rarer
         else if (roll < 71) PauseAndResume();
+        else if (roll < 75) PressAFanItem();
         else if (roll < 80) TapSomeButton(except: PowerUpBar);
         else if (roll < 84) TapAnywhere();
         else if (roll < 86) Back();
@@ -240,6 +243,73 @@ public sealed class RandomPlayer
         TapNamed("Pause Item");
         for (int i = random.Next(0, 60); i > 0; i--) Frame();
         TapNamed("Resume Button");
+    }
+
+    static readonly string[] FanItems = { "Pause Item", "Music Item", "Options Item" };
+
+    /// <summary>
+    /// Opens the settings menu and presses one of its items where it is drawn: while the menu fans out,
+    /// once it stands open, as it folds back by itself or after a second tap on its button; now and then
+    /// with a notice up first, or with the clock about to run out. A press on an item the player can see
+    /// must do what the item says, unless the level ends meanwhile.
+    /// </summary>
+    void PressAFanItem()
+    {
+        var level = game.Level;
+        var menu = World.FindObject("Setting Menu")?.Get<SettingsMenu>();
+        // Only over a running level, as a player would open it.
+        if (level == null || menu == null || menu.isExpanded || World.Time.TimeScale == 0 || World.Time.IsHeld) { Idle(1); return; }
+        // A refused power-up puts the notice up.
+        if (random.Next(4) == 0 && World.Settings.GetInt(StoredKeys.Coins) < level.powerUpCost) TapNamed("Skip Level");
+        string moment = random.Next(5) switch
+        {
+            0 => "as it fans out",
+            1 => "open",
+            2 => "as it folds back by itself",
+            3 => "as it folds back after a tap",
+            _ => "as the clock runs out",
+        };
+        if (moment == "as the clock runs out" && !level.relaxedMode && !level.gameOver)
+            for (float left = random.NextSingle() * 0.5f; level.time > left + 0.4f && !level.gameOver && World.Time.TimeScale > 0;) Frame();
+        TapNamed("Settings Button");
+        double openedAt = World.Time.Total;
+        int frames = moment switch
+        {
+            "as it fans out" => random.Next(0, 24),
+            "open" or "as the clock runs out" => random.Next(24, 120),
+            _ => 0,
+        };
+        for (int i = 0; i < frames; i++) Frame();
+        if (moment == "as it folds back by itself")
+        {
+            double closesAt = menu.autoCloseDelay + (random.NextDouble() - 0.5) * 0.6;
+            for (int i = 0; i < 600 && World.Time.Total - openedAt < closesAt && !level.IsDestroyed; i++) Frame();
+        }
+        if (moment == "as it folds back after a tap")
+        {
+            for (int i = random.Next(24, 60); i > 0; i--) Frame();
+            TapNamed("Settings Button");
+            for (int i = random.Next(0, 20); i > 0; i--) Frame();
+        }
+        var name = FanItems[random.Next(FanItems.Length)];
+        var item = World.FindObject(name);
+        if (item == null || level.IsDestroyed) { Idle(1); return; }
+        var at = item.Position;
+        bool seen = World.Pointer.HitTest(at)?.IsInside(item) == true;
+        bool muted = World.FindObject("Main Camera")?.Get<AudioSource>()?.Mute == true;
+        LastEvent = $"press \"{name}\" at {Round(at)} with the settings menu {moment}";
+        Tap(at);
+        if (!seen || level.IsDestroyed || level.Ended || level.settingMenu is { ActiveSelf: false } || World.Time.IsHeld) return;
+        bool answered = name switch
+        {
+            "Pause Item" => level.PausePanal is { ActiveSelf: true },
+            "Options Item" => level.PausePanal is { ActiveSelf: true } && World.FindObject("Options")?.Get<OptionsScreen>() is { IsOpen: true },
+            _ => World.FindObject("Main Camera")?.Get<AudioSource>()?.Mute != muted,
+        };
+        if (!answered) Unanswered ??= $"{LastEvent}: the item did nothing";
+        // Back to the running level for the next event.
+        if (World.FindObject("Options")?.Get<OptionsScreen>() is { IsOpen: true }) Back();
+        if (level.PausePanal is { ActiveSelf: true }) Back();
     }
 
     // ---- keys and pad ----

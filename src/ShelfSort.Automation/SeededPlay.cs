@@ -43,6 +43,7 @@ public static class SeededPlay
         {
             if (failure != null) return;
             var problems = checker.Check(game.World);
+            if (player?.Unanswered is { } unanswered) problems.Add(unanswered);
             if (problems.Count > 0)
                 failure = $"{play}: frame {player?.Frames} (level now {game.Level?.level}, after {player?.LastEvent}): {string.Join("; ", problems)}";
         });

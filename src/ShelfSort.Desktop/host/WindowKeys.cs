@@ -6,7 +6,7 @@ namespace ShelfSort.Desktop.Host;
 /// <summary>
 /// The window's own keys and state: F11 and Alt+Enter switch fullscreen, F12 asks for a screenshot (saved in
 /// the player's pictures folder, and the title says where); the window follows the fullscreen the game wants,
-/// and tells it when it loses the focus.
+/// and tells it when it loses the focus and gets it back.
 /// </summary>
 public sealed class WindowKeys
 {
@@ -39,6 +39,7 @@ public sealed class WindowKeys
 
         bool focused = Raylib.IsWindowFocused();
         if (hadFocus && !focused) world.Host.LoseFocus();
+        else if (!hadFocus && focused) world.Host.GainFocus();
         hadFocus = focused;
     }
 

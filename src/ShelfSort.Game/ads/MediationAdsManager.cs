@@ -34,9 +34,16 @@ public sealed class MediationAdsManager : Component, IInterstitialListener, IRew
         if (World.Settings.HasKey(StoredKeys.UserAge)) InitializeAds();
     }
 
+    bool listening;
+
     public void InitializeAds()
     {
-        network.Initialized += (sender, args) => OnMain(() => OnInitializationFinished(sender, args));
+        // Every visit to the menu initializes again; one subscription answers them all.
+        if (!listening)
+        {
+            network.Initialized += (sender, args) => OnMain(() => OnInitializationFinished(sender, args));
+            listening = true;
+        }
         network.Initialize(APP_KEY, AdFormat.Interstitial | AdFormat.Banner | AdFormat.RewardedVideo);
         network.SetRewardedVideoListener(this);
         network.SetInterstitialListener(this);

@@ -28,15 +28,20 @@ public sealed class Grid : Component
     public Vector2 offset = new(2, 2);
     /// <summary>The cells, x then y; null until the grid starts.</summary>
     public GameBoxes[,]? boxes;
+    /// <summary>A placeholder for every cell, shown instead of the board while it first fills with motion reduced.</summary>
+    public SceneObject? placeholders;
 
     readonly List<GetChildValues> shelvesScratch = new();
 
     /// <summary>The cells once the board is built; reading them earlier is a fault.</summary>
     public GameBoxes[,] Cells => boxes ?? throw new InvalidOperationException("The board is built when the grid starts.");
 
+    bool firstFill;
+
     protected override void OnStarted()
     {
         pause = true;
+        firstFill = true;
         RebuildEmpty();
     }
 
@@ -83,17 +88,26 @@ public sealed class Grid : Component
     public IEnumerator fill()
     {
         while (FillStep()) yield return Wait.Seconds(StepSeconds);
-        // The cells change at once but the glides take their time; a glide may end a frame after the
-        // last step, and only then does each piece stand where its cell says.
-        while (AnyPieceMoving()) yield return Wait.NextFrame;
+        // The cells change at once but the glides take their time. A glide lasts as long as a step, so the
+        // last ones land in this very frame; another refill's may still be on their way.
+        while (!AllPiecesLanded()) yield return Wait.NextFrame;
         pause = false;
+        firstFill = false;
+        ShowStillIfReduced();
     }
 
-    bool AnyPieceMoving()
+    void ShowStillIfReduced()
     {
+        if (PlayerOptions.ReducedMotion(World)) StillBoard.Show(this, firstFill);
+        else placeholders?.SetActive(false);
+    }
+
+    bool AllPiecesLanded()
+    {
+        bool all = true;
         foreach (var piece in Cells)
-            if (piece?.moveableComponent is { IsMoving: true }) return true;
-        return false;
+            if (piece?.moveableComponent is { } glide && !glide.LandIfDue()) all = false;
+        return all;
     }
 
     /// <summary>The cell that holds the piece; false when no cell does.</summary>
@@ -150,6 +164,7 @@ public sealed class Grid : Component
             if (x <= 2) ColourNewShelf(x);
             result = true;
         }
+        ShowStillIfReduced();
         return result;
     }
 

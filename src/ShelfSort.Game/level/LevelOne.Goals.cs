@@ -54,6 +54,7 @@ public sealed partial class LevelOne
             var counter = itemsToCollectUI[itemsToCollect - 1]?.GetChild(2 * k + 1).Get<TextLabel>();
             if (counter != null) counter.Text = totalPerEachItemToCollected[k] + "/" + totalPerEachItemToCollect[k];
         }
+        WinIfMet();
     }
 
     static InvalidOperationException GoalPanelIncomplete() =>

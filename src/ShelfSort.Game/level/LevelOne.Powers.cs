@@ -16,6 +16,7 @@ public sealed partial class LevelOne
 
     public void skipButtonFun()
     {
+        if (Ended) return;
         playerStoredCoins = Stored.GetInt(StoredKeys.Coins);
         if (playerStoredCoins < powerUpCost)
         {
@@ -28,6 +29,10 @@ public sealed partial class LevelOne
 
     void Skip()
     {
+        // Two presses in one frame, or a win in it, and the level has already ended: it ends once.
+        if (Ended) return;
+        skipped = true;
+        gameOver = true;
         level = LevelNumber.Next(level);
         Stored.SetInt(StoredKeys.Level, level);
         World.Scenes.Load(GameSetup.PlayScene);
@@ -38,7 +43,8 @@ public sealed partial class LevelOne
     /// <summary>A rewarded ad pays for the power-up; with none to show, the message tells the player.</summary>
     internal void RewardedAd(Action reward)
     {
-        if (MultipleAdsManager.Instance(World) is { } ads) ads.RewardedAds(WhileLevelLasts(reward), WhileLevelLasts(ShowMessage));
+        if (MultipleAdsManager.Instance(World) is { } ads)
+            ads.RewardedAds(WhileLevelLasts(() => { if (!Ended) reward(); }), WhileLevelLasts(ShowMessage));
         else ShowMessage();
     }
 

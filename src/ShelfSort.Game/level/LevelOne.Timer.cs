@@ -55,17 +55,27 @@ public sealed partial class LevelOne
             ShowTime(inttime);
         }
         if (time <= 0 && !relaxedMode) TimeOut();
+        WinIfMet();
+    }
+
+    /// <summary>
+    /// The win comes the moment the last goal is met (a clear calls this too), so nothing pressed
+    /// later in the same frame or the next can still skip, pause or charge.
+    /// </summary>
+    internal void WinIfMet()
+    {
         checkWin();
-        if (gameWinBool && !gameOver)
-        {
-            gameOver = true;
-            gameWinPanal?.SetActive(true);
-            level = LevelNumber.Next(level);
-            Stored.SetInt(StoredKeys.Level, level);
-            settingMenu?.SetActive(false);
-            helpingBar?.SetActive(false);
-            World.Sounds.Play("win");
-        }
+        if (!gameWinBool || gameOver) return;
+        gameOver = true;
+        won = true;
+        gameWinPanal?.SetActive(true);
+        level = LevelNumber.Next(level);
+        Stored.SetInt(StoredKeys.Level, level);
+        settingMenu?.SetActive(false);
+        helpingBar?.SetActive(false);
+        // A pause pressed earlier in the frame of the winning clear gives way to the win.
+        if (PausePanal is { ActiveSelf: true }) ResumeTime();
+        World.Sounds.Play("win");
     }
 
     void TimeOut()
@@ -78,6 +88,8 @@ public sealed partial class LevelOne
         gamelosePanal?.SetActive(true);
         helpingBar?.SetActive(false);
         settingMenu?.SetActive(false);
+        // A pause pressed in the frame the clock ran out gives way to the loss.
+        if (PausePanal is { ActiveSelf: true }) ResumeTime();
     }
 
     public void checkWin()
@@ -119,6 +131,7 @@ public sealed partial class LevelOne
 
     public void PauseBtnFunction()
     {
+        if (Ended) return;
         PausePanal?.SetActive(true);
         helpingBar?.SetActive(false);
         World.Time.TimeScale = 0;
@@ -126,8 +139,13 @@ public sealed partial class LevelOne
 
     public void ResumeBtnFunction()
     {
+        ResumeTime();
+        helpingBar?.SetActive(!Ended);
+    }
+
+    void ResumeTime()
+    {
         World.Time.TimeScale = 1;
         PausePanal?.SetActive(false);
-        helpingBar?.SetActive(true);
     }
 }

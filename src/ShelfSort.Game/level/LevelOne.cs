@@ -53,10 +53,21 @@ public sealed partial class LevelOne : Component
     /// <summary>The first level's lesson holds the countdown: the clock starts with the real level.</summary>
     public bool countdownHeld;
 
+    bool won, skipped;
+
+    /// <summary>
+    /// Won, lost or left by a skip: the level has ended, and no further press of a power-up, the pause or
+    /// the skip does anything or costs anything. A continue after a loss opens it again.
+    /// </summary>
+    public bool Ended => won || gameLoseBool || skipped;
+
     StoredSettings Stored => World.Settings;
 
     protected override void OnStarted()
     {
+        // Whatever the last scene left (a pause, say), a level runs at normal speed.
+        World.Time.TimeScale = 1;
+        won = skipped = false;
         gameOver = true;
         touched = false;
         gameWinPanal?.SetActive(false);

@@ -34,6 +34,7 @@ public sealed class PowerUpButton : Component
     /// <summary>Runs the power-up's effect for a free use, for coins (charged after it), or after a rewarded ad.</summary>
     public void Use(LevelOne levelOne, Action effect)
     {
+        if (levelOne.Ended) return;
         levelOne.playerStoredCoins = World.Settings.GetInt(StoredKeys.Coins);
         if (freeUses >= 1)
         {

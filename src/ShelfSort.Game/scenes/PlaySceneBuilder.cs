@@ -34,6 +34,9 @@ public static class PlaySceneBuilder
         levelOne.images = items;
 
         var board = BoardFrame(canvas);
+        // Under the grid, laid out as it is.
+        var placeholders = SceneKit.Node(board, "Placeholders", 0, GridY - board.LocalPosition.Y);
+        placeholders.LocalScale = new Vector3(BoardScale, BoardScale, 1);
         var gridObject = SceneKit.Node(board, "Grid", 0, GridY - board.LocalPosition.Y);
         gridObject.LocalScale = new Vector3(BoardScale, BoardScale, 1);
         var grid = gridObject.Add(new Grid
@@ -43,7 +46,9 @@ public static class PlaySceneBuilder
                 new columnTemplate(ColumnType.EMPTY, ShelfTemplates.Empty(BoardScale)),
                 new columnTemplate(ColumnType.NORMAL, ShelfTemplates.Shelf(items, BoardScale)),
             },
+            placeholders = placeholders,
         });
+        AddPlaceholders(placeholders, grid);
         gridObject.Add(new DropHighlight());
 
         PlayHud.AddTopBar(canvas, levelOne);
@@ -98,6 +103,19 @@ public static class PlaySceneBuilder
         var frame = SceneKit.Node(canvas, "Board", 0, (BoardTop + BoardBottom) / 2, Display.CanvasWidth, BoardTop - BoardBottom);
         frame.ClipsChildren = true;
         return frame;
+    }
+
+    /// <summary>The look of a board with every cell empty, hidden until the board asks for it.</summary>
+    static void AddPlaceholders(SceneObject placeholders, Grid grid)
+    {
+        var size = ShelfTemplates.ShelfSize;
+        for (int x = 0; x < grid.xdem; x++)
+            for (int y = 0; y < grid.ydem; y++)
+            {
+                var cell = grid.getWorldPosition(x, y);
+                SceneKit.Picture(placeholders, "Placeholder", "slot/empty", cell.X, cell.Y, size.X, size.Y, takesHits: false);
+            }
+        placeholders.SetActive(false);
     }
 
     static void KeepInSafeArea(SceneObject dimmer)

@@ -5,11 +5,20 @@ namespace ShelfSort.Game;
 /// <summary>
 /// The level's answer to the window: the back key closes the options screen, or opens the pause panel
 /// (and closes it again), and a window that loses focus pauses a running level so no time is lost while away.
+/// Under a full-screen ad game time already stands still, so the pause waits for the ad to end; it comes
+/// then, with its panel, if the window is still away.
 /// </summary>
 public sealed class LevelWindowSignals : Component
 {
     public LevelOne levelOne = null!;
     public OptionsScreen? options;
+
+    // The ad's reward may reach the level a frame after the ad closes (a continue, say); a level that does
+    // not run by then was not running under the ad either.
+    const int FramesForTheReward = 2;
+
+    bool pauseAfterAd;
+    int framesSinceAd;
 
     protected override void OnStarted()
     {
@@ -28,6 +37,8 @@ public sealed class LevelWindowSignals : Component
     // The settings menu is hidden once the level is won or lost; then there is nothing to pause.
     bool CanPause => levelOne.settingMenu == null || levelOne.settingMenu.ActiveSelf;
 
+    bool Running => !levelOne.gameOver && !Paused && CanPause;
+
     void OnBack()
     {
         if (levelOne == null || !Object.ActiveInHierarchy) return;
@@ -39,6 +50,24 @@ public sealed class LevelWindowSignals : Component
     void OnFocusLost()
     {
         if (levelOne == null || !Object.ActiveInHierarchy) return;
-        if (!levelOne.gameOver && !Paused && CanPause) levelOne.PauseBtnFunction();
+        if (World.Time.IsHeld) pauseAfterAd = true;
+        else if (Running) levelOne.PauseBtnFunction();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!pauseAfterAd) return;
+        if (World.Time.IsHeld)
+        {
+            framesSinceAd = 0;
+            return;
+        }
+        if (World.Host.HasFocus) pauseAfterAd = false;
+        else if (Running)
+        {
+            pauseAfterAd = false;
+            levelOne.PauseBtnFunction();
+        }
+        else if (++framesSinceAd >= FramesForTheReward) pauseAfterAd = false;
     }
 }

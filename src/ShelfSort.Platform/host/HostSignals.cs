@@ -1,17 +1,19 @@
 namespace ShelfSort.Platform;
 
 /// <summary>
-/// What the window tells the game: the back key (Esc), the loss of the window's focus, and its own fullscreen key.
+/// What the window tells the game: the back key (Esc), the loss and return of the window's focus, and its own fullscreen key.
 /// The host may call these at any moment; the handlers run on the main thread, before the next frame's events.
 /// </summary>
 public sealed class HostSignals
 {
     readonly World world;
-    readonly Action raiseBack, raiseFocusLost;
+    readonly Action raiseBack, raiseFocusLost, raiseFocusGained;
     readonly List<Func<bool>> backKeyFirst = new();
 
     public event Action? BackPressed;
     public event Action? FocusLost;
+    /// <summary>Whether the window has the focus, as last told; a window starts focused.</summary>
+    public bool HasFocus { get; private set; } = true;
     /// <summary>The window's fullscreen key switched <see cref="Display.Fullscreen"/>; the new state is passed.</summary>
     public event Action<bool>? FullscreenToggled;
 
@@ -19,7 +21,12 @@ public sealed class HostSignals
     {
         this.world = world;
         raiseBack = RaiseBack;
-        raiseFocusLost = () => FocusLost?.Invoke();
+        raiseFocusLost = () =>
+        {
+            HasFocus = false;
+            FocusLost?.Invoke();
+        };
+        raiseFocusGained = () => HasFocus = true;
     }
 
     /// <summary>
@@ -40,6 +47,8 @@ public sealed class HostSignals
     public void PressBack() => world.Post(raiseBack);
 
     public void LoseFocus() => world.Post(raiseFocusLost);
+
+    public void GainFocus() => world.Post(raiseFocusGained);
 
     public void ToggleFullscreen() => world.Post(() =>
     {

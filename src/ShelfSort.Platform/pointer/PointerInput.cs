@@ -19,6 +19,8 @@ public sealed class PointerInput
     readonly HitTargets targets;
     bool down, dragging;
     SceneObject? pressed, dragTarget;
+    // Where the tap handler under the press stood once the press was handled.
+    Vector2 tapHandlerAtPress;
 
     public PointerInput(World world)
     {
@@ -86,6 +88,8 @@ public sealed class PointerInput
         e.Pressed = pressed;
         e.Dragged = null;
         if (TryFirstUpwards<IPressable>(pressed, out var pressable, out _)) pressable.OnPress(e);
+        // After the press's own handling: what the press itself moves is not sliding away.
+        if (TryFirstUpwards<ITappable>(pressed, out _, out var tapObject)) tapHandlerAtPress = tapObject.Position;
     }
 
     void OnMove(Vector2 p)
@@ -118,7 +122,7 @@ public sealed class PointerInput
         {
             RaiseTapped();
             // A tap needs the release over the same handler as the press.
-            if (TryFirstUpwards<ITappable>(pressed, out _, out var tapObject) && IsOver(tapObject, HitTest(p)))
+            if (TryFirstUpwards<ITappable>(pressed, out _, out var tapObject) && (IsOver(tapObject, HitTest(p)) || SlidAway(tapObject, HitTest(p))))
                 ForEach<ITappable>(tapObject, static (h, ev) => h.OnTap(ev));
         }
         pressed = dragTarget = null;
@@ -132,6 +136,14 @@ public sealed class PointerInput
     }
 
     static bool IsOver(SceneObject handler, SceneObject? hit) => hit != null && hit.IsInside(handler);
+
+    /// <summary>
+    /// A handler that moved from under a pointer that stayed (a button sliding into place) still gets the
+    /// tap: the player pressed what they saw. Not when it went out of sight, nor when something else, not
+    /// of its own group, now lies under the release.
+    /// </summary>
+    bool SlidAway(SceneObject handler, SceneObject? hit) =>
+        handler.ActiveInHierarchy && handler.Position != tapHandlerAtPress && (hit == null || hit.IsInside(handler.Parent ?? handler));
 
     void ForEach<T>(SceneObject? o, Action<T, PointerEvent> call) where T : class
     {

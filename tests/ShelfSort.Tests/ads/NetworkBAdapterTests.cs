@@ -32,6 +32,22 @@ public class NetworkBAdapterTests
     }
 
     [Fact]
+    public void Each_visit_to_the_menu_initializes_once_however_many_came_before()
+    {
+        using var ads = new AdsWorld(OnlyB, userAge: 30);
+        var linesPerVisit = new List<int>();
+        for (int visit = 0; visit < 100; visit++)
+        {
+            int before = ads.Log.Count;
+            ads.Facade.AdsInitialization(); // as the menu does each time it opens
+            ads.Seconds(2.7f);
+            linesPerVisit.Add(ads.Log.Count - before);
+        }
+        Assert.Equal(linesPerVisit[1], linesPerVisit[99]);
+        Assert.Equal(100, ads.Count("loading Start"));
+    }
+
+    [Fact]
     public void One_second_after_initialization_every_format_is_cached_automatically()
     {
         using var ads = new AdsWorld(OnlyB, userAge: 30);

@@ -40,6 +40,9 @@ public class ReducedMotionTests
         // A triple in the bottom row clears, and the column above falls in.
         game.SetItems(game.ShelfAt(1, 4), foodType.Peach, foodType.Peach, foodType.Peach);
         for (int i = 0; i < 120; i++) Frame();
+        // The whole board goes, as under the bomb, and fills again.
+        game.Grid.bombFun();
+        for (int i = 0; i < 120; i++) Frame();
         return views;
     }
 
@@ -47,11 +50,37 @@ public class ReducedMotionTests
     [InlineData(0)]
     [InlineData(11)]
     [InlineData(12)]
-    public void Shelves_stand_in_their_cells_at_once_and_the_rules_change_in_the_same_frames(int seed)
+    public void The_board_shows_placeholders_until_it_is_full_then_shelves_only_in_place_and_the_rules_change_in_the_same_frames(int seed)
     {
+        var shownAt = new Dictionary<SceneObject, Vector3>();
+        bool sawPlaceholders = false, filled = false, refilling = false, sawRefill = false;
         var reduced = Play(true, seed, game =>
         {
             var grid = game.Grid;
+            var placeholders = game.World.FindObject("Placeholders");
+            filled |= !grid.pause;
+            if (!filled)
+            {
+                // Nothing of the board shows but the placeholders, and nothing moves.
+                sawPlaceholders |= placeholders != null;
+                Assert.True(placeholders != null, $"seed {seed}: no placeholders while the board first fills");
+                foreach (var piece in grid.Cells)
+                    Assert.True(piece.Object.LocalPosition.Y == grid.getWorldPosition(0, -1).Y, $"seed {seed}: {piece.Object.Name} shows while the board first fills");
+                return;
+            }
+            Assert.Null(placeholders);
+            // A shelf moves once as a refill begins, or appears, where the refill will leave it, and stays there.
+            if (grid.pause && !refilling) shownAt.Clear();
+            refilling = grid.pause;
+            sawRefill |= refilling;
+            foreach (var piece in grid.Cells)
+            {
+                if (piece.type == ColumnType.EMPTY) continue;
+                var at = piece.Object.LocalPosition;
+                if (shownAt.TryGetValue(piece.Object, out var first)) Assert.True(first == at, $"seed {seed}: {piece.Object.Name} moved from {first} to {at}");
+                else shownAt[piece.Object] = at;
+            }
+            if (grid.pause) return;
             for (int x = 0; x < grid.xdem; x++)
                 for (int y = 0; y < grid.ydem; y++)
                 {
@@ -63,9 +92,9 @@ public class ReducedMotionTests
             foreach (var slots in grid.Object.AllInDescendants<ShelfSlots>())
                 Assert.True(slots.Settled || !slots.Object.AllInDescendants<FoodType>().Any(), $"seed {seed}: an item is still gliding");
         });
+        Assert.True(sawPlaceholders && sawRefill);
         var moving = Play(false, seed);
         Assert.Equal(moving, reduced);
-        Assert.Contains(reduced, v => v.Contains("refilling"));
     }
 
     [Fact]

@@ -62,6 +62,28 @@ public class PointerTests
         Assert.DoesNotContain("Item:tap", journal);
     }
 
+    [Theory]
+    [InlineData("slides away", true)]
+    [InlineData("slides away, a sibling under the release", true)]
+    [InlineData("slides away, a cover under the release", false)]
+    [InlineData("is hidden", false)]
+    public void A_handler_that_slides_from_under_a_pointer_held_still_still_gets_the_tap_unless_covered_or_hidden(string what, bool tapped)
+    {
+        var group = world.Create("Group");
+        var item = Box("Item", 0, 0, group);
+        var sibling = Box("Sibling", 0, 300, group);
+        world.Pointer.Press(new Vector2(2, 2));
+        world.Step(0.016f);
+        item.LocalPosition = new Vector3(0, 150, 0);
+        if (what.Contains("sibling")) sibling.LocalPosition = Vector3.Zero;
+        if (what.Contains("cover")) Box("Cover", 0, 0, handler: false);
+        if (what == "is hidden") group.SetActive(false);
+        world.Pointer.Release(new Vector2(2, 2));
+        world.Step(0.016f);
+        Assert.Equal(tapped, journal.Contains("Item:tap"));
+        Assert.DoesNotContain("Sibling:tap", journal);
+    }
+
     [Fact]
     public void The_touch_count_sees_a_click_within_one_frame_and_a_button_becomes_selected()
     {

@@ -66,6 +66,33 @@ public class SettingsMenuTests
         Assert.False(menu.isExpanded);
     }
 
+    [Theory]
+    [InlineData("Options Item", 3, 1)]   // fanning out
+    [InlineData("Pause Item", 3, 4)]
+    [InlineData("Options Item", 186, 3)] // folding back by itself
+    [InlineData("Music Item", 186, 4)]
+    public void An_item_pressed_where_it_is_drawn_does_its_work_though_the_menu_moves_it_before_the_release(string name, int framesOpen, int held)
+    {
+        using var game = new GameHarness();
+        game.UntilBoardSettles();
+        game.Tap(new Vector2(20, 300)); // the level runs
+        var menu = Menu(game);
+        game.Tap(menu.mainButton.Built().Object);
+        game.Step(framesOpen);
+        var item = game.Button(name);
+        var at = item.Position;
+        Assert.True(game.World.Pointer.HitTest(at)?.IsInside(item));
+        game.World.Pointer.Press(at);
+        game.Step(held);
+        Assert.True(game.World.Pointer.HitTest(at)?.IsInside(item) != true); // it slid from under the pointer
+        game.World.Pointer.Release(at);
+        game.Step();
+        var options = game.World.FindObject("Options").Built().Get<OptionsScreen>().Built();
+        Assert.Equal(name == "Options Item", options.IsOpen);
+        Assert.Equal(name != "Music Item", game.Level.PausePanal.Built().ActiveSelf);
+        Assert.Equal(name == "Music Item", game.World.FindObject("Main Camera").Built().Get<AudioSource>().Built().Mute);
+    }
+
     [Fact]
     public void The_first_item_pauses_the_level_and_the_music_item_toggles_mute_without_pausing()
     {
