@@ -82,7 +82,7 @@ public class FirstLevelHintTests
         game.Step(2);
 
         var next = Shell.MenuGame.Relaunch(game, GameSetup.PlayScene);
-        for (int frame = 0; frame < 200; frame++) next.Step(GameHarness.Frame);
+        game.Step(200);
         Assert.False(next.FindObject("Canvas").Built().Find("First Level Hint").Built().ActiveSelf);
         Assert.False(next.FindObject("Canvas").Built().Find("Hint Hand").Built().ActiveSelf);
     }
