@@ -63,14 +63,15 @@ public sealed class GameDriver
     /// <summary>
     /// Steps until the condition holds (checked before each frame) and says how many frames that took;
     /// throws, naming <paramref name="what"/> and the frames stepped, when it still fails after <paramref name="maxFrames"/>.
+    /// Frames last <paramref name="seconds"/> when given, else <see cref="FrameTime"/>.
     /// </summary>
-    public int Until(Func<bool> condition, int maxFrames, string what)
+    public int Until(Func<bool> condition, int maxFrames, string what, float? seconds = null)
     {
         for (int frames = 0; ; frames++)
         {
             if (condition()) return frames;
             if (frames == maxFrames) throw new WaitFailedException($"waited {maxFrames} frames for {what}");
-            Step();
+            Frame(seconds ?? FrameTime());
         }
     }
 

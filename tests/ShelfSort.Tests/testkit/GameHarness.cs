@@ -52,7 +52,7 @@ public sealed class GameHarness : IDisposable
     public void Seconds(float seconds) => Driver.Seconds(seconds);
 
     /// <inheritdoc cref="GameDriver.Until"/>
-    public int Until(Func<bool> condition, int maxFrames, string what) => Driver.Until(condition, maxFrames, what);
+    public int Until(Func<bool> condition, int maxFrames, string what, float seconds = Frame) => Driver.Until(condition, maxFrames, what, seconds);
 
     /// <inheritdoc cref="GameDriver.UntilPosted"/>
     public int UntilPosted(Func<bool> condition, string what, int maxFrames = 100) => Driver.UntilPosted(condition, what, maxFrames);
