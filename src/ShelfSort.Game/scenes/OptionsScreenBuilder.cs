@@ -27,20 +27,24 @@ public static class OptionsScreenBuilder
         var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, PanelHeight / 2 - 20, takesHits: false).Object;
         SceneKit.Label(header, "Title", "OPTIONS", 0, 4, 680, 120, 64);
 
-        var options = new OptionsScreen { screen = screen, music = music };
-        options.musicLabel = RowLabel(panel, "Music volume", 440);
-        options.musicSlider = SceneKit.Slider(panel, "Music Slider", ControlX, 440, SliderWidth, 0, 1, wholeNumbers: false);
+        var musicLabel = RowLabel(panel, "Music volume", 440);
+        var musicSlider = SceneKit.Slider(panel, "Music Slider", ControlX, 440, SliderWidth, 0, 1, wholeNumbers: false);
         RowLabel(panel, "Effects volume", 310);
-        options.effectsSlider = SceneKit.Slider(panel, "Effects Slider", ControlX, 310, SliderWidth, 0, 1, wholeNumbers: false);
-        options.fullscreen = Switch(panel, "Fullscreen", 180);
-        options.reducedMotion = Switch(panel, "Reduced motion", 50);
-        options.relaxedMode = Switch(panel, "Relaxed mode", -80);
+        var effectsSlider = SceneKit.Slider(panel, "Effects Slider", ControlX, 310, SliderWidth, 0, 1, wholeNumbers: false);
+        var fullscreen = Switch(panel, "Fullscreen", 180);
+        var reducedMotion = Switch(panel, "Reduced motion", 50);
+        var relaxedMode = Switch(panel, "Relaxed mode", -80);
         SceneKit.Label(panel, "Relaxed Mode Note", "No countdown; starts with the next level", 0, -150, 780, 50, 32, Palette.Ink);
 
-        options.hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -290, width: 720, height: 110);
-        SceneKit.Label(options.hintButton.Object, "Label", "Show the first-level hint again", 0, 0, 660, 90, 42);
-        options.hintNote = SceneKit.Label(panel, "Hint Note", "The hint shows at the start of the next level", 0, -380, 780, 50, 32, Palette.Ink);
+        var hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -290, width: 720, height: 110);
+        SceneKit.Label(hintButton.Object, "Label", "Show the first-level hint again", 0, 0, 660, 90, 42);
+        var hintNote = SceneKit.Label(panel, "Hint Note", "The hint shows at the start of the next level", 0, -380, 780, 50, 32, Palette.Ink);
 
+        var options = new OptionsScreen
+        {
+            screen = screen, music = music, musicLabel = musicLabel, musicSlider = musicSlider, effectsSlider = effectsSlider,
+            fullscreen = fullscreen, reducedMotion = reducedMotion, relaxedMode = relaxedMode, hintButton = hintButton, hintNote = hintNote,
+        };
         var back = SceneKit.Button(panel, "Back Button", "ui/button-green", 0, -520, options.Close, 480, 130);
         SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
         SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);
