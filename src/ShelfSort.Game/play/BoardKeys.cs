@@ -16,8 +16,8 @@ public sealed class BoardKeys : Component
     /// <summary>How far above its shelf's centre a carried item floats.</summary>
     public const float Lift = 96;
 
-    public Grid grid = null!;
-    public LevelOne levelOne = null!;
+    public required Grid grid;
+    public required LevelOne levelOne;
     public HandValue? hand;
     public OptionsScreen? options;
     /// <summary>Extra time, hand, bomb and skip: the keys 1 to 4.</summary>

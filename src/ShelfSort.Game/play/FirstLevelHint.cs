@@ -17,9 +17,9 @@ public sealed class FirstLevelHint : Component
     /// <summary>The line under the goals.</summary>
     public SceneObject? line;
     /// <summary>A pointing hand whose pivot is its fingertip.</summary>
-    public Image hand = null!;
+    public required Image hand;
     /// <summary>The item's picture, carried under the fingertip.</summary>
-    public Image carried = null!;
+    public required Image carried;
     /// <summary>The board whose moves the hand demonstrates.</summary>
     public Grid? grid;
 

@@ -15,8 +15,8 @@ public sealed class PowerUpButton : Component
 
     /// <summary>Free uses left; the label shows it.</summary>
     public int freeUses = FreeUsesPerLevel;
-    public TextLabel freeUsesLabel = null!;
-    public SceneObject spentMarker = null!;
+    public required TextLabel freeUsesLabel;
+    public required SceneObject spentMarker;
     public SceneObject? lockOverlay;
 
     /// <summary>Unlocked at a level's start: pressable, with its free uses shown and its lock gone.</summary>

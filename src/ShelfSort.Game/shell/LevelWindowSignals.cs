@@ -8,7 +8,7 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class LevelWindowSignals : Component
 {
-    public LevelOne levelOne = null!;
+    public required LevelOne levelOne;
     public OptionsScreen? options;
 
     protected override void OnStarted()
