@@ -26,9 +26,6 @@ public sealed class BoardKeys : Component
     /// <summary>The player's focus is on the board rather than on a button.</summary>
     public bool onBoard = true;
 
-    Func<KeyCommand, bool>? handler;
-    Func<SceneObject?>? owner;
-    Action<int>? padRemoved;
     int carryPad = -1;
     Vector2 liftedTo;
 
@@ -36,21 +33,12 @@ public sealed class BoardKeys : Component
 
     protected override void OnStarted()
     {
-        handler = OnKey;
-        owner = FocusTarget;
-        padRemoved = OnPadRemoved;
-        World.Keys.AddHandler(handler);
-        World.Focus.AddOwner(owner);
-        World.Keys.PadRemoved += padRemoved;
+        HandleKeys(OnKey);
+        OwnFocus(FocusTarget);
+        WhenPadRemoved(OnPadRemoved);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (handler != null) World.Keys.RemoveHandler(handler);
-        if (owner != null) World.Focus.RemoveOwner(owner);
-        World.Keys.PadRemoved -= padRemoved;
-        World.Focus.RingTint = FocusLook.Plain;
-    }
+    protected override void OnDestroyed() => World.Focus.RingTint = FocusLook.Plain;
 
     /// <summary>Nothing covers the board: no result or pause panel, no options, no full-screen ad.</summary>
     public bool BoardOpen =>

@@ -13,14 +13,8 @@ public sealed class LevelWindowSignals : Component
 
     protected override void OnStarted()
     {
-        World.Host.BackPressed += OnBack;
-        World.Host.FocusLost += OnFocusLost;
-    }
-
-    protected override void OnDestroyed()
-    {
-        World.Host.BackPressed -= OnBack;
-        World.Host.FocusLost -= OnFocusLost;
+        WhenBackPressed(OnBack);
+        WhenFocusLost(OnFocusLost);
     }
 
     bool Paused => levelOne.PausePanal != null && levelOne.PausePanal.ActiveSelf;

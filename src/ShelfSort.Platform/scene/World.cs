@@ -255,6 +255,7 @@ public sealed class World
             c.destroyed = true;
             routines.StopOwnedBy(c);
             if (c.created) Guard(c, static x => x.OnDestroyed());
+            c.EndRegistrations();
         }
         Animations.KillOwnedBy(o);
         foreach (var child in o.children) Tear(child);

@@ -185,6 +185,54 @@ public class KeyFocusTests
         Assert.Same(other.Object, world.Pointer.HitTest(other.Object.Position)); // the ring takes no hits
     }
 
+    sealed class Listener : Component
+    {
+        public readonly List<string> Heard = new();
+        public SceneObject? Target;
+
+        protected override void OnStarted()
+        {
+            HandleKeys(c => { Heard.Add(c.Kind.ToString()); return false; });
+            OwnFocus(() => Target);
+            WhenPadRemoved(pad => Heard.Add("pad " + pad));
+            WhenBackPressed(() => Heard.Add("back"));
+        }
+    }
+
+    [Fact]
+    public void Key_focus_pad_and_back_registrations_end_with_their_component_and_a_copy_makes_its_own()
+    {
+        var target = Widget("Target", 0, 0).Object;
+        var other = Widget("Other", 400, 0).Object;
+        var listener = world.Create("Listener").Add(new Listener { Target = target });
+        var copy = world.CopyOf(listener.Object).Get<Listener>().Built();
+        world.Keys.PadConnected(2, "Test pad");
+        drive.Step(1, Frame);
+        world.Keys.Press(Key.Enter); // the first key shows the ring
+        drive.Step(1, Frame);
+        world.Keys.Press(Key.Enter);
+        world.Host.PressBack();
+        world.Keys.PadDisconnected(2);
+        drive.Step(2, Frame);
+        foreach (var heard in new[] { listener.Heard, copy.Heard })
+            Assert.Equal(new[] { "back", "pad 2", "Submit" }, heard.Where(h => h != "Move").Order());
+        Assert.Same(target, world.Focus.Current);
+
+        world.Destroy(listener.Object);
+        world.Destroy(copy.Object);
+        drive.Step(1, Frame);
+        var before = listener.Heard.Count;
+        world.Focus.Set(other);
+        world.Keys.PadConnected(3, "Test pad");
+        world.Keys.Press(Key.Enter);
+        world.Host.PressBack();
+        world.Keys.PadDisconnected(3);
+        drive.Step(2, Frame);
+        Assert.Equal(before, listener.Heard.Count);
+        Assert.Equal(before, copy.Heard.Count);
+        Assert.Same(other, world.Focus.Current);
+    }
+
     [Fact]
     public void A_pad_moves_once_per_push_of_its_stick_its_buttons_act_and_its_removal_is_told()
     {
