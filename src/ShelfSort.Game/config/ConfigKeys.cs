@@ -49,7 +49,7 @@ public static class ConfigKeys
     public static readonly ConfigValue<bool> NetworkAAdActivate = new("networkAAdActivate", true, "Whether ad network A is used.");
     public static readonly ConfigValue<bool> NetworkBAdActivate = new("networkBAdActivate", false, "Whether ad network B is used.");
     public static readonly ConfigValue<bool> DisableAdsOnChild = new("disableAdsOnChild", true, "No ads at all for a player younger than childAge.");
-    public static readonly ConfigValue<int> ChildAge = new("childAge", 13, "The age from which a player gets the adult ad units.", new(1, 100));
+    public static readonly ConfigValue<int> ChildAge = new("childAge", 13, "The age up to which a player counts as a child for advertising.", new(1, 100));
     public static readonly ConfigValue<string> BannerIdAdult = new("bannarId18Plus", "sim-a/adult/banner", "Network A's banner unit for adults.");
     public static readonly ConfigValue<string> InterstitialIdAdult = new("interstatialId18Plus", "sim-a/adult/interstitial", "Network A's interstitial unit for adults.");
     public static readonly ConfigValue<string> RewardedIdAdult = new("rewardedId18Plus", "sim-a/adult/rewarded", "Network A's rewarded unit for adults.");

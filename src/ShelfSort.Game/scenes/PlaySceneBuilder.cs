@@ -68,7 +68,7 @@ public static class PlaySceneBuilder
         });
         manager.Add(new LevelWindowSignals { levelOne = levelOne, options = options });
 
-        var bomb = manager.Add(new Bomb { buttonReference = powers.Bomb });
+        var bomb = manager.Add(new Bomb { levelOne = levelOne, buttonReference = powers.Bomb });
         var hand = manager.Add(new HandValue { levelOne = levelOne, buttonReference = powers.Hand });
         powers.Time.AddAction(levelOne.time_increase_buttonFun);
         powers.Hand.AddAction(hand.HandBtnFunction);
