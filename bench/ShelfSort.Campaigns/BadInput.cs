@@ -38,6 +38,7 @@ public static class BadInput
         Console.WriteLine($"bad-input: {Flags.Count} flags, {Configurations.Count} configuration files");
         var report = Run(Flags, Configurations, parallel: (int)options.Number("parallel", 4));
         Console.WriteLine(report);
+        FiguresFile.Write("bad-input", FiguresFile.CommandLine("bench/ShelfSort.Campaigns"), report.ToString().Split('\n')[0]);
         return report.Failures.Count == 0 ? 0 : 1;
     }
 

@@ -47,6 +47,9 @@ public static class Campaign
             Console.WriteLine("hardest: " + string.Join(", ", hardest.Select(l => $"{l.Level} ({l.Difficulty.ToString().ToLowerInvariant()}, {l.WinRate:0%} won)")));
         foreach (var problem in run.FirstProblems(10)) Console.WriteLine("PROBLEM " + problem);
         Console.WriteLine("report: " + page);
+        FiguresFile.Write("autoplay", FiguresFile.CommandLine("tools/ShelfSort.Autoplay"),
+            $"{run.Games:N0} games, {run.Wins:N0} won, {run.Violations} violations, {run.Frames:N0} frames in {run.WallSeconds:0} s on {options.Jobs} workers, " +
+            $"{run.GamesPerSecond:0.0} games/s; report in `{Path.GetRelativePath(Environment.CurrentDirectory, page)}`");
         return run.Clean ? 0 : 1;
     }
 }
