@@ -178,9 +178,10 @@ sealed class Counters
     {
         int n = frameMs.Count;
         if (n == 0) return "no steady frames";
+        // Read first: the other two readings allocate.
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - startBytes) / (double)n;
         double thread = (ThreadNs() - startThreadNs) / 1e6 / n;
         double process = (Process.GetCurrentProcess().TotalProcessorTime - startProcess).TotalMilliseconds / n;
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - startBytes) / (double)n;
         var sorted = frameMs.Order().ToArray();
         return string.Create(CultureInfo.InvariantCulture,
             $"{n} steady frames in the replay: frame time p50 {sorted[n / 2]:F2} ms, p99 {sorted[Math.Min(n - 1, n * 99 / 100)]:F2} ms; " +
