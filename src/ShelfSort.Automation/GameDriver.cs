@@ -113,19 +113,23 @@ public sealed class GameDriver
     /// straight line, <paramref name="holdFrames"/> frames held at the end, <paramref name="whileHeld"/>,
     /// release, one frame. False when <see cref="StopGestures"/> cut it short before the release.
     /// </summary>
-    public bool Drag(Vector2 from, Vector2 to, int moves = 4, int pressFrames = 1, int holdFrames = 0, Action? whileHeld = null)
+    public bool Drag(Vector2 from, Vector2 to, int moves = 4, int pressFrames = 1, int holdFrames = 0, Action? whileHeld = null) =>
+        Drag(from, () => to, moves, pressFrames, holdFrames, whileHeld);
+
+    /// <summary>A drag towards a target that may move on the way (a shelf still settling): each move and the release go where it is then.</summary>
+    public bool Drag(Vector2 from, Func<Vector2> to, int moves = 4, int pressFrames = 1, int holdFrames = 0, Action? whileHeld = null)
     {
         Press(from);
         if (!Hold(pressFrames)) return false;
         for (int i = 1; i <= moves; i++)
         {
             if (Stopped()) return false;
-            MoveTo(Vector2.Lerp(from, to, i / (float)moves));
+            MoveTo(Vector2.Lerp(from, to(), i / (float)moves));
             Step();
         }
         if (!Hold(holdFrames)) return false;
         whileHeld?.Invoke();
-        Release(to);
+        Release(to());
         Step();
         return true;
     }

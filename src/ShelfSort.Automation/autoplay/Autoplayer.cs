@@ -158,7 +158,7 @@ public static class Autoplayer
         {
             Trace($"{move.Kind}: {Kind(move.Item)} from {Where(move.From)} to {Where(move.To)}");
             clockRunning = true; // the press lands in the next frame, which the countdown already counts
-            if (!drive.Drag(move.Item.Position, move.To.Object.Position, moves: pace.TravelFrames, pressFrames: pace.HoldFrames)) return;
+            if (!drive.Drag(move.Item.Position, () => move.To.Object.Position, moves: pace.TravelFrames, pressFrames: pace.HoldFrames)) return;
             moves++;
             planner.Made(move);
             var item = move.Item.Object;
