@@ -11,16 +11,19 @@ namespace ShelfSort.Automation;
 /// </summary>
 public static class FiguresFile
 {
-    /// <summary>Writes the figures; says where, or why not (outside a source tree, say), on the console.</summary>
+    /// <summary>
+    /// Writes the figures when the command runs from the top of the source tree, as the README's commands
+    /// are (so a test that starts a command from its own folder leaves the files alone); says where on the console.
+    /// </summary>
     /// <param name="name">The row: "bench-window", "autoplay", "play" and so on.</param>
     /// <param name="command">The command line as a reader would type it again.</param>
     /// <param name="build">What was measured, when not the build of the running program (another build of the game, say).</param>
     public static void Write(string name, string command, string figures, string? build = null)
     {
-        var root = SourceTree();
-        if (root == null)
+        var root = Environment.CurrentDirectory;
+        if (!File.Exists(Path.Combine(root, "ShelfSort.slnx")))
         {
-            Console.WriteLine("figures not kept: no source tree (ShelfSort.slnx) above the current folder");
+            Console.WriteLine("figures not kept: run from the top of the source tree to keep them in docs/figures/");
             return;
         }
         var folder = Path.Combine(root, "docs", "figures");
@@ -61,12 +64,5 @@ public static class FiguresFile
         catch (UnauthorizedAccessException) { }
         var text = $"{Environment.ProcessorCount} cores{(cpu.Length > 0 ? " " + cpu : "")}, {RuntimeInformation.OSDescription}";
         return double.IsNaN(load) ? text : text + string.Create(CultureInfo.InvariantCulture, $", load {load:0.#} at the end");
-    }
-
-    static string? SourceTree()
-    {
-        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "ShelfSort.slnx"))) return dir.FullName;
-        return null;
     }
 }
