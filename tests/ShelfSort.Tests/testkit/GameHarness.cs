@@ -30,6 +30,8 @@ public sealed class GameHarness : IDisposable
         game = new HeadlessGame(new HeadlessOptions
         {
             Stored = stored, Seed = seed, ConfigJson = configJson, Start = start, FirstScene = firstScene, ClockStart = clockStart,
+            // The simulated ad networks report on frame time, not from a wall-clock thread, so every run is the same.
+            AdsOnFrameTime = true,
         });
         Driver = new GameDriver(game);
     }
