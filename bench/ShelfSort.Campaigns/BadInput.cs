@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using ShelfSort.Automation;
 using ShelfSort.Game;
 using ShelfSort.Platform;
 
@@ -37,6 +38,7 @@ public static class BadInput
         Console.WriteLine($"bad-input: {Flags.Count} flags, {Configurations.Count} configuration files");
         var report = Run(Flags, Configurations, parallel: (int)options.Number("parallel", 4));
         Console.WriteLine(report);
+        FiguresFile.Write("bad-input", FiguresFile.CommandLine("bench/ShelfSort.Campaigns"), report.ToString().Split('\n')[0]);
         return report.Failures.Count == 0 ? 0 : 1;
     }
 
@@ -133,12 +135,13 @@ public static class BadInput
         var lines = log.Capture();
         var config = GameConfig.FromJson(Encoding.UTF8.GetString(configuration.Content()), log);
         var world = new World(null, log, new RandomSource(1));
+        var drive = new GameDriver(world);
         GameSetup.Install(world, config, GameSetup.SplashScene);
-        world.Step(1 / 60f);
+        drive.Step();
         foreach (var scene in new[] { GameSetup.MenuScene, GameSetup.PlayScene })
         {
             world.Scenes.Load(scene);
-            for (int i = 0; i < 3; i++) world.Step(1 / 60f);
+            drive.Step(3);
         }
         var content = configuration.Content();
         using var user = JsonDocument.Parse(content.AsMemory(content.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using ShelfSort.Automation;
 using ShelfSort.Game;
 using ShelfSort.Platform;
 
@@ -45,6 +46,7 @@ public static class CrashDuringWrites
         Console.WriteLine($"crash-writes: {cycles} cycles, seed {seed}, at least {floor} writes a cycle");
         var report = Run(cycles, seed, floor, progress: n => { if (n % 50 == 0) Console.WriteLine($"  {n} cycles"); });
         Console.WriteLine(report);
+        FiguresFile.Write("crash-writes", FiguresFile.CommandLine("bench/ShelfSort.Campaigns"), report.ToString());
         return report.Clean ? 0 : 1;
     }
 

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using ShelfSort.Automation;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Campaigns;
@@ -44,6 +45,7 @@ public static class DamagedSaves
         Console.WriteLine($"damaged-saves: {All.Count} cases");
         var report = Run(All, parallel: (int)options.Number("parallel", 4));
         Console.WriteLine(report);
+        FiguresFile.Write("damaged-saves", FiguresFile.CommandLine("bench/ShelfSort.Campaigns"), report.ToString().Split('\n')[0]);
         return report.Failures.Count == 0 ? 0 : 1;
     }
 

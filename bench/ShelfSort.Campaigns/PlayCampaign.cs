@@ -44,6 +44,8 @@ public static class PlayCampaign
         }
         Console.WriteLine($"play: {seeds} seeds x {levels.Length} levels x {jitters.Length} timings = {sessions} sessions, " +
                           $"{played} events, {frames} frames, {failed} failed, {watch.Elapsed.TotalSeconds:0.0} s ({frames / watch.Elapsed.TotalSeconds:0} frames/s)");
+        FiguresFile.Write("play", FiguresFile.CommandLine("bench/ShelfSort.Campaigns"),
+            $"{sessions:N0} sessions, {played:N0} events, {frames:N0} frames, {failed} failed ({watch.Elapsed.TotalMinutes:0.#} min)");
         return failed == 0 ? 0 : 1;
     }
 }

@@ -18,6 +18,9 @@ public static class SoakCampaign
             Console.WriteLine($"... {r.Events} events, {r.Frames} frames, {r.Violations} violations, {r.MemoryAtEnd / 1024} KiB, {watch.Elapsed.TotalSeconds:0} s"));
         foreach (var violation in report.FirstViolations) Console.WriteLine("VIOLATION " + violation);
         Console.WriteLine($"{report} ({watch.Elapsed.TotalSeconds:0.0} s)");
+        FiguresFile.Write("soak", FiguresFile.CommandLine("bench/ShelfSort.Campaigns"),
+            $"{report.Events:N0} events, {report.Frames:N0} frames, {report.Violations} violations, {report.Launches:N0} launches, " +
+            $"managed memory {report.MemoryAtStart / 1024} KiB at start, {report.MemoryAtEnd / 1024} KiB at the end ({watch.Elapsed.TotalMinutes:0.#} min)");
         return report.Violations == 0 ? 0 : 1;
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Numerics;
 using System.Text.Json.Nodes;
 using ShelfSort.Game;
 using ShelfSort.Platform;
@@ -36,8 +35,8 @@ public sealed record HeadlessOptions
 
 /// <summary>
 /// The real game without a window: a data folder of its own under the system's temporary folder, the
-/// log kept in memory, the real scenes and the real pointer path. The caller steps the frames. Links
-/// are recorded, never opened.
+/// log kept in memory, the real scenes and the real pointer path. A <see cref="GameDriver"/> steps the
+/// frames and gives the input. Links are recorded, never opened.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -70,34 +69,30 @@ public sealed class HeadlessGame : IDisposable
         Launch(this.options.Stored, this.options.Start);
     }
 
-    /// <summary>Starts the game again on the same data folder, as the player's next launch would.</summary>
-    public void Relaunch() => Launch(null, start: true);
+    /// <summary>Starts the game again on the same data folder, as the player's next launch would; through the driver.</summary>
+    internal void Relaunch(string? firstScene) => Launch(null, start: true, firstScene);
 
     [MemberNotNull(nameof(World))]
-    void Launch(Action<StoredSettings>? stored, bool start)
+    void Launch(Action<StoredSettings>? stored, bool start, string? firstScene = null)
     {
         var settings = StoredSettings.Open(DataFolder, Log);
         stored?.Invoke(settings);
         World = new World(settings, Log, new RandomSource(options.Seed + Launches), Clock);
         World.Links = new LinkOpener(Log, info => { OpenedLinks.Add(string.Join(" ", info.ArgumentList)); return true; });
         Launches++;
-        if (!start) return;
         AdTimer = options.AdsOnFrameTime ? new ManualAdTimer() : null;
-        GameSetup.Install(World, Config, options.FirstScene, AdTimer);
+        if (!start) return;
+        GameSetup.Install(World, Config, firstScene ?? options.FirstScene, AdTimer);
         Step(Frame); // the first scene is built at the end of this frame and starts in the next
     }
 
-    /// <summary>One frame of the given real duration; the ads' timer and the clock move with it.</summary>
-    public void Step(float seconds)
+    /// <summary>One frame of the given real duration; the ads' timer and the clock move with it. Through the driver.</summary>
+    internal void Step(float seconds)
     {
         Clock?.Advance(TimeSpan.FromSeconds(seconds));
         AdTimer?.Advance(seconds);
         World.Step(seconds);
     }
-
-    public void Press(Vector2 at) => World.Pointer.Press(at);
-    public void MoveTo(Vector2 at) => World.Pointer.MoveTo(at);
-    public void Release(Vector2 at) => World.Pointer.Release(at);
 
     /// <summary>The play scene's controller, or null when another scene is up.</summary>
     public LevelOne? Level => World.FindObject("Game Manager")?.Get<LevelOne>();

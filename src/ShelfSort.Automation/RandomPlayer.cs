@@ -31,17 +31,16 @@ public sealed class RandomPlayer
     static readonly string[] WaysOut = { "Menu Button" };
 
     readonly HeadlessGame game;
+    readonly GameDriver drive;
     readonly Random random;
-    readonly FrameTimes frameTimes;
     readonly Action afterFrame;
     readonly PlayScope scope;
     readonly List<Button> buttons = new();
     readonly List<FoodType> items = new();
     static readonly Key[] Arrows = { Key.Up, Key.Down, Key.Left, Key.Right };
     static readonly PadButton[] PadMoves = { PadButton.Up, PadButton.Down, PadButton.Left, PadButton.Right };
-    SimulatedPad? pad;
 
-    public long Frames { get; private set; }
+    public long Frames => drive.Frames;
     public long Events { get; private set; }
     /// <summary>The last event played, for a failure report.</summary>
     public string LastEvent { get; private set; } = "none";
@@ -52,9 +51,9 @@ public sealed class RandomPlayer
     {
         this.game = game;
         this.random = random;
-        this.frameTimes = frameTimes;
         this.afterFrame = afterFrame;
         this.scope = scope;
+        drive = new GameDriver(game) { FrameTime = frameTimes.Next, AfterFrame = AfterFrame };
     }
 
     World World => game.World;
@@ -105,50 +104,28 @@ public sealed class RandomPlayer
     }
 
     // ---- frames ----
-    void Frame()
+    void AfterFrame()
     {
-        game.Step(frameTimes.Next());
-        Frames++;
         afterFrame();
         // The player starts the game again after quitting it.
-        if (World.QuitRequested && scope == PlayScope.Everything)
-        {
-            game.Relaunch();
-            pad = null; // it was plugged into the world that ended
-        }
+        if (World.QuitRequested && scope == PlayScope.Everything) drive.Relaunch();
     }
 
     void Idle(int frames)
     {
         LastEvent = $"idle {frames} frames";
-        for (int i = 0; i < frames; i++) Frame();
+        drive.Step(frames);
     }
 
     // ---- pointer ----
     void Tap(Vector2 at)
     {
         if (LeadsOut(World.Pointer.HitTest(at))) { Idle(1); return; }
-        game.Press(at);
         // Now and then press and release land in the same frame, as in a long one.
-        if (random.Next(5) > 0) Frame();
-        game.Release(at);
-        Frame();
+        drive.Tap(at, holdFrames: random.Next(5) > 0 ? 1 : 0);
     }
 
-    void Drag(Vector2 from, Vector2 to, int holdFrames = 0)
-    {
-        game.Press(from);
-        Frame();
-        int moves = random.Next(1, 7);
-        for (int i = 1; i <= moves; i++)
-        {
-            game.MoveTo(Vector2.Lerp(from, to, i / (float)moves));
-            Frame();
-        }
-        for (int i = 0; i < holdFrames; i++) Frame();
-        game.Release(to);
-        Frame();
-    }
+    void Drag(Vector2 from, Vector2 to, int holdFrames = 0) => drive.Drag(from, to, moves: random.Next(1, 7), holdFrames: holdFrames);
 
     // ---- level events ----
     void DragItem(Func<FoodType, Vector2?> target, int holdFrames = 0)
@@ -239,9 +216,9 @@ public sealed class RandomPlayer
     void PauseAndResume()
     {
         TapNamed("Settings Button");
-        for (int i = random.Next(0, 30); i > 0; i--) Frame();
+        drive.Step(random.Next(0, 30));
         TapNamed("Pause Item");
-        for (int i = random.Next(0, 60); i > 0; i--) Frame();
+        drive.Step(random.Next(0, 60));
         TapNamed("Resume Button");
     }
 
@@ -270,7 +247,7 @@ public sealed class RandomPlayer
             _ => "as the clock runs out",
         };
         if (moment == "as the clock runs out" && !level.relaxedMode && !level.gameOver)
-            for (float left = random.NextSingle() * 0.5f; level.time > left + 0.4f && !level.gameOver && World.Time.TimeScale > 0;) Frame();
+            for (float left = random.NextSingle() * 0.5f; level.time > left + 0.4f && !level.gameOver && World.Time.TimeScale > 0;) drive.Step();
         TapNamed("Settings Button");
         double openedAt = World.Time.Total;
         int frames = moment switch
@@ -279,17 +256,17 @@ public sealed class RandomPlayer
             "open" or "as the clock runs out" => random.Next(24, 120),
             _ => 0,
         };
-        for (int i = 0; i < frames; i++) Frame();
+        for (int i = 0; i < frames; i++) drive.Step();
         if (moment == "as it folds back by itself")
         {
             double closesAt = menu.autoCloseDelay + (random.NextDouble() - 0.5) * 0.6;
-            for (int i = 0; i < 600 && World.Time.Total - openedAt < closesAt && !level.IsDestroyed; i++) Frame();
+            for (int i = 0; i < 600 && World.Time.Total - openedAt < closesAt && !level.IsDestroyed; i++) drive.Step();
         }
         if (moment == "as it folds back after a tap")
         {
-            for (int i = random.Next(24, 60); i > 0; i--) Frame();
+            for (int i = random.Next(24, 60); i > 0; i--) drive.Step();
             TapNamed("Settings Button");
-            for (int i = random.Next(0, 20); i > 0; i--) Frame();
+            for (int i = random.Next(0, 20); i > 0; i--) drive.Step();
         }
         var name = FanItems[random.Next(FanItems.Length)];
         var item = World.FindObject(name);
@@ -327,7 +304,7 @@ public sealed class RandomPlayer
         for (int i = random.Next(0, 6); i > 0; i--) Arrow(byPad);
         int end = random.Next(10);
         // The pad may not be plugged in yet: the submit before may have pressed nothing.
-        if (byPad && end == 0) { pad?.Unplug(); pad = null; Frame(); }
+        if (byPad && end == 0) { drive.UnplugPad(); drive.Step(); }
         else if (end < 7) Submit(byPad);
         else if (end < 9) Back(byPad);
     }
@@ -375,23 +352,13 @@ public sealed class RandomPlayer
         else PressKey(Key.Escape);
     }
 
-    void PressKey(Key key, bool shift = false)
-    {
-        World.Keys.Press(key, shift);
-        KeyFrames();
-    }
+    // A gesture made for a key lands on the pointer a frame after the key; sometimes the next key comes first.
+    void PressKey(Key key, bool shift = false) => drive.Press(key, shift, frames: random.Next(1, 4));
 
     void Pad(PadButton button)
     {
-        pad ??= new SimulatedPad(World, random.Next(4));
-        pad.Press(button);
-        KeyFrames();
-    }
-
-    // A gesture made for a key lands on the pointer a frame after the key; sometimes the next key comes first.
-    void KeyFrames()
-    {
-        for (int i = random.Next(1, 4); i > 0; i--) Frame();
+        if (!drive.HasPad) drive.PlugInPad(random.Next(4));
+        drive.Press(button, frames: random.Next(1, 4));
     }
 
     // ---- anywhere ----
@@ -429,15 +396,14 @@ public sealed class RandomPlayer
     void Back()
     {
         LastEvent = "back key";
-        World.Host.PressBack();
-        Frame();
+        drive.Back();
     }
 
     void LoseFocus()
     {
         LastEvent = "window loses focus";
         World.Host.LoseFocus();
-        Frame();
+        drive.Step();
     }
 
     /// <summary>An hour or a day passes on the local clock, as between two sessions; the cooldowns run out.</summary>
@@ -447,7 +413,7 @@ public sealed class RandomPlayer
         var by = random.Next(2) == 0 ? TimeSpan.FromHours(1) : TimeSpan.FromDays(1);
         game.Clock.Advance(by);
         LastEvent = $"{by.TotalHours:0} h pass";
-        Frame();
+        drive.Step();
     }
 
     // ---- choices ----

@@ -56,6 +56,11 @@ public static class Campaign
         }
         foreach (var problem in run.FirstProblems(10)) Console.WriteLine("PROBLEM " + problem);
         Console.WriteLine("report: " + page);
+        // A shard's figures are only part of a run; the whole run's are the README's.
+        if (options.Shard.IsWhole)
+            FiguresFile.Write("autoplay", FiguresFile.CommandLine("tools/ShelfSort.Autoplay"),
+                $"{run.Games:N0} games, {run.Wins:N0} won, {run.Violations} violations, {run.Frames:N0} frames in {run.Time.WallSeconds:0} s on {workers} workers, " +
+                $"{run.GamesPerSecond:0.0} games/s; report in `{Path.GetRelativePath(Environment.CurrentDirectory, page)}`");
         return run.Clean ? 0 : 1;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ShelfSort.Automation;
 using ShelfSort.Desktop.Host;
 
 namespace ShelfSort.Bench.Window;
@@ -47,6 +48,17 @@ public sealed class WindowBench
                               $"as shipped {shipped[^1].MainThreadMs:F3} / {shipped[^1].ProcessMs:F2} ms (main thread / whole process, a frame)");
         }
         Report(Median(everyFrame), Median(shipped), Median(loop), Median(menu));
+        Keep(Median(everyFrame), Median(loop), Median(menu), rounds);
+    }
+
+    // The README's row: the game drawn every frame against the loop drawing the same frame every frame.
+    void Keep(RunFigures every, RunFigures loop, RunFigures menu, int rounds)
+    {
+        var figures = string.Create(CultureInfo.InvariantCulture,
+            $"against the hand-written Raylib loop, medians of {rounds} rounds: main thread {every.MainThreadMs / loop.MainThreadMs:F2}×, " +
+            $"whole process {every.ProcessMs / loop.ProcessMs:F2}×, peak memory {every.PeakMiB / loop.PeakMiB:F2}×, {every.BytesPerFrame:F0} B a frame; " +
+            $"first frame {every.FirstFrameSeconds:F2} s; idle menu {menu.ProcessMs / menu.FrameP50Ms:F2} cores");
+        FiguresFile.Write("bench-window", FiguresFile.CommandLine("bench/ShelfSort.Bench"), figures, build: $"the game at {Path.GetRelativePath(Environment.CurrentDirectory, game)}");
     }
 
     RunFigures Loop(string replay)

@@ -71,6 +71,7 @@ public static class Autoplayer
         const int SecondsBeyondLimit = 120;
 
         readonly HeadlessGame game;
+        readonly GameDriver drive;
         readonly int level, seed;
         readonly AutoplayOptions options;
         readonly Persona persona;
@@ -103,6 +104,7 @@ public static class Autoplayer
             random = new Random(GameSeed(level, seed));
             whims = new Random(GameSeed(level, seed) ^ StableHash(persona.Name));
             planner = new MovePlanner(random, pace.StillFrames) { GoalsInMind = persona.GoalsInMind };
+            drive = new GameDriver(game) { AfterFrame = Observe, StopGestures = () => Ended };
         }
 
         bool Ended => outcome != LevelOutcome.Playing || error != null;
@@ -153,9 +155,10 @@ public static class Autoplayer
             return false;
         }
 
-        void Frame()
+        void Frame() => drive.Step();
+
+        void Observe()
         {
-            game.Step(HeadlessGame.Frame);
             options.EachFrame?.Invoke(game.World);
             frames++;
             if (clockRunning) secondsUsed += HeadlessGame.Frame;
@@ -169,26 +172,11 @@ public static class Autoplayer
             outcome = view.Outcome;
         }
 
-        void Press(Vector2 at)
-        {
-            game.Press(at);
-            clockRunning = true; // the press lands in the next frame, which the countdown already counts
-            for (int i = 0; i < pace.HoldFrames && !Ended; i++) Frame();
-        }
-
         void Drag(PlannedMove move)
         {
             Trace($"{move.Kind}: {Kind(move.Item)} from {Where(move.From)} to {Where(move.To)}");
-            var from = move.Item.Position;
-            Press(from);
-            for (int k = 1; k <= pace.TravelFrames && !Ended; k++)
-            {
-                game.MoveTo(Vector2.Lerp(from, move.To.Object.Position, k / (float)pace.TravelFrames));
-                Frame();
-            }
-            if (Ended) return;
-            game.Release(move.To.Object.Position);
-            Frame();
+            clockRunning = true; // the press lands in the next frame, which the countdown already counts
+            if (!drive.Drag(move.Item.Position, () => move.To.Object.Position, moves: pace.TravelFrames, pressFrames: pace.HoldFrames)) return;
             moves++;
             planner.Made(move);
             var item = move.Item.Object;
@@ -202,10 +190,8 @@ public static class Autoplayer
 
         void Tap(Vector2 at)
         {
-            Press(at);
-            if (Ended) return;
-            game.Release(at);
-            Frame();
+            clockRunning = true;
+            drive.Tap(at, holdFrames: pace.HoldFrames);
         }
 
         void Look()

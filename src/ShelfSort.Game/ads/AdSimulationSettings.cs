@@ -15,13 +15,13 @@ public static class AdSimulationSettings
     public static NetworkASimulation NetworkA(GameConfig config)
     {
         var sim = new NetworkASimulation();
-        var section = config.Section("networkASimulation");
-        ReadCommon(section, sim);
-        sim.PaidValue = section.GetInt("paidValue", (int)sim.PaidValue);
-        sim.PaidCurrency = section.GetString("paidCurrency", sim.PaidCurrency);
-        sim.RewardType = section.GetString("rewardType", sim.RewardType);
-        sim.RewardAmount = section.GetFloat("rewardAmount", (float)sim.RewardAmount);
-        var adapters = section.Section("adapters");
+        var section = config.Section(ConfigKeys.NetworkA.Section);
+        ReadCommon(section, ConfigKeys.NetworkA, sim);
+        sim.PaidValue = section.Get(ConfigKeys.NetworkAPaidValue);
+        sim.PaidCurrency = section.Get(ConfigKeys.NetworkAPaidCurrency);
+        sim.RewardType = section.Get(ConfigKeys.NetworkARewardType);
+        sim.RewardAmount = section.Get(ConfigKeys.NetworkARewardAmount);
+        var adapters = section.Section(ConfigKeys.NetworkAAdapters);
         if (adapters.Keys.Any())
         {
             sim.Adapters.Clear();
@@ -34,28 +34,28 @@ public static class AdSimulationSettings
     public static NetworkBSimulation NetworkB(GameConfig config)
     {
         var sim = new NetworkBSimulation();
-        var section = config.Section("networkBSimulation");
-        ReadCommon(section, sim);
-        sim.Precache = section.GetBool("precache", sim.Precache);
-        sim.ExpireSeconds = section.GetFloat("expireSeconds", sim.ExpireSeconds);
-        sim.RetrySeconds = section.GetFloat("retrySeconds", sim.RetrySeconds);
-        sim.RewardAmount = section.GetFloat("rewardAmount", (float)sim.RewardAmount);
-        sim.RewardName = section.GetString("rewardName", sim.RewardName);
-        if (section.GetList("blockedPlacements") is { } blocked)
+        var section = config.Section(ConfigKeys.NetworkB.Section);
+        ReadCommon(section, ConfigKeys.NetworkB, sim);
+        sim.Precache = section.Get(ConfigKeys.NetworkBPrecache);
+        sim.ExpireSeconds = section.Get(ConfigKeys.NetworkBExpireSeconds);
+        sim.RetrySeconds = section.Get(ConfigKeys.NetworkBRetrySeconds);
+        sim.RewardAmount = section.Get(ConfigKeys.NetworkBRewardAmount);
+        sim.RewardName = section.Get(ConfigKeys.NetworkBRewardName);
+        if (section.GetList(ConfigKeys.NetworkBBlockedPlacements) is { } blocked)
             foreach (var placement in blocked)
                 if (placement is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? name)) sim.BlockedPlacements.Add(name);
         return sim;
     }
 
-    static void ReadCommon(GameConfig section, AdSimulation sim)
+    static void ReadCommon(GameConfig section, AdSimulationKeys keys, AdSimulation sim)
     {
-        sim.Fill = section.GetBool("fill", sim.Fill);
-        sim.InitializeSeconds = section.GetFloat("initializeSeconds", sim.InitializeSeconds);
-        sim.LoadSeconds = section.GetFloat("loadSeconds", sim.LoadSeconds);
-        sim.LoadFailureRate = section.GetFloat("loadFailureRate", sim.LoadFailureRate);
-        sim.OpenFailureRate = section.GetFloat("openFailureRate", sim.OpenFailureRate);
-        sim.WatchSeconds = section.GetFloat("watchSeconds", sim.WatchSeconds);
-        sim.BannerScale = section.GetFloat("bannerScale", sim.BannerScale);
-        sim.Seed = section.GetInt("seed", sim.Seed);
+        sim.Fill = section.Get(keys.Fill);
+        sim.InitializeSeconds = section.Get(keys.InitializeSeconds);
+        sim.LoadSeconds = section.Get(keys.LoadSeconds);
+        sim.LoadFailureRate = section.Get(keys.LoadFailureRate);
+        sim.OpenFailureRate = section.Get(keys.OpenFailureRate);
+        sim.WatchSeconds = section.Get(keys.WatchSeconds);
+        sim.BannerScale = section.Get(keys.BannerScale);
+        sim.Seed = section.Get(keys.Seed);
     }
 }

@@ -39,7 +39,7 @@ public sealed class AdsManager : Component
     public int childAge = 13;
 
     /// <summary>Network A's SDK.</summary>
-    public NetworkAAds network = null!;
+    public required NetworkAAds network;
 
     GameLog Log => World.Log;
 

@@ -29,28 +29,28 @@ public static class AdsSetup
         mediationObject.SetActive(false);
         var facade = root.Add(new MultipleAdsManager
         {
-            networkAAdActivate = config.GetBool("networkAAdActivate", false),
-            networkBAdActivate = config.GetBool("networkBAdActivate", false),
-            disableAdsOnChild = config.GetBool("disableAdsOnChild", true),
-            childAge = config.GetInt("childAge", 13),
+            networkAAdActivate = config.Get(ConfigKeys.NetworkAAdActivate),
+            networkBAdActivate = config.Get(ConfigKeys.NetworkBAdActivate),
+            disableAdsOnChild = config.Get(ConfigKeys.DisableAdsOnChild),
+            childAge = config.Get(ConfigKeys.ChildAge),
             adsManager = adsManagerObject.Add(new AdsManager
             {
                 network = networkA,
-                bannarId18Plus = config.GetString("bannarId18Plus", ""),
-                interstatialId18Plus = config.GetString("interstatialId18Plus", ""),
-                rewardedId18Plus = config.GetString("rewardedId18Plus", ""),
-                rewardedInterstatialId18Plus = config.GetString("rewardedInterstatialId18Plus", ""),
-                appopenAdId18Plus = config.GetString("appopenAdId18Plus", ""),
-                bannarId18Below = config.GetString("bannarId18Below", ""),
-                interstatialId18Below = config.GetString("interstatialId18Below", ""),
-                rewardedId18Below = config.GetString("rewardedId18Below", ""),
-                rewardedInterstatialId18Below = config.GetString("rewardedInterstatialId18Below", ""),
-                appopenAdId18Below = config.GetString("appopenAdId18Below", ""),
+                bannarId18Plus = config.Get(ConfigKeys.BannerIdAdult),
+                interstatialId18Plus = config.Get(ConfigKeys.InterstitialIdAdult),
+                rewardedId18Plus = config.Get(ConfigKeys.RewardedIdAdult),
+                rewardedInterstatialId18Plus = config.Get(ConfigKeys.RewardedInterstitialIdAdult),
+                appopenAdId18Plus = config.Get(ConfigKeys.AppOpenIdAdult),
+                bannarId18Below = config.Get(ConfigKeys.BannerIdChild),
+                interstatialId18Below = config.Get(ConfigKeys.InterstitialIdChild),
+                rewardedId18Below = config.Get(ConfigKeys.RewardedIdChild),
+                rewardedInterstatialId18Below = config.Get(ConfigKeys.RewardedInterstitialIdChild),
+                appopenAdId18Below = config.Get(ConfigKeys.AppOpenIdChild),
             }),
             mediationAdsManager = mediationObject.Add(new MediationAdsManager
             {
                 network = networkB,
-                APP_KEY = config.GetString("APP_KEY", ""),
+                APP_KEY = config.Get(ConfigKeys.AppKey),
                 noVideoAvailableText = NoVideoNotice(world, layer, config),
             }),
         });
@@ -68,7 +68,7 @@ public static class AdsSetup
         notice.Add(new Image { Picture = Pictures.Get("ui/message"), TakesHits = false });
         var label = notice.Add(new TextLabel
         {
-            Text = config.GetString("noVideoAvailableText", "No video available right now. Try again soon!"),
+            Text = config.Get(ConfigKeys.NoVideoAvailableText),
             FontSize = 44,
             Color = Palette.Ink,
         });

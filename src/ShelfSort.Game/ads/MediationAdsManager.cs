@@ -21,7 +21,7 @@ public sealed class MediationAdsManager : Component, IInterstitialListener, IRew
     public int childAge = 13;
 
     /// <summary>Network B's SDK.</summary>
-    public NetworkBAds network = null!;
+    public required NetworkBAds network;
 
     const string Placement = "default";
 

@@ -106,6 +106,22 @@ public sealed class GameConfig
         };
     }
 
+    // ---- through the declarations ----
+    public bool Get(ConfigValue<bool> value) => GetBool(KeyOf(value), value.Shipped);
+    public int Get(ConfigValue<int> value) => GetInt(KeyOf(value), value.Shipped);
+    public float Get(ConfigValue<float> value) => GetFloat(KeyOf(value), value.Shipped);
+    public string Get(ConfigValue<string> value) => GetString(KeyOf(value), value.Shipped);
+    public GameConfig Section(ConfigSection section) => Section(KeyOf(section));
+    /// <summary>An object of free names ("networkASimulation.adapters"), read as a section.</summary>
+    public GameConfig Section(ConfigStructure structure) => Section(KeyOf(structure));
+    public JsonArray? GetList(ConfigStructure list) => GetList(KeyOf(list));
+
+    // A declaration read from the wrong section would quietly give its shipped value.
+    string KeyOf(ConfigKey declared) => declared.Parent + "." == prefix || (declared.Parent == "" && prefix == "")
+        ? declared.Key
+        : throw new InvalidOperationException($"Configuration value \"{declared.Name}\" read from {(prefix == "" ? "the top" : $"\"{prefix.TrimEnd('.')}\"")}");
+
+    // ---- by name, with the caller's fallback ----
     public bool GetBool(string key, bool fallback) => Read(key, fallback, "true or false", n => n.GetValue<bool>());
     public int GetInt(string key, int fallback) => Read(key, fallback, "a whole number", n => n.GetValue<int>());
     public float GetFloat(string key, float fallback) => Read(key, fallback, "a number", n => Finite(n.GetValue<float>()));

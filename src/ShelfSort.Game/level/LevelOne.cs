@@ -43,7 +43,7 @@ public sealed partial class LevelOne : Component
     public int[] foodToCollect = Array.Empty<int>();
     public Image? track;
     public Image[] stars = new Image[3];
-    public Picture starFilled = null!;
+    public required Picture starFilled;
     public SceneObject[] powers = new SceneObject[3];
     public SceneObject? messageText;
     public float displayDuration = 2;

@@ -5,7 +5,7 @@ namespace ShelfSort.Game;
 /// <summary>Shows on the win panel the stars the level's progress bar earned.</summary>
 public sealed class ResultStars : Component
 {
-    public LevelOne levelOne = null!;
+    public required LevelOne levelOne;
     public Image[] stars = new Image[3];
 
     // Runs only while its panel is up; copying three references allocates nothing.

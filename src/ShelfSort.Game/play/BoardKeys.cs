@@ -16,8 +16,8 @@ public sealed class BoardKeys : Component
     /// <summary>How far above its shelf's centre a carried item floats.</summary>
     public const float Lift = 96;
 
-    public Grid grid = null!;
-    public LevelOne levelOne = null!;
+    public required Grid grid;
+    public required LevelOne levelOne;
     public HandValue? hand;
     public OptionsScreen? options;
     /// <summary>Extra time, hand, bomb and skip: the keys 1 to 4.</summary>
@@ -27,9 +27,6 @@ public sealed class BoardKeys : Component
     public bool onBoard = true;
 
     FirstLevelLesson? lesson;
-    Func<KeyCommand, bool>? handler;
-    Func<SceneObject?>? owner;
-    Action<int>? padRemoved;
     int carryPad = -1;
     Vector2 liftedTo;
 
@@ -38,21 +35,12 @@ public sealed class BoardKeys : Component
     protected override void OnStarted()
     {
         lesson = Get<FirstLevelLesson>();
-        handler = OnKey;
-        owner = FocusTarget;
-        padRemoved = OnPadRemoved;
-        World.Keys.AddHandler(handler);
-        World.Focus.AddOwner(owner);
-        World.Keys.PadRemoved += padRemoved;
+        HandleKeys(OnKey);
+        OwnFocus(FocusTarget);
+        WhenPadRemoved(OnPadRemoved);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (handler != null) World.Keys.RemoveHandler(handler);
-        if (owner != null) World.Focus.RemoveOwner(owner);
-        World.Keys.PadRemoved -= padRemoved;
-        World.Focus.RingTint = FocusLook.Plain;
-    }
+    protected override void OnDestroyed() => World.Focus.RingTint = FocusLook.Plain;
 
     /// <summary>Nothing covers the board: no result or pause panel, no options, no full-screen ad, no lesson's shade.</summary>
     public bool BoardOpen =>

@@ -26,9 +26,9 @@ public sealed class FirstLevelLesson : Component
     /// <summary>Shades and blocks the board while the hand points above it; a tap anywhere on it goes on.</summary>
     public SceneObject? cover;
     /// <summary>A pointing hand whose pivot is its fingertip.</summary>
-    public Image hand = null!;
+    public required Image hand;
     /// <summary>The item's picture, carried under the fingertip.</summary>
-    public Image carried = null!;
+    public required Image carried;
     /// <summary>The board whose moves the hand demonstrates.</summary>
     public Grid? grid;
     /// <summary>What the last two steps point at: the goal bar and the countdown.</summary>

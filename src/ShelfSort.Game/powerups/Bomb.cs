@@ -9,14 +9,13 @@ public sealed class Bomb : Component
     const float ReloadSeconds = 1.5f;
 
     public Grid? grid;
-    public LevelOne levelOne = null!;
+    public required LevelOne levelOne;
     public bool loadbomb;
     public Button? buttonReference;
 
     protected override void OnStarted()
     {
         grid = World.FindObject("Grid")?.Get<Grid>();
-        levelOne = Get<LevelOne>() ?? throw new InvalidOperationException("The bomb sits on the Game Manager beside LevelOne.");
         loadbomb = true;
     }
 

@@ -6,7 +6,7 @@ namespace ShelfSort.Game;
 public sealed class HandValue : Component
 {
     public bool handClicked;
-    public LevelOne levelOne = null!;
+    public required LevelOne levelOne;
     public Button? buttonReference;
 
     PowerUpButton? pressedButton;

@@ -15,8 +15,8 @@ public sealed class PowerUpButton : Component
 
     /// <summary>Free uses left; the label shows it.</summary>
     public int freeUses = FreeUsesPerLevel;
-    public TextLabel freeUsesLabel = null!;
-    public SceneObject spentMarker = null!;
+    public required TextLabel freeUsesLabel;
+    public required SceneObject spentMarker;
     public SceneObject? lockOverlay;
     /// <summary>The "AD" mark, shown while a press would play a rewarded ad (<see cref="AdMarks"/>).</summary>
     public SceneObject? adMark;

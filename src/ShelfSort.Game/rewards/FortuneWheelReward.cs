@@ -11,11 +11,11 @@ public sealed class FortuneWheelReward : CooldownReward
 {
     public const float BlinkSeconds = 0.3f;
 
-    public PrizeWheel prizeWheel = null!;
-    public Picture spr_1 = null!, spr_2 = null!;
+    public required PrizeWheel prizeWheel;
+    public required Picture spr_1, spr_2;
     public Button spinButton = null!;
     /// <summary>The wheel's frame: popup child 1, its child 0.</summary>
-    public Image wheelFrame = null!;
+    public required Image wheelFrame;
     /// <summary>1: the next blink shows spr_1; 2: the next shows spr_2; 3: blinking finished.</summary>
     public int switcher;
 

@@ -6,24 +6,21 @@ namespace ShelfSort.Game;
 /// <summary>The reward popups' tuned values from the configuration: coin amounts, wheel slices and spin time.</summary>
 public static class RewardConfig
 {
-    public const string DailyAmountKey = "dailyRewardAmount";
-    public const string HourlyAmountKey = "hourlyRewardAmount";
-    public const string SlicesKey = "wheelSlices";
-    public const string SpinSecondsKey = "wheelSpinSeconds";
+    static readonly string SlicesKey = ConfigKeys.WheelSlices.Name;
     public const string SlicePicture = "icon/coin";
 
     public const int MaxSlices = 24;
     public const int MaxLabel = 20;
 
-    public static int DailyAmount(GameConfig config) => config.GetInt(DailyAmountKey, 50);
-    public static int HourlyAmount(GameConfig config) => config.GetInt(HourlyAmountKey, 20);
-    public static float SpinSeconds(GameConfig config) => config.GetFloat(SpinSecondsKey, 4f);
+    public static int DailyAmount(GameConfig config) => config.Get(ConfigKeys.DailyRewardAmount);
+    public static int HourlyAmount(GameConfig config) => config.Get(ConfigKeys.HourlyRewardAmount);
+    public static float SpinSeconds(GameConfig config) => config.Get(ConfigKeys.WheelSpinSeconds);
 
     /// <summary>The wheel's slices; broken entries are skipped with a warning, and no usable entry gives the built-in wheel.</summary>
     public static List<PrizeWheelSlice> Slices(GameConfig config)
     {
         var slices = new List<PrizeWheelSlice>();
-        var entries = config.GetList(SlicesKey);
+        var entries = config.GetList(ConfigKeys.WheelSlices);
         int skipped = 0, firstSkipped = -1;
         for (int i = 0; entries != null && i < entries.Count; i++)
         {
@@ -49,10 +46,10 @@ public static class RewardConfig
         if (entry == null) return null;
         try
         {
-            var label = entry["label"]?.GetValue<string>();
-            int amount = entry["amount"]?.GetValue<int>() ?? -1;
-            float chance = entry["chance"]?.GetValue<float>() ?? 100f;
-            var pictureName = entry["picture"]?.GetValue<string>();
+            var label = entry[ConfigKeys.WheelSliceLabel.Key]?.GetValue<string>();
+            int amount = entry[ConfigKeys.WheelSliceAmount.Key]?.GetValue<int>() ?? -1;
+            float chance = entry[ConfigKeys.WheelSliceChance.Key]?.GetValue<float>() ?? ConfigKeys.WheelSliceChance.Shipped;
+            var pictureName = entry[ConfigKeys.WheelSlicePicture.Key]?.GetValue<string>();
             if (label is not { Length: > 0 and <= MaxLabel } || !Amounts.Holds(amount) || !float.IsFinite(chance) || !Chances.Holds(chance)) return null;
             // A slice that pays nothing shows no coin unless a picture is asked for.
             var picture = pictureName != null ? PictureOrCoin(pictureName) : amount > 0 ? Pictures.Get(SlicePicture) : null;
@@ -64,17 +61,13 @@ public static class RewardConfig
         }
     }
 
-    static ValueRange Amounts => ValueRanges.Of(SlicesKey + "[].amount")!.Value;
-    static ValueRange Chances => ValueRanges.Of(SlicesKey + "[].chance")!.Value;
+    static ValueRange Amounts => ConfigKeys.WheelSliceAmount.Range!.Value;
+    static ValueRange Chances => ConfigKeys.WheelSliceChance.Range!.Value;
 
     static Picture PictureOrCoin(string name) =>
         Pictures.All.FirstOrDefault(p => p.Name == name) ?? Pictures.Get(SlicePicture);
 
-    static List<PrizeWheelSlice> BuiltIn()
-    {
-        var slices = new List<PrizeWheelSlice>();
-        foreach (var (amount, chance) in new[] { (10, 30f), (50, 20f), (0, 15f), (100, 10f), (20, 25f), (200, 4f), (30, 25f), (500, 1f) })
-            slices.Add(new PrizeWheelSlice { Label = amount == 0 ? "TRY AGAIN" : amount.ToString(System.Globalization.CultureInfo.InvariantCulture), Amount = amount, Chance = chance, Picture = amount > 0 ? Pictures.Get(SlicePicture) : null });
-        return slices;
-    }
+    // The shipped wheel, as declared.
+    static List<PrizeWheelSlice> BuiltIn() =>
+        ((JsonArray)ConfigKeys.WheelSlices.ShippedJson!).Select(entry => ReadSlice(entry as JsonObject)!).ToList();
 }

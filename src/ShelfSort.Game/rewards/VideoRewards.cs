@@ -15,19 +15,19 @@ public sealed class VideoRewards : Component
     public const int CoinsPerStep = 60;
     public const int LastStep = 3;
 
-    public SceneObject rewardPopup = null!;
+    public required SceneObject rewardPopup;
     public Picture? vid_1, vid_2, vid_3;
     public TextLabel? rewAmount;
     public string reward_type = "";
-    public Button watchVideo = null!;
-    public Button backToMenuButton = null!;
-    public TextLabel rewardAmountText = null!;
-    public Image vid_image = null!;
+    public required Button watchVideo;
+    public required Button backToMenuButton;
+    public required TextLabel rewardAmountText;
+    public required Image vid_image;
     public int currentCount;
     public bool popUpOpen;
     public SceneObject? claimedPanel;
     /// <summary>The claimed panel's child 2, which states the amount.</summary>
-    public TextLabel claimedText = null!;
+    public required TextLabel claimedText;
     /// <summary>Tells the player that no ad could be shown.</summary>
     public TextLabel? noticeText;
     /// <summary>The animator flags of popup children 6 ("noInternet") and 7 ("noVideoAd").</summary>

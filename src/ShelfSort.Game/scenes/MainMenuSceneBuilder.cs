@@ -25,8 +25,8 @@ public static class MainMenuSceneBuilder
         {
             camraAudioSource = music,
             buttonimage = new[] { Pictures.Get("icon/sound-on"), Pictures.Get("icon/sound-off") },
-            privacyPolicyAddress = ShippedPages.Address(config.GetString("privacyPolicyAddress", "")),
-            termsOfUseAddress = ShippedPages.Address(config.GetString("termsOfUseAddress", "")),
+            privacyPolicyAddress = ShippedPages.Address(config.Get(ConfigKeys.PrivacyPolicyAddress)),
+            termsOfUseAddress = ShippedPages.Address(config.Get(ConfigKeys.TermsOfUseAddress)),
         };
         var back = new MenuBackKey();
 
@@ -60,8 +60,8 @@ public static class MainMenuSceneBuilder
         manager.Add(new AgeScreenKeys { menu = ui });
         manager.Add(new Connection
         {
-            probeAddress = config.GetString("probeAddress", "https://www.google.com/generate_204"),
-            timeoutSeconds = config.GetFloat("probeTimeoutSeconds", 10),
+            probeAddress = config.Get(ConfigKeys.ProbeAddress),
+            timeoutSeconds = config.Get(ConfigKeys.ProbeTimeoutSeconds),
         });
     }
 

@@ -27,22 +27,27 @@ public static class OptionsScreenBuilder
         var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, PanelHeight / 2 - 20, takesHits: false).Object;
         SceneKit.Label(header, "Title", "OPTIONS", 0, 4, 680, 120, 64);
 
-        var options = new OptionsScreen { screen = screen, music = music };
-        options.musicLabel = RowLabel(panel, "Music volume", 590);
-        options.musicSlider = SceneKit.Slider(panel, "Music Slider", ControlX, 590, SliderWidth, 0, 1, wholeNumbers: false);
+        var musicLabel = RowLabel(panel, "Music volume", 590);
+        var musicSlider = SceneKit.Slider(panel, "Music Slider", ControlX, 590, SliderWidth, 0, 1, wholeNumbers: false);
         RowLabel(panel, "Effects volume", 475);
-        options.effectsSlider = SceneKit.Slider(panel, "Effects Slider", ControlX, 475, SliderWidth, 0, 1, wholeNumbers: false);
-        options.fullscreen = Switch(panel, "Fullscreen", 360);
-        options.reducedMotion = Switch(panel, "Reduced motion", 245);
-        options.largerText = Switch(panel, "Larger text", 130);
-        options.tapToMove = Switch(panel, "Tap to move", 15);
-        options.relaxedMode = Switch(panel, "Relaxed mode", -100);
+        var effectsSlider = SceneKit.Slider(panel, "Effects Slider", ControlX, 475, SliderWidth, 0, 1, wholeNumbers: false);
+        var fullscreen = Switch(panel, "Fullscreen", 360);
+        var reducedMotion = Switch(panel, "Reduced motion", 245);
+        var largerText = Switch(panel, "Larger text", 130);
+        var tapToMove = Switch(panel, "Tap to move", 15);
+        var relaxedMode = Switch(panel, "Relaxed mode", -100);
         SceneKit.Label(panel, "Relaxed Mode Note", "No countdown; starts with the next level", 0, -190, 780, 100, 32, Palette.Ink);
 
-        options.hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -330, width: 720, height: 130);
-        SceneKit.Label(options.hintButton.Object, "Label", "Play the first-level lesson again", 0, 0, 660, 120, 42);
-        options.hintNote = SceneKit.Label(panel, "Hint Note", "The lesson starts with the next level", 0, -450, 780, 100, 32, Palette.Ink);
+        var hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -330, width: 720, height: 130);
+        SceneKit.Label(hintButton.Object, "Label", "Play the first-level lesson again", 0, 0, 660, 120, 42);
+        var hintNote = SceneKit.Label(panel, "Hint Note", "The lesson starts with the next level", 0, -450, 780, 100, 32, Palette.Ink);
 
+        var options = new OptionsScreen
+        {
+            screen = screen, music = music, musicLabel = musicLabel, musicSlider = musicSlider, effectsSlider = effectsSlider,
+            fullscreen = fullscreen, reducedMotion = reducedMotion, largerText = largerText, tapToMove = tapToMove, relaxedMode = relaxedMode,
+            hintButton = hintButton, hintNote = hintNote,
+        };
         var back = SceneKit.Button(panel, "Back Button", "ui/button-green", 0, -610, options.Close, 480, 130);
         SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
         SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);

@@ -23,8 +23,8 @@ public static class PlaySceneBuilder
         var manager = SceneKit.Node(canvas, "Game Manager");
         var levelOne = new LevelOne
         {
-            powerUpCost = config.GetInt("powerUpCost", 5),
-            displayDuration = config.GetFloat("displayDuration", 2),
+            powerUpCost = config.Get(ConfigKeys.PowerUpCost),
+            displayDuration = config.Get(ConfigKeys.DisplayDuration),
             starFilled = Pictures.Get("ui/star-filled"),
         };
 
@@ -54,8 +54,7 @@ public static class PlaySceneBuilder
         PlayHud.AddTopBar(canvas, levelOne);
         var goalBar = PlayHud.AddGoalBar(canvas, levelOne);
         var powers = PowerUpBar.Add(canvas, levelOne);
-        PlayHud.AddMessage(canvas, levelOne, config.GetString("noCoinsMessage",
-            "Not enough coins, and no video is ready right now. Try again soon!"));
+        PlayHud.AddMessage(canvas, levelOne, config.Get(ConfigKeys.NoCoinsMessage));
         PlayGuides.Add(canvas, manager, levelOne, grid, goalBar, powers);
         var music = SceneKit.Node(canvas, "Main Camera").Add(new AudioSource { Clip = "music/level", Loop = true, PlayWhenCreated = true });
         var musicController = manager.Add(new MusicControllerPlayScene { CamraAudioSource = music });
@@ -75,7 +74,7 @@ public static class PlaySceneBuilder
         });
         manager.Add(new LevelWindowSignals { levelOne = levelOne, options = options });
 
-        var bomb = manager.Add(new Bomb { buttonReference = powers.Bomb });
+        var bomb = manager.Add(new Bomb { levelOne = levelOne, buttonReference = powers.Bomb });
         var hand = manager.Add(new HandValue { levelOne = levelOne, buttonReference = powers.Hand });
         powers.Time.AddAction(levelOne.time_increase_buttonFun);
         powers.Hand.AddAction(hand.HandBtnFunction);

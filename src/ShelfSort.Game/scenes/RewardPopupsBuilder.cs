@@ -35,7 +35,7 @@ public static class RewardPopupsBuilder
         result.ClaimedPanel = ClaimedPanel(result.Layer, out var claimedText, out var ok);
         result.Closers.Add((result.ClaimedPanel, ok));
         // The one wording for "no ad now", shared with network B's own notice.
-        var noAd = config.GetString("noVideoAvailableText", "No video available right now. Try again soon!");
+        var noAd = config.Get(ConfigKeys.NoVideoAvailableText);
 
         (result.Daily, result.DailyButton) = CoinReward<DailyReward>(result, claimedText, "Daily", "DAILY REWARD", "icon/gift", 0, RewardConfig.DailyAmount(config), noAd);
         (result.Hourly, result.HourlyButton) = CoinReward<HourlyReward>(result, claimedText, "Hourly", "HOURLY REWARD", "icon/clock", 1, RewardConfig.HourlyAmount(config), noAd);

@@ -26,7 +26,7 @@ public static class SplashSceneBuilder
         {
             SceneLoading = loading,
             fillImage = fill,
-            timeToLoad = config.GetFloat("splashSeconds", 0.8f),
+            timeToLoad = config.Get(ConfigKeys.SplashSeconds),
         });
     }
 }

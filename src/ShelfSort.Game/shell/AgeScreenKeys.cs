@@ -7,18 +7,7 @@ public sealed class AgeScreenKeys : Component
 {
     public MainMenuUiManager? menu;
 
-    Func<KeyCommand, bool>? handler;
-
-    protected override void OnStarted()
-    {
-        handler = OnKey;
-        World.Keys.AddHandler(handler);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (handler != null) World.Keys.RemoveHandler(handler);
-    }
+    protected override void OnStarted() => HandleKeys(OnKey);
 
     bool OnKey(KeyCommand command)
     {

@@ -10,7 +10,7 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class LevelWindowSignals : Component
 {
-    public LevelOne levelOne = null!;
+    public required LevelOne levelOne;
     public OptionsScreen? options;
 
     // The ad's reward may reach the level a frame after the ad closes (a continue, say); a level that does
@@ -22,14 +22,8 @@ public sealed class LevelWindowSignals : Component
 
     protected override void OnStarted()
     {
-        World.Host.BackPressed += OnBack;
-        World.Host.FocusLost += OnFocusLost;
-    }
-
-    protected override void OnDestroyed()
-    {
-        World.Host.BackPressed -= OnBack;
-        World.Host.FocusLost -= OnFocusLost;
+        WhenBackPressed(OnBack);
+        WhenFocusLost(OnFocusLost);
     }
 
     bool Paused => levelOne.PausePanal != null && levelOne.PausePanal.ActiveSelf;

@@ -16,9 +16,7 @@ public sealed class MenuBackKey : Component
 
     public void Add(SceneObject panel, Button? close) => panels.Add((panel, close));
 
-    protected override void OnStarted() => World.Host.BackPressed += OnBack;
-
-    protected override void OnDestroyed() => World.Host.BackPressed -= OnBack;
+    protected override void OnStarted() => WhenBackPressed(OnBack);
 
     void OnBack()
     {

@@ -7,7 +7,7 @@ public sealed class MusicToggleItem : Component
 {
     public MusicControllerPlayScene? music;
     public Image? icon;
-    public Picture soundOn = null!, soundOff = null!;
+    public required Picture soundOn, soundOff;
 
     protected override void OnStarted() => Show();
 

@@ -7,7 +7,7 @@ public sealed class OptionSwitch : Component
 {
     public Image? image;
     public TextLabel? label;
-    public Picture onPicture = null!, offPicture = null!;
+    public required Picture onPicture, offPicture;
 
     // The word sits on the half of the track the knob leaves free.
     const float LabelOffset = 32;

@@ -11,13 +11,13 @@ public sealed class OptionsScreen : Component
 {
     const float PreviewSeconds = 0.12f;
 
-    public SceneObject screen = null!;
-    public Slider musicSlider = null!, effectsSlider = null!;
-    public TextLabel musicLabel = null!;
-    public OptionSwitch fullscreen = null!, reducedMotion = null!, relaxedMode = null!;
-    public OptionSwitch largerText = null!, tapToMove = null!;
-    public Button hintButton = null!;
-    public TextLabel hintNote = null!;
+    public required SceneObject screen;
+    public required Slider musicSlider, effectsSlider;
+    public required TextLabel musicLabel;
+    public required OptionSwitch fullscreen, reducedMotion, relaxedMode;
+    public required OptionSwitch largerText, tapToMove;
+    public required Button hintButton;
+    public required TextLabel hintNote;
     /// <summary>The scene's music, which the music slider turns up and down.</summary>
     public AudioSource? music;
 

@@ -11,7 +11,7 @@ public sealed class SplashLoader : Component
     public const int MainMenuIndex = 1;
 
     public SceneObject? SceneLoading;
-    public Image fillImage = null!;
+    public required Image fillImage;
     public float timeToLoad = 0.8f;
     public bool splashScreen = true;
 

@@ -93,8 +93,7 @@ public sealed class AdLayer : Component
         var o = World.Create(content.Title, FullScreenArea);
         o.AnchorMin = Vector2.Zero;
         o.AnchorMax = Vector2.One;
-        var view = new FullScreenAdView { Content = content };
-        FullScreenAdLook.Build(o, view, Look);
+        var view = FullScreenAdLook.Build(o, content, Look);
         o.Add(view);
         return view;
     }

@@ -13,7 +13,8 @@ internal static class FullScreenAdLook
     static readonly Rgba Ink = Rgba.Hex(0x1C1C28);
     static readonly Rgba SoftInk = Rgba.Hex(0x55556A);
 
-    public static void Build(SceneObject o, FullScreenAdView view, AdLook look)
+    /// <summary>Builds the ad's widgets on the object and gives the view of them.</summary>
+    public static FullScreenAdView Build(SceneObject o, FullScreenAdContent content, AdLook look)
     {
         // The cover takes every press, so the game underneath cannot be played through the ad.
         var cover = Plain(o, "Cover", look, Cover, 0, 0, 0, 0);
@@ -25,19 +26,19 @@ internal static class FullScreenAdLook
         var band = Plain(card, "Test Band", look, Band, 0, 610, 900, 180).Object;
         Label(band, "Test Mark", "TEST ADVERTISEMENT", -50, 0, 700, 180, 64, Ink);
 
-        Label(card, "Title", view.Content.Title, 0, 430, 820, 90, 54, Ink);
+        Label(card, "Title", content.Title, 0, 430, 820, 90, 54, Ink);
         var art = Plain(card, "Artwork", look, Art, 0, 110, 760, 460).Object;
         Label(art, "Sample", "Sample ad", 0, 40, 700, 140, 96, Rgba.White);
-        Label(art, "Note", view.Content.Note, 0, -120, 700, 60, 36, Rgba.White);
+        Label(art, "Note", content.Note, 0, -120, 700, 60, 36, Rgba.White);
         Label(card, "Body", "A simulated ad: nothing was requested from a real ad network.", 0, -200, 820, 70, 34, SoftInk);
-        view.Status = Label(card, "Status", "", 0, -330, 820, 80, 40, Ink);
+        var status = Label(card, "Status", "", 0, -330, 820, 80, 40, Ink);
 
         var learn = new SceneObject("Learn More");
         learn.SetParent(card, keepWorldPlacement: false);
         learn.LocalPosition = new Vector3(0, -520, 0);
         learn.Size = new Vector2(420, 130);
         learn.Add(new Image { Picture = look.Button });
-        view.LearnMore = learn.Add(new Button());
+        var learnMore = learn.Add(new Button());
         Label(learn, "Text", "Learn more", 0, 0, 360, 110, 50, Rgba.White);
 
         var close = new SceneObject("Close");
@@ -45,9 +46,10 @@ internal static class FullScreenAdLook
         close.LocalPosition = new Vector3(380, 610, 0);
         close.Size = new Vector2(130, 130);
         close.Add(new Image { Picture = look.Close });
-        view.CloseButton = close.Add(new Button());
+        var closeButton = close.Add(new Button());
         // The keys land on closing the ad, not on following it.
         o.World?.Focus.Prefer(close);
+        return new FullScreenAdView { Content = content, Status = status, LearnMore = learnMore, CloseButton = closeButton };
     }
 
     static Image Plain(SceneObject parent, string name, AdLook look, Rgba tint, float x, float y, float w, float h)

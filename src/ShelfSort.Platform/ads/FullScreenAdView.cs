@@ -6,10 +6,10 @@ namespace ShelfSort.Platform.Ads;
 public sealed class FullScreenAdView : Component
 {
     public required FullScreenAdContent Content;
-    // Handed over by the ad's look before the view is added.
-    public TextLabel Status = null!;
-    public Button CloseButton = null!;
-    public Button LearnMore = null!;
+    // Handed over by the ad's look, which builds the widgets.
+    public required TextLabel Status;
+    public required Button CloseButton;
+    public required Button LearnMore;
 
     public bool Watched { get; private set; }
     public bool IsClosed { get; private set; }

@@ -99,11 +99,64 @@ public abstract class Component
         method.Invoke(this, null);
     }
 
+    // ---- registrations with the world's input, which end with this component ----
+    List<Action>? releases;
+
+    /// <summary>Offers every key command to the handler (newest first, before the focus) until this component is destroyed.</summary>
+    protected void HandleKeys(Func<KeyCommand, bool> handler)
+    {
+        var keys = World.Keys;
+        keys.AddHandler(handler);
+        Owned(() => keys.RemoveHandler(handler));
+    }
+
+    /// <summary>Lets the owner name the focus's target (see <see cref="KeyFocus.AddOwner"/>) until this component is destroyed.</summary>
+    protected void OwnFocus(Func<SceneObject?> owner)
+    {
+        var focus = World.Focus;
+        focus.AddOwner(owner);
+        Owned(() => focus.RemoveOwner(owner));
+    }
+
+    /// <summary>Tells the handler of each gamepad pulled out until this component is destroyed.</summary>
+    protected void WhenPadRemoved(Action<int> handler)
+    {
+        var keys = World.Keys;
+        keys.PadRemoved += handler;
+        Owned(() => keys.PadRemoved -= handler);
+    }
+
+    /// <summary>Runs the handler on each back signal of the host until this component is destroyed.</summary>
+    protected void WhenBackPressed(Action handler)
+    {
+        var host = World.Host;
+        host.BackPressed += handler;
+        Owned(() => host.BackPressed -= handler);
+    }
+
+    /// <summary>Runs the handler each time the window loses the focus until this component is destroyed.</summary>
+    protected void WhenFocusLost(Action handler)
+    {
+        var host = World.Host;
+        host.FocusLost += handler;
+        Owned(() => host.FocusLost -= handler);
+    }
+
+    void Owned(Action release) => (releases ??= new()).Add(release);
+
+    internal void EndRegistrations()
+    {
+        if (releases == null) return;
+        foreach (var release in releases) release();
+        releases = null;
+    }
+
     internal Component CloneUnattached()
     {
         var copy = (Component)MemberwiseClone();
         copy.created = copy.started = copy.destroyed = copy.waitingToStart = false;
         copy.attachedTo = null;
+        copy.releases = null;
         return copy;
     }
 }

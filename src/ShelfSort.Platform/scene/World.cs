@@ -19,6 +19,7 @@ public sealed class World
     bool anyTorn;
     readonly List<SceneObject> toDestroy = new();
     readonly ConcurrentQueue<Action> posted = new();
+    readonly object postSignal = new();
     long nextOrder;
 
     internal readonly RoutineRunner routines;
@@ -148,7 +149,29 @@ public sealed class World
     }
 
     /// <summary>Runs the action on the main thread before the next frame's events; safe from any thread.</summary>
-    public void Post(Action action) => posted.Enqueue(action);
+    public void Post(Action action)
+    {
+        posted.Enqueue(action);
+        lock (postSignal) Monitor.PulseAll(postSignal);
+    }
+
+    /// <summary>
+    /// Blocks the calling thread until posted work waits for the next frame, or the patience runs out
+    /// (false then). Lets a caller wait for another thread's work itself instead of for time.
+    /// </summary>
+    public bool WaitForPosted(TimeSpan patience)
+    {
+        var until = DateTime.UtcNow + patience;
+        lock (postSignal)
+        {
+            while (posted.IsEmpty)
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(postSignal, left)) return !posted.IsEmpty;
+            }
+        }
+        return true;
+    }
 
     public void Quit() => QuitRequested = true;
 
@@ -246,6 +269,7 @@ public sealed class World
             c.destroyed = true;
             routines.StopOwnedBy(c);
             if (c.created) Guard(c, static x => x.OnDestroyed());
+            c.EndRegistrations();
         }
         Animations.KillOwnedBy(o);
         foreach (var child in o.children) Tear(child);

@@ -21,8 +21,12 @@ public sealed class WebRequests
     { Timeout = Timeout.InfiniteTimeSpan });
 
     readonly World world;
+    int inFlight;
 
     internal WebRequests(World world) { this.world = world; }
+
+    /// <summary>Requests sent whose outcome the main thread has not yet taken.</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
 
     /// <summary>Starts a GET of the address; the response body is not kept.</summary>
     public WebRequest Get(string address, TimeSpan? timeout = null)
@@ -36,6 +40,7 @@ public sealed class WebRequests
             return request;
         }
         cancel.CancelAfter(limit);
+        Interlocked.Increment(ref inFlight);
         _ = Send(request, uri, limit);
         return request;
     }
@@ -62,6 +67,10 @@ public sealed class WebRequests
         {
             error = e.Message;
         }
-        world.Post(() => request.Finish(status, error));
+        world.Post(() =>
+        {
+            Interlocked.Decrement(ref inFlight);
+            request.Finish(status, error);
+        });
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
+using ShelfSort.Automation;
 using ShelfSort.Game;
 using ShelfSort.Platform;
 using ShelfSort.Platform.Ads;
@@ -15,22 +15,26 @@ public sealed class AdsWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    readonly TempFolder folder = new();
-    public World World { get; }
-    public List<LogLine> Log { get; }
-    public ManualAdTimer Timer { get; } = new();
+    readonly HeadlessGame game;
+    public GameDriver Driver { get; }
+    public World World => game.World;
+    public List<LogLine> Log => game.LogLines;
+    public ManualAdTimer Timer => game.AdTimer.Built();
     public MultipleAdsManager Facade { get; }
 
     /// <param name="config">Values laid over the default configuration, as a JSON object.</param>
     public AdsWorld(string config = "{}", int? userAge = null, bool playScene = false)
     {
-        var log = new GameLog();
-        Log = log.Capture();
-        var settings = StoredSettings.Open(folder.Path, log);
-        if (userAge is { } age) settings.SetInt("UserAge", age);
-        World = new World(settings, log, new RandomSource(7));
-        var gameConfig = GameConfig.Defaults(log);
-        foreach (var (key, value) in JsonNode.Parse(config)!.AsObject()) gameConfig.Set(key, value?.DeepClone());
+        game = new HeadlessGame(new HeadlessOptions
+        {
+            Start = false,
+            Seed = 7,
+            AdsOnFrameTime = true,
+            ConfigOverrides = config,
+            Stored = userAge is { } age ? s => s.SetInt("UserAge", age) : null,
+        });
+        Driver = new GameDriver(game);
+        var gameConfig = game.Config;
         Facade = AdsSetup.CreateFacade(World, gameConfig, Timer);
         if (playScene)
         {
@@ -44,16 +48,9 @@ public sealed class AdsWorld : IDisposable
     public MediationAdsManager B => Facade.mediationAdsManager.Built();
     public AdLayer Layer => World.Roots.Select(r => r.Get<AdLayer>()).OfType<AdLayer>().First();
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Timer.Advance(Frame);
-            World.Step(Frame);
-        }
-    }
+    public void Step(int frames = 1) => Driver.Step(frames, Frame);
 
-    public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-4f));
+    public void Seconds(float seconds) => Driver.Seconds(seconds);
 
     /// <summary>The full-screen ad on top, if one is shown.</summary>
     public FullScreenAdView? ShownAd => Layer.FullScreenArea.AllInDescendants<FullScreenAdView>().LastOrDefault();
@@ -64,14 +61,7 @@ public sealed class AdsWorld : IDisposable
     public IEnumerable<SceneObject> Banners => Layer.BannerArea.Children.Where(c => !c.PendingDestroy);
 
     /// <summary>Presses and releases at the object's centre through the pointer path.</summary>
-    public void Tap(SceneObject o)
-    {
-        var at = o.Position;
-        World.Pointer.Press(at);
-        Step();
-        World.Pointer.Release(at);
-        Step();
-    }
+    public void Tap(SceneObject o) => Driver.Tap(o.Position);
 
     public List<string> Lines() => Log.Select(l => l.Text).ToList();
 
@@ -100,8 +90,5 @@ public sealed class AdsWorld : IDisposable
         return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
-    public void Dispose()
-    {
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 }

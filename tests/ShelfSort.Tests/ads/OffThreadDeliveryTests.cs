@@ -1,3 +1,4 @@
+using ShelfSort.Automation;
 using ShelfSort.Game;
 using ShelfSort.Platform;
 using Xunit;
@@ -18,18 +19,15 @@ public class OffThreadDeliveryTests
         var settings = StoredSettings.Open(folder.Path, log);
         settings.SetInt("UserAge", 30);
         var world = new World(settings, log);
+        var drive = new GameDriver(world);
         var config = GameConfig.Defaults(log);
         config.Set("networkASimulation", System.Text.Json.Nodes.JsonNode.Parse("""{ "initializeSeconds": 0, "loadSeconds": 0 }"""));
         var facade = AdsSetup.CreateFacade(world, config);
-        world.Step(0.016f);
+        drive.Step();
         facade.AdsInitialization();
 
         // Only as long as it takes the posted reports to arrive.
-        for (int i = 0; i < 400 && !facade.adsManager.Built().IsInterstitialAvailble(); i++)
-        {
-            Thread.Sleep(5);
-            world.Step(0.016f);
-        }
+        drive.UntilPosted(() => facade.adsManager.Built().IsInterstitialAvailble(), "the network's reports");
         Assert.True(facade.adsManager.Built().IsInterstitialAvailble());
         Assert.Equal(Environment.CurrentManagedThreadId, loadedOn);
     }

@@ -103,6 +103,7 @@ public class ReducedMotionTests
         (List<float> Values, int CompletedAt) Run(bool reduce, bool essential)
         {
             var world = new World();
+            var drive = new GameDriver(world);
             world.Animations.ReduceMotion = reduce;
             var owner = world.Create("Owner");
             float value = 0;
@@ -112,7 +113,7 @@ public class ReducedMotionTests
             var values = new List<float>();
             for (frame = 1; frame <= 40; frame++)
             {
-                world.Step(1 / 60f);
+                drive.Step(1, 1 / 60f);
                 values.Add(value);
             }
             return (values, completedAt);

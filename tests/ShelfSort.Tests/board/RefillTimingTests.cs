@@ -64,8 +64,7 @@ public class RefillTimingTests
         game.UntilBoardSettles();
         var cleared = game.ShelfAt(1, 4);
         game.SetItems(cleared, foodType.Kiwi, foodType.Kiwi, foodType.Kiwi);
-        for (int i = 0; i < 10 && cleared.Object.IsLive; i++) game.Step(1, frame);
-        Assert.False(cleared.Object.IsLive);
+        game.Until(() => !cleared.Object.IsLive, 10, "the triple to clear its shelf", frame);
 
         // The shelf entering column 1 from above has stocked itself; make it a triple before it arrives.
         var entering = game.Grid.Cells[1, 0].Object.Get<GetChildValues>().Built();

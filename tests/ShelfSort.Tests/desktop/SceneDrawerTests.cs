@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShelfSort.Automation;
 using ShelfSort.Desktop.Drawing;
 using ShelfSort.Platform;
 using Xunit;
@@ -49,6 +50,7 @@ public class SceneDrawerTests
     public void Draws_parents_before_children_in_order_skips_inactive_objects_and_darkens_disabled_buttons()
     {
         var world = new World();
+        var drive = new GameDriver(world);
         var canvas = world.Create("Canvas");
         canvas.Size = new Vector2(1080, 1920);
         canvas.LocalPosition = new Vector3(540, 960, 0);
@@ -60,7 +62,7 @@ public class SceneDrawerTests
         var button = Picture(world, "button", panel, 100, 0, 50, 50);
         button.Object.Add(new Button { Interactable = false });
         Picture(world, "under-hidden", hidden, 0, 0, 10, 10);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
 
         var painter = new RecordingPainter();
         new SceneDrawer().Draw(world, painter);
@@ -77,6 +79,7 @@ public class SceneDrawerTests
     public void Text_is_laid_out_once_per_change_and_split_into_lines()
     {
         var world = new World();
+        var drive = new GameDriver(world);
         var o = world.Create("Label");
         o.Size = new Vector2(1000, 200);
         var label = o.Add(new TextLabel { Text = "ab\ncd", FontSize = 40, Align = TextAlign.Left });
@@ -101,6 +104,7 @@ public class SceneDrawerTests
     public void A_clipping_object_clips_its_children_to_its_rectangle_within_any_outer_clip()
     {
         var world = new World();
+        var drive = new GameDriver(world);
         var outer = world.Create("outer");
         outer.LocalPosition = new Vector3(100, 100, 0);
         outer.Size = new Vector2(100, 100);
@@ -109,7 +113,7 @@ public class SceneDrawerTests
         inner.ClipsChildren = true;
         Picture(world, "deep", inner, 0, 0, 10, 10);
         Picture(world, "after", null, 0, 0, 10, 10);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
 
         var painter = new RecordingPainter();
         new SceneDrawer().Draw(world, painter);

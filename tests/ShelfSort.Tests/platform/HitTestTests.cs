@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShelfSort.Automation;
 using ShelfSort.Platform;
 using Xunit;
 
@@ -19,11 +20,12 @@ public class HitTestTests
         {
             var random = new Random(seed);
             var world = new World();
+            var drive = new GameDriver(world);
             var objects = new List<SceneObject>();
             for (int i = 0; i < 25; i++) objects.Add(NewObject(world, random, objects));
             for (int change = 0; change < ChangesPerSeed; change++)
             {
-                var done = Change(world, random, objects);
+                var done = Change(drive, random, objects);
                 for (int probe = 0; probe < 3; probe++)
                 {
                     var point = PointNear(random, objects);
@@ -69,8 +71,9 @@ public class HitTestTests
     }
 
     /// <summary>One random change to the scene, as a handler might make it between two hit tests; says what it did.</summary>
-    static string Change(World world, Random random, List<SceneObject> objects)
+    static string Change(GameDriver drive, Random random, List<SceneObject> objects)
     {
+        var world = drive.World;
         objects.RemoveAll(o => o.IsDestroyed);
         if (objects.Count == 0) objects.Add(NewObject(world, random, objects));
         var o = Pick(random, objects);
@@ -105,7 +108,7 @@ public class HitTestTests
             case 13: o.Position = new Vector2(Coordinate(random), Coordinate(random)); return $"placed {o} in the world";
             case 14: o.ClipsChildren = !o.ClipsChildren; return $"clipping {(o.ClipsChildren ? "on" : "off")} for {o}";
             default:
-                world.Step(random.Next(2) == 0 ? 1 / 60f : random.NextSingle() / 10);
+                drive.Step(1, random.Next(2) == 0 ? 1 / 60f : random.NextSingle() / 10);
                 return "stepped a frame";
         }
     }
@@ -135,6 +138,7 @@ public class HitTestTests
     public void An_object_its_press_moved_away_gets_no_tap_from_a_release_in_the_same_frame()
     {
         var world = new World();
+        var drive = new GameDriver(world);
         var button = world.Create("Button");
         button.Size = new Vector2(100, 100);
         button.Add(new Image());
@@ -143,7 +147,7 @@ public class HitTestTests
 
         world.Pointer.Press(Vector2.Zero);
         world.Pointer.Release(Vector2.Zero);
-        world.Step(1 / 60f);
+        drive.Step(1, 1 / 60f);
         Assert.Equal(0, handler.Taps);
         Assert.Null(world.Pointer.HitTest(Vector2.Zero));
         Assert.Same(button, world.Pointer.HitTest(new Vector2(500, 0)));
@@ -168,6 +172,7 @@ public class HitTestTests
     public void A_drop_target_shown_when_the_drag_begins_takes_the_drop_released_in_the_same_frame()
     {
         var world = new World();
+        var drive = new GameDriver(world);
         var zone = world.Create("Zone");
         zone.LocalPosition = new Vector3(300, 0, 0);
         zone.Size = new Vector2(100, 100);
@@ -185,7 +190,7 @@ public class HitTestTests
         world.Pointer.Press(Vector2.Zero);
         world.Pointer.MoveTo(new Vector2(150, 0));
         world.Pointer.Release(new Vector2(300, 0));
-        world.Step(1 / 60f);
+        drive.Step(1, 1 / 60f);
         Assert.True(dragged.Ended);
         Assert.Same(item, target.Got);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShelfSort.Automation;
 using ShelfSort.Platform;
 using Xunit;
 
@@ -10,9 +11,14 @@ public class KeyFocusTests
     const float Frame = 1 / 60f;
 
     readonly World world = new();
+    readonly GameDriver drive;
     readonly List<string> pressed = new();
 
-    public KeyFocusTests() => world.Focus.RingCorner = new Picture("corner", 64, 64);
+    public KeyFocusTests()
+    {
+        drive = new GameDriver(world);
+        world.Focus.RingCorner = new Picture("corner", 64, 64);
+    }
 
     Button Widget(string name, float x, float y, SceneObject? parent = null)
     {
@@ -39,8 +45,8 @@ public class KeyFocusTests
     void Press(Key key, bool shift = false)
     {
         world.Keys.Press(key, shift);
-        world.Step(Frame);
-        world.Step(Frame); // a press made for the keys reaches the pointer in the frame after
+        drive.Step(1, Frame);
+        drive.Step(1, Frame); // a press made for the keys reaches the pointer in the frame after
     }
 
     [Fact]
@@ -144,8 +150,8 @@ public class KeyFocusTests
 
         world.Pointer.Press(new Vector2(10, 10));
         world.Pointer.Release(new Vector2(10, 10));
-        world.Step(Frame);
-        world.Step(Frame);
+        drive.Step(1, Frame);
+        drive.Step(1, Frame);
         Assert.False(world.Keys.InUse);
         Assert.False(world.Focus.RingShown);
 
@@ -166,17 +172,65 @@ public class KeyFocusTests
         var other = Widget("Other", 540, 900);
         Press(Key.Tab);
         world.Focus.Set(doomed.Object);
-        world.Step(Frame);
+        drive.Step(1, Frame);
         var ring = doomed.Object.Children.Single(c => c.Name == "Focus Ring");
         Assert.Equal(4, ring.ChildCount);
         Assert.All(ring.Children, corner => Assert.False(corner.Get<Image>().Built().TakesHits));
 
         world.Destroy(doomed.Object);
-        world.Step(Frame);
+        drive.Step(1, Frame);
         Assert.True(ring.IsLive);
         Assert.Same(other.Object, world.Focus.Current);
         Assert.Same(other.Object, ring.Parent);
         Assert.Same(other.Object, world.Pointer.HitTest(other.Object.Position)); // the ring takes no hits
+    }
+
+    sealed class Listener : Component
+    {
+        public readonly List<string> Heard = new();
+        public SceneObject? Target;
+
+        protected override void OnStarted()
+        {
+            HandleKeys(c => { Heard.Add(c.Kind.ToString()); return false; });
+            OwnFocus(() => Target);
+            WhenPadRemoved(pad => Heard.Add("pad " + pad));
+            WhenBackPressed(() => Heard.Add("back"));
+        }
+    }
+
+    [Fact]
+    public void Key_focus_pad_and_back_registrations_end_with_their_component_and_a_copy_makes_its_own()
+    {
+        var target = Widget("Target", 0, 0).Object;
+        var other = Widget("Other", 400, 0).Object;
+        var listener = world.Create("Listener").Add(new Listener { Target = target });
+        var copy = world.CopyOf(listener.Object).Get<Listener>().Built();
+        world.Keys.PadConnected(2, "Test pad");
+        drive.Step(1, Frame);
+        world.Keys.Press(Key.Enter); // the first key shows the ring
+        drive.Step(1, Frame);
+        world.Keys.Press(Key.Enter);
+        world.Host.PressBack();
+        world.Keys.PadDisconnected(2);
+        drive.Step(2, Frame);
+        foreach (var heard in new[] { listener.Heard, copy.Heard })
+            Assert.Equal(new[] { "back", "pad 2", "Submit" }, heard.Where(h => h != "Move").Order());
+        Assert.Same(target, world.Focus.Current);
+
+        world.Destroy(listener.Object);
+        world.Destroy(copy.Object);
+        drive.Step(1, Frame);
+        var before = listener.Heard.Count;
+        world.Focus.Set(other);
+        world.Keys.PadConnected(3, "Test pad");
+        world.Keys.Press(Key.Enter);
+        world.Host.PressBack();
+        world.Keys.PadDisconnected(3);
+        drive.Step(2, Frame);
+        Assert.Equal(before, listener.Heard.Count);
+        Assert.Equal(before, copy.Heard.Count);
+        Assert.Same(other, world.Focus.Current);
     }
 
     [Fact]
@@ -193,7 +247,7 @@ public class KeyFocusTests
         foreach (var tilt in new[] { 0.7f, 0.9f, 0.5f, 0.4f, 0.2f, 0.8f })
         {
             world.Keys.Tilt(1, new Vector2(0, -tilt));
-            world.Step(Frame);
+            drive.Step(1, Frame);
         }
         world.Keys.Press(1, PadButton.A);
         world.Keys.Press(1, PadButton.B);
@@ -201,7 +255,7 @@ public class KeyFocusTests
         world.Keys.Press(1, PadButton.X);
         world.Keys.PadDisconnected(1);
         world.Keys.PadDisconnected(1);
-        world.Step(Frame);
+        drive.Step(1, Frame);
 
         Assert.Equal(new[]
         {
@@ -218,8 +272,8 @@ public class KeyFocusTests
         int backs = 0;
         world.Host.BackPressed += () => backs++;
         world.Keys.Press(Key.Escape);
-        world.Step(Frame);
-        world.Step(Frame);
+        drive.Step(1, Frame);
+        drive.Step(1, Frame);
         Assert.Equal(1, backs);
     }
 }

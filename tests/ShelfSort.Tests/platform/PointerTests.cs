@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShelfSort.Automation;
 using ShelfSort.Platform;
 using Xunit;
 
@@ -17,6 +18,9 @@ public class PointerTests
     }
 
     readonly World world = new();
+    readonly GameDriver drive;
+
+    public PointerTests() => drive = new GameDriver(world);
     readonly List<string> journal = new();
 
     SceneObject Box(string name, float x, float y, SceneObject? parent = null, bool handler = true, bool takesHits = true)
@@ -35,7 +39,7 @@ public class PointerTests
         world.Pointer.MoveTo((from + to) / 2);
         world.Pointer.MoveTo(to);
         world.Pointer.Release(to);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
     }
 
     [Fact]
@@ -55,7 +59,7 @@ public class PointerTests
         Box("Item", 0, 0);
         world.Pointer.Press(new Vector2(2, 2));
         world.Pointer.Release(new Vector2(4, 3));
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal(new[] { "Item:tap" }, journal);
         journal.Clear();
         Drag(new Vector2(0, 0), new Vector2(30, 0));
@@ -94,7 +98,7 @@ public class PointerTests
         world.Pointer.Press(Vector2.Zero);
         world.Pointer.Release(Vector2.Zero);
         var counter = o.Add(new TouchCounter());
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal(1, counter.Seen);
         Assert.Equal(1, pressed);
         Assert.Same(o, world.Pointer.Selected);
@@ -102,7 +106,7 @@ public class PointerTests
         button.Interactable = false;
         world.Pointer.Press(Vector2.Zero);
         world.Pointer.Release(Vector2.Zero);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal(1, pressed);
     }
 
@@ -149,7 +153,7 @@ public class PointerTests
         frame.ClipsChildren = true;
         var inside = Box("Inside", 0, 0, frame);
         var outside = Box("Outside", 0, 100, frame);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
 
         Assert.Same(inside, world.Pointer.HitTest(new Vector2(200, 200)));
         Assert.Null(world.Pointer.HitTest(new Vector2(200, 300)));

@@ -1,4 +1,5 @@
 using System.Collections;
+using ShelfSort.Automation;
 using ShelfSort.Platform;
 using Xunit;
 
@@ -8,11 +9,14 @@ public class RoutineTests
 {
     const float Frame = 1f / 60f;
     readonly World world = new();
+    readonly GameDriver drive;
+
+    public RoutineTests() => drive = new GameDriver(world);
 
     Probe NewProbe()
     {
         var p = world.Create("P").Add(new Probe());
-        world.Step(Frame);
+        drive.Step(1, Frame);
         p.Journal.Clear();
         return p;
     }
@@ -23,12 +27,12 @@ public class RoutineTests
         var p = NewProbe();
         p.StartRoutine(p.Steps(0.2f));
         Assert.Equal(new[] { ":step1" }, p.Journal.Where(j => j.Contains("step")));
-        for (int i = 0; i < 11; i++) world.Step(Frame);
+        drive.Step(11, Frame);
         Assert.DoesNotContain(":step2", p.Journal);
-        world.Step(Frame); // 12 frames = 0.2 s
+        drive.Step(1, Frame); // 12 frames = 0.2 s
         Assert.Contains(":step2", p.Journal);
         Assert.DoesNotContain(":step3", p.Journal);
-        world.Step(Frame);
+        drive.Step(1, Frame);
         Assert.Contains(":step3", p.Journal);
     }
 
@@ -48,11 +52,11 @@ public class RoutineTests
         var routine = p.StartRoutine(Outer(p));
         Assert.Equal(new[] { "outer:before", ":step1" }, p.Journal); // the nested one's first part runs at once
         Assert.Equal("Outer", routine.Name);
-        for (int i = 0; i < 12; i++) world.Step(Frame); // its wait of 0.2 s
+        drive.Step(12, Frame); // its wait of 0.2 s
         Assert.Equal(new[] { "outer:before", ":step1", ":step2" }, p.Journal.Where(j => j != ":frame"));
-        world.Step(Frame);
+        drive.Step(1, Frame);
         Assert.Equal(new[] { "outer:before", ":step1", ":step2", ":step3", "outer:after" }, p.Journal.Where(j => j != ":frame"));
-        world.Step(Frame);
+        drive.Step(1, Frame);
         Assert.Equal("outer:end", p.Journal.Last(j => j != ":frame"));
         Assert.True(routine.IsFinished);
     }
@@ -63,7 +67,7 @@ public class RoutineTests
         var p = NewProbe();
         p.StartRoutine(Outer(p));
         p.StopRoutine("Outer");
-        for (int i = 0; i < 30; i++) world.Step(Frame);
+        drive.Step(30, Frame);
         Assert.Equal(new[] { "outer:before", ":step1" }, p.Journal.Where(j => j != ":frame"));
     }
 
@@ -75,11 +79,11 @@ public class RoutineTests
         var image = p.Object.Add(new Image { FillAmount = 0 });
         Animate.Fill(image, 1, 0.5f).SetEase(Easing.Linear);
         world.Time.TimeScale = 0;
-        for (int i = 0; i < 120; i++) world.Step(Frame);
+        drive.Step(120, Frame);
         Assert.DoesNotContain(":step2", p.Journal);
         Assert.Equal(0, image.FillAmount);
         world.Time.TimeScale = 1;
-        for (int i = 0; i < 7; i++) world.Step(Frame);
+        drive.Step(7, Frame);
         Assert.Contains(":step2", p.Journal);
         Assert.InRange(image.FillAmount, 0.1f, 0.3f);
     }
@@ -98,7 +102,7 @@ public class RoutineTests
         r.Tag = "r";
         r.StartRoutine(r.Steps(0.05f));
         world.Destroy(r.Object);
-        for (int i = 0; i < 30; i++) world.Step(Frame);
+        drive.Step(30, Frame);
         Assert.DoesNotContain(p.Journal.Concat(q.Journal).Concat(r.Journal), j => j.EndsWith("step2"));
     }
 
@@ -107,9 +111,9 @@ public class RoutineTests
     {
         var p = NewProbe();
         p.CallLater(nameof(Probe.Ping), 0.5f);
-        for (int i = 0; i < 29; i++) world.Step(Frame);
+        drive.Step(29, Frame);
         Assert.DoesNotContain(":ping", p.Journal);
-        world.Step(Frame);
+        drive.Step(1, Frame);
         Assert.Contains(":ping", p.Journal);
     }
 
@@ -123,9 +127,9 @@ public class RoutineTests
         var p = NewProbe();
         var started = 0; var completed = 0;
         Animate.Rotation(p.Object, 100, 1f).SetEase(easing).OnStart(() => started++).OnComplete(() => completed++);
-        for (int i = 0; i < 30; i++) world.Step(Frame);
+        drive.Step(30, Frame);
         Assert.Equal(100 * halfway, p.Object.Rotation, 0);
-        for (int i = 0; i < 40; i++) world.Step(Frame);
+        drive.Step(40, Frame);
         Assert.Equal(100, p.Object.Rotation);
         Assert.Equal((1, 1), (started, completed));
     }
@@ -147,15 +151,16 @@ public class GameTimeHoldTests
     public void A_hold_stops_game_time_and_a_pause_set_meanwhile_survives_its_release()
     {
         var world = new World();
+        var drive = new GameDriver(world);
         world.Time.Hold();
-        world.Step(0.5f);
+        drive.Step(1, 0.5f);
         Assert.Equal(0, world.Time.Total);
         world.Time.TimeScale = 0; // the player pauses under the covering ad
         world.Time.Release();
-        world.Step(0.5f);
+        drive.Step(1, 0.5f);
         Assert.Equal(0, world.Time.Total);
         world.Time.TimeScale = 1;
-        world.Step(0.5f);
+        drive.Step(1, 0.5f);
         Assert.Equal(0.5, world.Time.Total, 3);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShelfSort.Automation;
 using ShelfSort.Platform;
 using Xunit;
 
@@ -7,6 +8,9 @@ namespace ShelfSort.Tests;
 public class SceneObjectTests
 {
     readonly World world = new();
+    readonly GameDriver drive;
+
+    public SceneObjectTests() => drive = new GameDriver(world);
 
     [Fact]
     public void Lifecycle_runs_created_started_frames_in_creation_order_and_ends_at_frame_end()
@@ -17,18 +21,18 @@ public class SceneObjectTests
         var b = child.Add(new Probe { Journal = journal, Tag = "b" });
         Assert.Equal(new[] { "a:created", "b:created" }, journal);
 
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal(new[] { "a:created", "b:created", "a:started", "b:started", "a:frame", "b:frame" }, journal);
 
         journal.Clear();
         world.Destroy(a.Object);
         Assert.NotNull(world.FindObject("Child")); // still there until the frame ends
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal(new[] { "a:frame", "b:frame", "a:destroyed", "b:destroyed" }, journal);
         Assert.True(child.IsDestroyed);
 
         journal.Clear();
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Empty(journal);
         Assert.Null(world.FindObject("A"));
     }
@@ -42,11 +46,11 @@ public class SceneObjectTests
         template.Add(new Probe { Journal = journal, Tag = "h" });
         var copy = world.CopyOf(template);
         journal = copy.Get<Probe>().Built().Journal; // a copy owns its lists
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Empty(journal);
         Assert.Null(world.FindObject("Hidden"));
         copy.SetActive(true);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal(new[] { "h:created", "h:started", "h:frame" }, journal);
     }
 
@@ -58,12 +62,12 @@ public class SceneObjectTests
         a.Add(new Probe { Journal = journal, Tag = "a" });
         world.Create("B").Add(new Probe { Journal = journal, Tag = "b" });
         a.SetActive(false);
-        world.Step(0.016f);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
+        drive.Step(1, 0.016f);
         world.Create("C").Add(new Probe { Journal = journal, Tag = "c" });
         a.SetActive(true);
         journal.Clear();
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal(new[] { "a:started", "c:started", "a:frame", "b:frame", "c:frame" }, journal);
     }
 

@@ -1,3 +1,4 @@
+using ShelfSort.Automation;
 using ShelfSort.Platform;
 using Xunit;
 
@@ -11,6 +12,7 @@ public class ScenesTests
         var log = new GameLog();
         var lines = log.Capture();
         var world = new World(log: log);
+        var drive = new GameDriver(world);
         world.Scenes.Register("One", 0, w => w.Create("FromOne"));
         world.Scenes.Register("Two", 1, w => w.Create("FromTwo"));
         var kept = world.Create("Kept");
@@ -18,18 +20,18 @@ public class ScenesTests
 
         world.Scenes.Load("One");
         Assert.Null(world.FindObject("FromOne"));
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.NotNull(world.FindObject("FromOne"));
 
         world.Scenes.Load(1);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Null(world.FindObject("FromOne"));
         Assert.NotNull(world.FindObject("FromTwo"));
         Assert.Same(kept, world.FindObject("Kept"));
         Assert.Equal("Two", world.Scenes.Current);
 
         world.Scenes.Load("Nowhere");
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal("Two", world.Scenes.Current);
         Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Text.Contains("Nowhere"));
     }
@@ -38,12 +40,13 @@ public class ScenesTests
     public void Work_posted_from_another_thread_runs_on_the_next_frame()
     {
         var world = new World();
+        var drive = new GameDriver(world);
         int ranOn = -1;
         var t = new Thread(() => world.Post(() => ranOn = Environment.CurrentManagedThreadId));
         t.Start();
         t.Join();
         Assert.Equal(-1, ranOn);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ShelfSort.Automation;
 using ShelfSort.Game;
 using ShelfSort.Platform;
 using Xunit;
@@ -15,11 +16,12 @@ public class StoredSettingsTests
         using var folder = new TempFolder();
         var data = Path.Combine(folder.Path, "data");
         var world = new World(StoredSettings.Open(data, new GameLog()));
+        var drive = new GameDriver(world);
         world.Settings.SetInt("LEVEL", 7);
         world.Settings.SetFloat("MUSIC", 0.25f);
         world.Settings.SetString("Daily", "638000000000000000");
         Assert.False(File.Exists(Path.Combine(data, "settings.json"))); // written at the end of the frame
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
 
         var reread = StoredSettings.Open(data, new GameLog());
         Assert.Equal(7, reread.GetInt("LEVEL"));
@@ -40,8 +42,9 @@ public class StoredSettingsTests
         // The log comes first, as in the game.
         log.AddFile(Path.Combine(data, "shelfsort.log"));
         var world = new World(StoredSettings.Open(data, log), log);
+        var drive = new GameDriver(world);
         world.Settings.SetInt("LEVEL", 2);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
 
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
         Assert.Equal(Private, File.GetUnixFileMode(Path.Combine(data, "shelfsort.log")));
@@ -76,6 +79,7 @@ public class StoredSettingsTests
         var log = new GameLog();
         var lines = log.Capture();
         var world = new World(StoredSettings.Open(folder.Path, log), log);
+        var drive = new GameDriver(world);
 
         var expected = kept.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1]));
         foreach (var (key, value) in expected) Assert.Equal(value, world.Settings.GetInt(key));
@@ -93,7 +97,7 @@ public class StoredSettingsTests
         Assert.Equal(content, File.ReadAllText(aside));
 
         // What could be read is written back under the usual name at the end of the first frame.
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         var reopenedLog = new GameLog();
         var reopenedLines = reopenedLog.Capture();
         var reopened = StoredSettings.Open(folder.Path, reopenedLog);
@@ -155,6 +159,7 @@ public class StoredSettingsTests
         var opening = Task.Run(() => StoredSettings.Open(folder.Path, log));
         Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), "opening the store hung");
         var world = new World(opening.Result, log);
+        var drive = new GameDriver(world);
 
         Assert.Equal(0, world.Settings.GetInt("COINS"));
         var error = Assert.Single(lines, l => l.Level == LogLevel.Error);
@@ -163,7 +168,7 @@ public class StoredSettingsTests
         Assert.Equal(kind, PrivateFiles.KindOf(aside));
 
         world.Settings.SetInt("LEVEL", 3);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal(FileKind.Regular, PrivateFiles.KindOf(path));
         Assert.Equal(sound, File.ReadAllText(target));
     }
@@ -189,13 +194,15 @@ public class StoredSettingsTests
         foreach (var name in ours) Assert.NotEqual(FileKind.Missing, PrivateFiles.KindOf(folder.File(name)));
         using var folderLock = DataFolderLock.Take(folder.Path);
         var world = new World(StoredSettings.Open(folder.Path, log, folderLock), log);
+
+        var drive = new GameDriver(world);
         Assert.Single(lines, l => l.Level == LogLevel.Info && l.Text.Contains("Removed 2 temporary settings files"));
         foreach (var name in ours) Assert.Equal(FileKind.Missing, PrivateFiles.KindOf(folder.File(name)));
         foreach (var name in others) Assert.True(File.Exists(folder.File(name)), name);
 
         File.CreateSymbolicLink(folder.File("settings.json"), target);
         world.Settings.SetInt("LEVEL", 4);
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal("precious", File.ReadAllText(target));
         Assert.Equal(FileKind.Regular, PrivateFiles.KindOf(folder.File("settings.json")));
         Assert.Equal(others.Length + 2, Directory.GetFileSystemEntries(folder.Path).Length);
@@ -232,10 +239,12 @@ public class StoredSettingsTests
         var lines = log.Capture();
 
         var world = new World(StoredSettings.Open(data, log), log);
+
+        var drive = new GameDriver(world);
         Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Text.Contains("kept in memory only"));
         Assert.Equal(StoredSettings.NotSavedNotice, world.Settings.Notice);
         GameSetup.Install(world, GameConfig.FromJson(Shell.MenuGame.Config(), log), GameSetup.MenuScene);
-        for (int i = 0; i < 3; i++) world.Step(GameHarness.Frame);
+        drive.Step(3, GameHarness.Frame);
         world.Settings.SetInt("COINS", 9);
         world.Settings.Flush();
 

@@ -179,7 +179,7 @@ public class FirstLevelLessonTests
         Assert.True(game.Level.time < LevelOne.TimeLimit(1) - 0.9f);
 
         var next = Shell.MenuGame.Relaunch(game, GameSetup.PlayScene);
-        for (int frame = 0; frame < 200; frame++) next.Step(GameHarness.Frame);
+        game.Step(200);
         Assert.False(next.FindObject("Canvas").Built().Find("First Level Lesson").Built().ActiveSelf);
         Assert.Null(next.FindObject("Game Manager").Built().Get<FirstLevelLesson>().Built().Step);
     }

@@ -57,7 +57,7 @@ public class MoveTests : IDisposable
             game.World.Pointer.Press(start);
             game.Step();
             game.World.Pointer.MoveTo(start + new Vector2(60, 60));
-            for (int i = 0; i < 10 && cleared.Object.IsLive; i++) game.Step();
+            game.Until(() => !cleared.Object.IsLive, 10, "the triple to clear its shelf");
             var entering = game.Grid.Cells[2, 0].Object;
             game.World.Pointer.Release(entering.GetInDescendants<Droping>().Built().Object.Position);
             game.Step();

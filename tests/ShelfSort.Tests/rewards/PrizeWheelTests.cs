@@ -1,3 +1,4 @@
+using ShelfSort.Automation;
 using ShelfSort.Platform;
 using Xunit;
 
@@ -5,19 +6,20 @@ namespace ShelfSort.Tests;
 
 public class PrizeWheelTests
 {
-    static (World World, PrizeWheel Wheel) MakeWheel(params float[] chances)
+    static (GameDriver Drive, PrizeWheel Wheel) MakeWheel(params float[] chances)
     {
         var world = new World(random: new RandomSource(11));
+        var drive = new GameDriver(world);
         var o = world.Create("Wheel");
         o.Size = new(600, 600);
         var slices = new List<PrizeWheelSlice>();
         for (int i = 0; i < chances.Length; i++) slices.Add(new PrizeWheelSlice { Label = "S" + i, Amount = i, Chance = chances[i] });
         var wheel = o.Add(new PrizeWheel { Slices = slices, SpinSeconds = 0.1f });
-        return (world, wheel);
+        return (drive, wheel);
     }
 
     /// <summary>Spins many times, each to the end, checking each rest position, and counts the winners.</summary>
-    static int[] Spins(World world, PrizeWheel wheel, int spins)
+    static int[] Spins(GameDriver drive, PrizeWheel wheel, int spins)
     {
         var wins = new int[wheel.Slices.Count];
         for (int i = 0; i < spins; i++)
@@ -26,8 +28,7 @@ public class PrizeWheelTests
             PrizeWheelSlice? reported = null;
             Assert.True(wheel.Spin());
             wheel.WhenSpinEnds(s => { calls++; reported = s; });
-            for (int f = 0; f < 10 && wheel.IsSpinning; f++) world.Step(0.05f);
-            Assert.False(wheel.IsSpinning);
+            drive.Until(() => !wheel.IsSpinning, 10, "the spin to end", 0.05f);
             Assert.Equal(1, calls);
             Assert.Same(wheel.Winner, reported);
             Assert.Same(reported, wheel.SliceUnderPointer);
@@ -40,9 +41,9 @@ public class PrizeWheelTests
     [Fact]
     public void Winners_follow_the_chances_and_a_chance_of_zero_never_wins()
     {
-        var (world, wheel) = MakeWheel(1, 2, 0, 7, float.NaN, -3);
+        var (drive, wheel) = MakeWheel(1, 2, 0, 7, float.NaN, -3);
         const int spins = 4000;
-        var wins = Spins(world, wheel, spins);
+        var wins = Spins(drive, wheel, spins);
 
         Assert.Equal(0, wins[2]);
         Assert.Equal(0, wins[4]);
@@ -59,28 +60,28 @@ public class PrizeWheelTests
     [Fact]
     public void With_every_chance_zero_each_slice_can_win()
     {
-        var (world, wheel) = MakeWheel(0, 0, 0);
-        Assert.All(Spins(world, wheel, 300), count => Assert.InRange(count, 60, 140));
+        var (drive, wheel) = MakeWheel(0, 0, 0);
+        Assert.All(Spins(drive, wheel, 300), count => Assert.InRange(count, 60, 140));
     }
 
     [Fact]
     public void A_spin_request_while_turning_is_ignored_and_callbacks_run_once()
     {
-        var (world, wheel) = MakeWheel(1, 1, 1, 1);
+        var (drive, wheel) = MakeWheel(1, 1, 1, 1);
         wheel.SpinSeconds = 1f;
         int calls = 0;
         wheel.WhenSpinEnds(_ => calls++);
         Assert.True(wheel.Spin());
         var winner = wheel.Winner;
-        world.Step(0.5f);
+        drive.Step(1, 0.5f);
         Assert.False(wheel.Spin());
         Assert.Same(winner, wheel.Winner);
-        for (int i = 0; i < 5; i++) world.Step(0.5f);
+        drive.Step(5, 0.5f);
         Assert.Equal(1, calls);
 
         // The next spin does not call the forgotten callback.
         wheel.Spin();
-        for (int i = 0; i < 5; i++) world.Step(0.5f);
+        drive.Step(5, 0.5f);
         Assert.Equal(1, calls);
     }
 

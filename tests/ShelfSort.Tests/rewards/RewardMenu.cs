@@ -12,7 +12,7 @@ public sealed class RewardMenu : IDisposable
     public static readonly DateTime Start = new(2025, 3, 14, 23, 59, 30);
 
     public GameHarness Game { get; }
-    public FakeClock Clock { get; } = new(Start);
+    public FakeClock Clock => Game.Clock.Built();
     public RewardPopups Popups { get; }
 
     /// <summary>Network A switched on for any age but never started: rewarded ads are offered, and none is ever ready.</summary>
@@ -23,8 +23,7 @@ public sealed class RewardMenu : IDisposable
     /// <param name="ads">The ad facade's configuration; null for no facade at all.</param>
     public RewardMenu(Action<StoredSettings>? stored = null, string configJson = "{}", int seed = 7, string? ads = NoAdReady)
     {
-        Game = new GameHarness(stored, seed, configJson, start: false);
-        World.Clock = Clock;
+        Game = new GameHarness(stored, seed, configJson, start: false, clockStart: Start);
         if (ads != null) AdsSetup.CreateFacade(World, GameConfig.FromJson(ads), new ShelfSort.Platform.Ads.ManualAdTimer());
         Popups = RewardPopupsBuilder.Add(SceneKit.Canvas(World), Game.Config);
         Step();
@@ -36,26 +35,12 @@ public sealed class RewardMenu : IDisposable
     /// <summary>Moments relative to the fake clock's start, as the stored decimal text.</summary>
     public static string TicksAgo(double seconds) => ((ulong)(Start.Ticks - (long)(seconds * TimeSpan.TicksPerSecond))).ToString();
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(GameHarness.Frame));
-            World.Step(GameHarness.Frame);
-        }
-    }
+    public void Step(int frames = 1) => Game.Step(frames);
 
-    public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / GameHarness.Frame - 1e-4f));
+    public void Seconds(float seconds) => Game.Seconds(seconds);
 
     /// <summary>A tap through the real pointer path; the clock moves with the two frames it takes.</summary>
-    public void Tap(Button button)
-    {
-        var at = button.Object.Position;
-        World.Pointer.Press(at);
-        Step();
-        World.Pointer.Release(at);
-        Step();
-    }
+    public void Tap(Button button) => Game.Tap(button.Object);
 
     public static TextLabel Text(SceneObject popup, int child) => popup.GetChild(child).Get<TextLabel>().Built();
     public static Button ButtonAt(SceneObject popup, int child) => popup.GetChild(child).Get<Button>().Built();

@@ -64,6 +64,9 @@ public class ConfigurationTests
         var config = GameConfig.Load(f.Write("defaults.json", "{}"), null, f.Log);
         Assert.Equal("https://fallback.example/", config.GetString("termsOfUseAddress", "https://fallback.example/"));
         Assert.Single(f.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"termsOfUseAddress\" is missing"));
+        // Read through its declaration, a value the files lack is the one that ships.
+        Assert.True(config.Get(ConfigKeys.NetworkAAdActivate));
+        Assert.Equal("privacy-policy.html", config.Get(ConfigKeys.PrivacyPolicyAddress));
     }
 
     [Fact]
@@ -150,6 +153,50 @@ public class ConfigurationTests
         Walk(shipped, "");
         Assert.NotEmpty(numbers);
         Assert.DoesNotContain(numbers, n => ValueRanges.Of(n) == null);
+    }
+
+    [Fact]
+    public void The_shipped_file_holds_exactly_the_declared_values_and_every_declared_number_has_a_range()
+    {
+        var shipped = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(GameConfig.DefaultsPath))!.AsObject();
+        var declared = new System.Text.Json.Nodes.JsonObject();
+        foreach (var key in ConfigKeys.All)
+            if (key.Parent == "") declared[key.Name] = key.ShippedJson;
+        var differences = new List<string>();
+        Compare(declared, shipped, "", differences);
+        Assert.True(differences.Count == 0, string.Join("\n", differences));
+        Assert.DoesNotContain(ConfigKeys.All, k => k is ConfigValue<int> or ConfigValue<float> && k.Range == null);
+        Assert.Equal(ConfigKeys.All.Count, ConfigKeys.All.Select(k => k.Name).Distinct().Count());
+    }
+
+    // Both ways: a declared value the file lacks, a value the file holds that nothing declares, and a value that differs.
+    static void Compare(System.Text.Json.Nodes.JsonNode? declared, System.Text.Json.Nodes.JsonNode? shipped, string name, List<string> differences)
+    {
+        if (declared is System.Text.Json.Nodes.JsonObject d && shipped is System.Text.Json.Nodes.JsonObject s)
+        {
+            foreach (var (key, value) in d)
+                if (!s.ContainsKey(key)) differences.Add($"declared, not shipped: {name}{key}");
+                else Compare(value, s[key], name + key + ".", differences);
+            foreach (var (key, _) in s)
+                if (!d.ContainsKey(key)) differences.Add($"shipped, not declared: {name}{key}");
+            return;
+        }
+        bool same = declared?.GetValueKind() == System.Text.Json.JsonValueKind.Number && shipped?.GetValueKind() == System.Text.Json.JsonValueKind.Number
+            ? Math.Abs(Number(declared) - Number(shipped)) < 1e-6
+            : System.Text.Json.Nodes.JsonNode.DeepEquals(declared, shipped);
+        if (!same) differences.Add($"{name.TrimEnd('.')}: declared {declared?.ToJsonString()}, shipped {shipped?.ToJsonString()}");
+    }
+
+    static double Number(System.Text.Json.Nodes.JsonNode node) => double.Parse(node.ToJsonString(), System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void A_declared_value_read_from_the_wrong_section_is_refused_by_name()
+    {
+        var config = GameConfig.Defaults();
+        var e = Assert.Throws<InvalidOperationException>(() => config.Get(ConfigKeys.NetworkA.LoadSeconds));
+        Assert.Contains("networkASimulation.loadSeconds", e.Message);
+        Assert.Throws<InvalidOperationException>(() => config.Section(ConfigKeys.NetworkB.Section).Get(ConfigKeys.NetworkA.LoadSeconds));
+        Assert.Equal(1f, config.Section(ConfigKeys.NetworkA.Section).Get(ConfigKeys.NetworkA.LoadSeconds));
     }
 
     [Fact]

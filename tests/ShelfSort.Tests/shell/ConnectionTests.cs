@@ -7,8 +7,6 @@ namespace ShelfSort.Tests.Shell;
 [Collection(QuietMachine.Name)]
 public class ConnectionTests
 {
-    const float Frame = 0.05f;
-
     sealed class Probe : IDisposable
     {
         public readonly GameHarness Game = new(start: false);
@@ -18,19 +16,17 @@ public class ConnectionTests
         {
             var node = SceneKit.Node(SceneKit.Canvas(Game.World), "Probe");
             Connection = node.Add(new Connection { probeAddress = address, timeoutSeconds = timeout });
-            Game.World.Step(Frame);
+            Game.Step();
         }
 
-        /// <summary>Frames of 50 ms of game time, with a little real time for the request to travel, until the condition holds.</summary>
-        public bool StepUntil(Func<bool> condition, float gameSeconds)
+        /// <summary>Frames until the two-second pause in game time is over and the request is out.</summary>
+        public void UntilSent() => Game.Until(() => Game.World.Web.InFlight > 0, 300, "the probe's request to go out");
+
+        /// <summary>The next probe: its request goes out, and the frame after its outcome is posted back reads it.</summary>
+        public void UntilAnswered()
         {
-            for (float t = 0; t < gameSeconds; t += Frame)
-            {
-                if (condition()) return true;
-                Game.World.Step(Frame);
-                Thread.Sleep(2);
-            }
-            return condition();
+            UntilSent();
+            Game.UntilPosted(() => !Connection.checking, "the probe's outcome");
         }
 
         public void Dispose() => Game.Dispose();
@@ -43,10 +39,12 @@ public class ConnectionTests
         using var probe = new Probe(server.Address);
         Assert.True(probe.Connection.connected);
         Assert.True(probe.Connection.checking);
-        probe.StepUntil(() => false, 1.8f);
-        Assert.Equal(0, server.Requests);
-        Assert.True(probe.StepUntil(() => server.Requests == 1, 10));
-        Assert.True(probe.StepUntil(() => server.Requests == 2, 10));
+        probe.Game.Seconds(1.8f);
+        Assert.Equal(0, probe.Game.World.Web.InFlight);
+        probe.UntilAnswered();
+        Assert.Equal(1, server.Requests);
+        probe.UntilAnswered();
+        Assert.Equal(2, server.Requests);
         Assert.True(probe.Connection.connected);
     }
 
@@ -55,7 +53,9 @@ public class ConnectionTests
     {
         using var server = new LoopbackServer { SetCookie = "visitor=1234; Path=/" };
         using var probe = new Probe(server.Address);
-        Assert.True(probe.StepUntil(() => server.Requests == 2, 10));
+        probe.UntilAnswered();
+        probe.UntilAnswered();
+        Assert.Equal(2, server.Requests);
         Assert.DoesNotContain("cookie", server.LastRequest, StringComparison.OrdinalIgnoreCase);
     }
 
@@ -66,20 +66,23 @@ public class ConnectionTests
     {
         using var server = new LoopbackServer { Status = status };
         using var probe = new Probe(server.Address);
-        Assert.True(probe.StepUntil(() => !probe.Connection.connected, 10));
-        Assert.True(server.Requests >= 1);
+        probe.UntilAnswered();
+        Assert.False(probe.Connection.connected);
+        Assert.Equal(1, server.Requests);
 
         server.Status = 200;
-        Assert.True(probe.StepUntil(() => probe.Connection.connected, 10));
+        probe.UntilAnswered();
+        Assert.True(probe.Connection.connected);
     }
 
     [Fact]
     public void A_refused_connection_stays_connected_for_the_first_wait_then_reads_offline()
     {
         using var probe = new Probe(LoopbackServer.Refusing());
-        probe.StepUntil(() => false, 1.9f);
+        probe.Game.Seconds(1.9f);
         Assert.True(probe.Connection.connected);
-        Assert.True(probe.StepUntil(() => !probe.Connection.connected, 10));
+        probe.UntilAnswered();
+        Assert.False(probe.Connection.connected);
     }
 
     [Fact]
@@ -87,13 +90,15 @@ public class ConnectionTests
     {
         using var server = new LoopbackServer { Hang = true };
         using var probe = new Probe(server.Address, timeout: 3);
-        Assert.True(probe.StepUntil(() => server.Requests == 1, 10));
+        probe.UntilSent();
+        server.WaitForRequests(1);
         Assert.True(probe.Connection.checking);
         Assert.True(probe.Connection.connected);
-        // Far past the two-second pause in game time, and still only the one request.
-        probe.StepUntil(() => !probe.Connection.connected, 4);
-        Assert.Equal(1, server.Requests);
-        Assert.True(probe.StepUntil(() => !probe.Connection.connected, 300));
+        // Far past the two-second pause in game time (a few milliseconds of real time), and still only the one request.
+        probe.Game.Seconds(4);
+        Assert.Equal(1, probe.Game.World.Web.InFlight);
+        Assert.True(probe.Connection.connected);
+        probe.Game.UntilPosted(() => !probe.Connection.connected, "the probe's time-out");
         Assert.Equal(1, server.Requests);
         Assert.False(probe.Connection.checking);
     }
@@ -103,9 +108,12 @@ public class ConnectionTests
     {
         using var server = new LoopbackServer { Hang = true };
         using var probe = new Probe(server.Address, timeout: 30);
-        Assert.True(probe.StepUntil(() => server.Requests == 1, 10));
+        probe.UntilSent();
+        server.WaitForRequests(1);
         probe.Game.World.Destroy(probe.Connection.Object);
-        probe.StepUntil(() => false, 0.5f);
+        probe.Game.Step(); // it goes at the end of the frame, and aborts its request
+        probe.Game.UntilPosted(() => probe.Game.World.Web.InFlight == 0, "the dropped probe's outcome");
+        probe.Game.Step();
         Assert.DoesNotContain(probe.Game.Log, l => l.Level == LogLevel.Error);
     }
 

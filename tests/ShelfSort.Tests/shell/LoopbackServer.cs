@@ -31,6 +31,15 @@ public sealed class LoopbackServer : IDisposable
     public string Address => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/probe";
     public int Requests => Volatile.Read(ref requests);
 
+    /// <summary>Blocks until the server has seen this many requests; fails the test when they do not come within half a minute.</summary>
+    public void WaitForRequests(int count)
+    {
+        lock (held)
+            while (requests < count)
+                if (!Monitor.Wait(held, TimeSpan.FromSeconds(30)))
+                    throw new Xunit.Sdk.XunitException($"the server saw {requests} requests, waiting for {count}");
+    }
+
     /// <summary>An address on which nothing listens: the connection is refused.</summary>
     public static string Refusing()
     {
@@ -66,7 +75,11 @@ public sealed class LoopbackServer : IDisposable
                 seen.Append(Encoding.ASCII.GetString(buffer, 0, n));
             }
             LastRequest = seen.ToString();
-            Interlocked.Increment(ref requests);
+            lock (held)
+            {
+                requests++;
+                Monitor.PulseAll(held);
+            }
             if (Hang)
             {
                 lock (held) held.Add(client);

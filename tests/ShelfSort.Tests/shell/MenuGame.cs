@@ -29,15 +29,12 @@ public static class MenuGame
 
     public static MainMenuUiManager Menu(this GameHarness game) => game.World.FindObject("Menu Manager").Built().Get<MainMenuUiManager>().Built();
 
-    /// <summary>Starts the game again on the same data folder, as the next launch would.</summary>
+    /// <summary>Starts the game again on the same data folder, as the next launch would, and gives its new world.</summary>
     public static World Relaunch(GameHarness game, string firstScene = GameSetup.MenuScene)
     {
-        var log = new GameLog();
-        var world = new World(StoredSettings.Open(game.DataFolder, log), log);
-        GameSetup.Install(world, game.Config, firstScene);
-        world.Step(GameHarness.Frame);
-        world.Step(GameHarness.Frame);
-        return world;
+        game.Relaunch(firstScene);
+        game.Step();
+        return game.World;
     }
 
     /// <summary>Records what the link opener would start instead of starting it.</summary>

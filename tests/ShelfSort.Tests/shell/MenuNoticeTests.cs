@@ -43,7 +43,7 @@ public class MenuNoticeTests
         {
             Assert.False(Notice(game).Object.ActiveSelf);
             later.SetResult(false);
-            for (int frame = 0; frame < 100 && !Notice(game).Object.ActiveSelf; frame++) { Thread.Sleep(5); game.Step(); }
+            game.UntilPosted(() => Notice(game).Object.ActiveSelf, "the opener's late failure");
         }
         Assert.True(Notice(game).Object.ActiveInHierarchy);
         Assert.Contains("could not be opened", Notice(game).Text);

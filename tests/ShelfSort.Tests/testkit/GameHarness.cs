@@ -14,46 +14,63 @@ public sealed class GameHarness : IDisposable
     public const float Frame = HeadlessGame.Frame;
 
     readonly HeadlessGame game;
+    /// <summary>The driver every frame and every input of this harness goes through.</summary>
+    public GameDriver Driver { get; }
     public World World => game.World;
     public List<LogLine> Log => game.LogLines;
     public GameConfig Config => game.Config;
+    /// <summary>The local clock, moving with the frames, when a clock start was given; null otherwise.</summary>
+    public FakeClock? Clock => game.Clock;
 
     /// <param name="firstScene">The scene the game opens on; the level unless a test wants the splash or the menu.</param>
+    /// <param name="clockStart">Set: the local clock starts here and moves with the frames.</param>
     public GameHarness(Action<StoredSettings>? stored = null, int seed = 7, string? configJson = null, bool start = true,
-                       string firstScene = GameSetup.PlayScene)
+                       string firstScene = GameSetup.PlayScene, DateTime? clockStart = null)
     {
-        game = new HeadlessGame(new HeadlessOptions { Stored = stored, Seed = seed, ConfigJson = configJson, Start = start, FirstScene = firstScene });
+        game = new HeadlessGame(new HeadlessOptions
+        {
+            Stored = stored, Seed = seed, ConfigJson = configJson, Start = start, FirstScene = firstScene, ClockStart = clockStart,
+            // The simulated ad networks report on frame time, not from a wall-clock thread, so every run is the same.
+            AdsOnFrameTime = true,
+        });
+        Driver = new GameDriver(game);
     }
 
     public string DataFolder => game.DataFolder;
 
-    public void Step(int frames = 1, float seconds = Frame)
-    {
-        for (int i = 0; i < frames; i++) World.Step(seconds);
-    }
+    public void Step(int frames = 1, float seconds = Frame) => Driver.Step(frames, seconds);
 
     /// <summary>Steps frames of the given length, checking the board's rules after each one.</summary>
     public void StepSound(int frames, float seconds = Frame)
     {
         for (int i = 0; i < frames; i++)
         {
-            World.Step(seconds);
+            Driver.Step(1, seconds);
             var problems = BoardInvariants.Check(World);
             Xunit.Assert.True(problems.Count == 0, $"frame {i + 1} of {frames} ({seconds:0.####} s each): {string.Join("; ", problems)}");
         }
     }
 
-    public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-4f));
+    public void Seconds(float seconds) => Driver.Seconds(seconds);
+
+    /// <inheritdoc cref="GameDriver.Until"/>
+    public int Until(Func<bool> condition, int maxFrames, string what, float seconds = Frame) => Driver.Until(condition, maxFrames, what, seconds);
+
+    /// <inheritdoc cref="GameDriver.UntilPosted"/>
+    public int UntilPosted(Func<bool> condition, string what, int maxFrames = 100) => Driver.UntilPosted(condition, what, maxFrames);
+
+    /// <summary>Starts the game again on the same data folder, as the next launch would; the log goes on.</summary>
+    public void Relaunch(string? firstScene = null) => Driver.Relaunch(firstScene);
 
     public LevelOne Level => World.FindObject("Game Manager").Built().Get<LevelOne>().Built();
     public Grid Grid => World.FindObject("Grid").Built().Get<Grid>().Built();
     public StoredSettings Settings => World.Settings;
 
-    /// <summary>Steps until the board has filled and stopped refilling.</summary>
+    /// <summary>Steps until the board has filled and stopped refilling; fails the test when it does not within the frames.</summary>
     public void UntilBoardSettles(int maxFrames = 600)
     {
         Step(2);
-        for (int i = 0; i < maxFrames && (Grid.pause || AnyMoving()); i++) Step();
+        Until(() => !Grid.pause && !AnyMoving(), maxFrames, "the board to fill and stop refilling");
         Step(2);
     }
 
@@ -84,44 +101,22 @@ public sealed class GameHarness : IDisposable
         var item = Button("Pause Item");
         var menu = item.Parent.Built().Get<SettingsMenu>().Built();
         var slot = menu.mainButtonPosition + menu.spacing;
-        for (int i = 0; i < 120 && Vector2.Distance(item.AnchoredPosition, slot) > 1; i++) Step();
+        Until(() => Vector2.Distance(item.AnchoredPosition, slot) <= 1, 120, "the settings menu to fan out its pause item");
         Tap(item);
     }
 
     // ---- the pointer, in canvas units ----
-    public void Tap(Vector2 at)
-    {
-        World.Pointer.Press(at);
-        Step();
-        World.Pointer.Release(at);
-        Step();
-    }
+    public void Tap(Vector2 at) => Driver.Tap(at);
 
     public void Tap(SceneObject o) => Tap(o.Position);
 
-    public void Drag(Vector2 from, Vector2 to, int moves = 4, Action? whileHeld = null)
-    {
-        World.Pointer.Press(from);
-        Step();
-        for (int i = 1; i <= moves; i++)
-        {
-            World.Pointer.MoveTo(Vector2.Lerp(from, to, i / (float)moves));
-            Step();
-        }
-        whileHeld?.Invoke();
-        World.Pointer.Release(to);
-        Step();
-    }
+    public void Drag(Vector2 from, Vector2 to, int moves = 4, Action? whileHeld = null) => Driver.Drag(from, to, moves, whileHeld: whileHeld);
 
     // ---- the keys ----
     /// <summary>Presses each key in turn; a key's pointer gesture lands in the frame after its command.</summary>
     public void Press(params Key[] keys)
     {
-        foreach (var key in keys)
-        {
-            World.Keys.Press(key);
-            Step(2);
-        }
+        foreach (var key in keys) Driver.Press(key);
     }
 
     public void Dispose() => game.Dispose();

@@ -204,17 +204,16 @@ public sealed class WindowSession : IDisposable
     [MemberNotNull(nameof(display))]
     void StartDisplay()
     {
-        // A free display number: Xvfb refuses one that is taken, and then the next is tried.
-        for (int n = 90 + Environment.ProcessId % 400; ; n++)
-        {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var xvfb = Start("Xvfb", [$":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"], folder);
-            var watch = Stopwatch.StartNew();
-            while (!xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && watch.Elapsed < Patience) Thread.Sleep(50);
-            if (xvfb.HasExited) continue;
-            display = $":{n}";
-            return;
-        }
+        // The server takes the first free display number and writes it on standard output once it accepts clients.
+        var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        var xvfb = Process.Start(info)!;
+        started.Add(xvfb);
+        xvfb.BeginErrorReadLine();
+        var ready = xvfb.StandardOutput.ReadLineAsync();
+        if (!ready.Wait(Patience) || !int.TryParse(ready.Result, out int number))
+            throw new InvalidOperationException("Xvfb did not start a display");
+        display = $":{number}";
     }
 
     // Ads switched off: a test ad opening at its own moment would cover the board between two screenshots.
