@@ -15,7 +15,7 @@ public sealed class TapToMove : Component
     const float Raise = 36;
     const float LiftedScale = 1.25f;
 
-    public BoardKeys board = null!;
+    public required BoardKeys board;
     public HandValue? hand;
 
     DragAndDrop? lifted;

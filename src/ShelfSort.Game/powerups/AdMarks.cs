@@ -9,7 +9,7 @@ namespace ShelfSort.Game;
 /// </summary>
 public sealed class AdMarks : Component
 {
-    public LevelOne levelOne = null!;
+    public required LevelOne levelOne;
     /// <summary>Extra time, hand and bomb.</summary>
     public PowerUpButton[] powerUps = [];
     public SceneObject? skipMark, continueMark;
