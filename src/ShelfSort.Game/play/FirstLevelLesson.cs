@@ -35,8 +35,8 @@ public sealed class FirstLevelLesson : Component
     public SceneObject? goals, clock;
 
     LevelOne? levelOne;
-    Func<KeyCommand, bool>? keys;
-    Func<SceneObject?>? focusOwner;
+    // The keys and the focus are asked from the first covering step on; once finished, neither takes anything.
+    bool listening;
     // The keys' ring is on what the step points at, not taken off to a button with Tab.
     bool ringOnTarget;
     // The shelf each item was last seen on, and the shelves seen empty last frame.
@@ -61,16 +61,6 @@ public sealed class FirstLevelLesson : Component
         Begin(LessonStep.Drag);
     }
 
-    protected override void OnDestroyed() => StopListening();
-
-    void StopListening()
-    {
-        if (keys != null) World.Keys.RemoveHandler(keys);
-        if (focusOwner != null) World.Focus.RemoveOwner(focusOwner);
-        keys = null;
-        focusOwner = null;
-    }
-
     /// <summary>The cover is up: the board takes no input, and the keys' ring is not on it.</summary>
     public bool CoversBoard => Step is LessonStep.Goals or LessonStep.Clock;
 
@@ -92,7 +82,6 @@ public sealed class FirstLevelLesson : Component
         Hide();
         line?.SetActive(false);
         cover?.SetActive(false);
-        StopListening();
     }
 
     /// <summary>A tap on the cover, or Enter: the goals or the clock step is done.</summary>
@@ -144,13 +133,12 @@ public sealed class FirstLevelLesson : Component
 
         bool above = step >= LessonStep.Goals;
         cover?.SetActive(above);
-        if (above && keys == null)
+        if (above && !listening)
         {
             // Added now, so it is asked before the board's keys, which would lift an item on Enter.
-            keys = OnKey;
-            World.Keys.AddHandler(keys);
-            focusOwner = PointedAt;
-            World.Focus.AddOwner(focusOwner);
+            listening = true;
+            HandleKeys(OnKey);
+            OwnFocus(PointedAt);
         }
         ringOnTarget = true;
         if (line != null) line.LocalPosition = new Vector3(line.LocalPosition.X, step == LessonStep.Goals ? goalsLineY : boardLineY, 0);
