@@ -45,7 +45,7 @@ public class LevelEndTests
         game.Tap(game.Button("Settings Button"));
         var item = game.Button("Pause Item");
         var menu = item.Parent.Built().Get<SettingsMenu>().Built();
-        for (int i = 0; i < 120 && Vector2.Distance(item.AnchoredPosition, menu.mainButtonPosition + menu.spacing) > 1; i++) game.Step();
+        game.Until(() => Vector2.Distance(item.AnchoredPosition, menu.mainButtonPosition + menu.spacing) <= 1, 120, "the pause item to fan out");
         return item;
     }
 

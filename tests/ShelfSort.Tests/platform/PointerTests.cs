@@ -77,13 +77,13 @@ public class PointerTests
         var item = Box("Item", 0, 0, group);
         var sibling = Box("Sibling", 0, 300, group);
         world.Pointer.Press(new Vector2(2, 2));
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         item.LocalPosition = new Vector3(0, 150, 0);
         if (what.Contains("sibling")) sibling.LocalPosition = Vector3.Zero;
         if (what.Contains("cover")) Box("Cover", 0, 0, handler: false);
         if (what == "is hidden") group.SetActive(false);
         world.Pointer.Release(new Vector2(2, 2));
-        world.Step(0.016f);
+        drive.Step(1, 0.016f);
         Assert.Equal(tapped, journal.Contains("Item:tap"));
         Assert.DoesNotContain("Sibling:tap", journal);
     }
