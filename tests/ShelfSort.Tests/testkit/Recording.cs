@@ -45,11 +45,18 @@ public sealed class Recording : IDisposable
         {
             int read;
             try { read = stream.Read(buffer, carried, buffer.Length - carried); }
-            catch (IOException) { return; }
-            if (read <= 0) return;
+            catch (IOException) { read = 0; }
+            if (read <= 0)
+            {
+                lock (samples) Monitor.PulseAll(samples);
+                return;
+            }
             int bytes = carried + read, whole = bytes / 2 * 2;
             lock (samples)
+            {
                 for (int i = 0; i < whole; i += 2) samples.Add((short)(buffer[i] | buffer[i + 1] << 8));
+                Monitor.PulseAll(samples);
+            }
             carried = bytes - whole;
             if (carried > 0) buffer[0] = buffer[whole];
         }
@@ -76,12 +83,14 @@ public sealed class Recording : IDisposable
     void WaitFor(Func<bool> done, string what)
     {
         var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (recorder.HasExited && !reader.IsAlive && !done()) throw new InvalidOperationException($"the recorder stopped (status {recorder.ExitCode}) before {what}");
-            if (watch.Elapsed > Patience) throw new TimeoutException($"no {what} within {Patience.TotalSeconds} s");
-            Thread.Sleep(20);
-        }
+        lock (samples)
+            while (!done())
+            {
+                if (recorder.HasExited && !reader.IsAlive && !done()) throw new InvalidOperationException($"the recorder stopped (status {recorder.ExitCode}) before {what}");
+                if (watch.Elapsed > Patience) throw new TimeoutException($"no {what} within {Patience.TotalSeconds} s");
+                // Woken by each block the reader adds and when it stops; the bound only lets the checks above run.
+                Monitor.Wait(samples, 100);
+            }
     }
 
     /// <summary>The loudness between two sample numbers.</summary>
