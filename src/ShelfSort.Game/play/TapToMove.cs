@@ -20,18 +20,11 @@ public sealed class TapToMove : Component
 
     DragAndDrop? lifted;
     Vector3 restScale;
-    Action<PointerEvent>? onTap;
 
     /// <summary>The item waiting for a shelf, if any.</summary>
     public DragAndDrop? Lifted => lifted;
 
-    protected override void OnStarted()
-    {
-        onTap = OnTapped;
-        World.Pointer.Tapped += onTap;
-    }
-
-    protected override void OnDestroyed() => World.Pointer.Tapped -= onTap;
+    protected override void OnStarted() => WhenTapped(OnTapped);
 
     protected override void OnFrame()
     {

@@ -142,6 +142,14 @@ public abstract class Component
         Owned(() => host.FocusLost -= handler);
     }
 
+    /// <summary>Runs the handler on each tap, wherever it lands (before the tapped object's own handlers), until this component is destroyed.</summary>
+    protected void WhenTapped(Action<PointerEvent> handler)
+    {
+        var pointer = World.Pointer;
+        pointer.Tapped += handler;
+        Owned(() => pointer.Tapped -= handler);
+    }
+
     void Owned(Action release) => (releases ??= new()).Add(release);
 
     internal void EndRegistrations()
