@@ -50,7 +50,15 @@ public sealed class ConfigValue<T> : ConfigKey where T : notnull
 
     public T Shipped { get; }
 
-    public override JsonNode? ShippedJson => Parent.EndsWith("[]", StringComparison.Ordinal) ? null : JsonValue.Create(Shipped);
+    // One case a kind: the generic JsonValue.Create is not safe in a trimmed release.
+    public override JsonNode? ShippedJson => Parent.EndsWith("[]", StringComparison.Ordinal) ? null : Shipped switch
+    {
+        bool b => JsonValue.Create(b),
+        int i => JsonValue.Create(i),
+        float f => JsonValue.Create(f),
+        string s => JsonValue.Create(s),
+        _ => throw new NotSupportedException($"a configuration value of type {typeof(T).Name}"),
+    };
 }
 
 /// <summary>An object whose members are declared one by one ("networkASimulation").</summary>
