@@ -19,7 +19,9 @@ rows=(
   "crash-writes|dotnet run --project bench/ShelfSort.Campaigns -c Release -- crash-writes --cycles 500"
   "damaged-saves|dotnet run --project bench/ShelfSort.Campaigns -c Release -- damaged-saves"
   "bad-input|dotnet run --project bench/ShelfSort.Campaigns -c Release -- bad-input"
+  "desktop-life|dotnet run --project bench/ShelfSort.Campaigns -c Release -- desktop-life --rounds 3"
   "autoplay|dotnet run --project tools/ShelfSort.Autoplay -c Release -- --levels 1-100 --seeds 20"
+  "bench-autoplay|dotnet run -c Release --project bench/ShelfSort.Bench -- --autoplay"
 )
 
 field() { sed -n "s/^$2: //p" "$1" | head -n 1; }
@@ -30,7 +32,7 @@ trap 'rm -f "$table"' EXIT
   echo "$start"
   echo "| Command | Last figures | Build and machine |"
   echo "|---|---|---|"
-  echo "| \`dotnet publish src/ShelfSort.Desktop -p:PublishProfile=linux-x64\` (also \`win-x64\`, \`osx-arm64\`) | a self-contained folder in \`artifacts/shelfsort-linux-x64/\`; \`./install.sh\` there adds the game to the desktop menu, \`--uninstall\` removes it | |"
+  echo "| \`dotnet publish src/ShelfSort.Desktop -p:PublishProfile=linux-x64\` (also \`win-x64\`, \`osx-arm64\`) | a self-contained folder in \`artifacts/shelfsort-linux-x64/\` and the Debian package \`artifacts/shelfsort_1.0.0_amd64.deb\`; \`./install.sh\` in the folder copies the game into your data folder and adds it to the desktop menu, \`--uninstall\` removes it | |"
   for row in "${rows[@]}"; do
     name=${row%%|*}
     file=docs/figures/$name.txt

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using ShelfSort.Automation;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Campaigns;
@@ -32,6 +33,8 @@ public static partial class DesktopLife
         Console.WriteLine($"desktop-life: {All.Count} cases, {rounds} round{(rounds == 1 ? "" : "s")}");
         var report = Run(All, (int)options.Number("parallel", 4), rounds);
         Console.WriteLine(report);
+        FiguresFile.Write("desktop-life", FiguresFile.CommandLine("bench/ShelfSort.Campaigns"),
+            $"{All.Count} cases × {rounds}: " + report.ToString().Split('\n')[0]);
         return report.Failures.Count == 0 ? 0 : 1;
     }
 

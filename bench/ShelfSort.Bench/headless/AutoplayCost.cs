@@ -31,6 +31,8 @@ public static class AutoplayCost
         self.Refresh();
         double processSeconds = (self.TotalProcessorTime - process).TotalSeconds;
         double seconds = ThreadSeconds() - thread ?? processSeconds;
+        FiguresFile.Write("bench-autoplay", FiguresFile.CommandLine("bench/ShelfSort.Bench"),
+            $"{seconds * 1e6 / frames:0.0} µs of processor time a simulated frame, {Levels / seconds:0.0} games per core-second (levels 1-{Levels}, one thread)");
         Console.WriteLine($"Autoplayed levels 1-{Levels}, seed 1, one thread: {Levels} games, {frames:N0} frames in {wall.Elapsed.TotalSeconds:0.0} s; " +
                           $"{seconds * 1e6 / frames:0.0} µs a frame of processor time ({processSeconds * 1e6 / frames:0.0} µs for the whole process, " +
                           $"{wall.Elapsed.TotalMilliseconds * 1e3 / frames:0.0} µs of wall time), {Levels / seconds:0.00} games per core-second, " +
