@@ -2,6 +2,7 @@ using Raylib_cs;
 using ShelfSort.Desktop.Art;
 using ShelfSort.Desktop.Audio;
 using ShelfSort.Desktop.Cli;
+using ShelfSort.Desktop.Speech;
 using ShelfSort.Desktop.Drawing;
 using ShelfSort.Game;
 using ShelfSort.Platform;
@@ -35,6 +36,7 @@ public static class GameHost
 
         var settings = StoredSettings.Open(dataFolder, log);
         var world = new World(settings, log, new RandomSource(options.Seed));
+        world.Registry.TryRegister<ISpeaker>(new SpdSaySpeaker(log));
         // Which screen the player was on is the first question about a bug report.
         world.Scenes.Loaded += name => log.Info($"Scene {name} opened");
         var config = GameConfig.Load(GameConfig.DefaultsPath, options.ConfigFile ?? Path.Combine(dataFolder, "config.json"), log,

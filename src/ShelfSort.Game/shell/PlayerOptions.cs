@@ -33,6 +33,10 @@ public static class PlayerOptions
 
     public static void SetRelaxed(StoredSettings stored, bool on) => stored.SetInt(StoredKeys.RelaxedMode, on ? 1 : 0);
 
+    public static bool ReadAloud(StoredSettings stored) => stored.GetInt(StoredKeys.ReadAloud) == 1;
+
+    public static void SetReadAloud(StoredSettings stored, bool on) => stored.SetInt(StoredKeys.ReadAloud, on ? 1 : 0);
+
     public static void SetFullscreen(World world, bool on)
     {
         world.Display.Fullscreen = on;

@@ -37,6 +37,8 @@ public static class StoredKeys
     public const string RelaxedMode = "RelaxedMode";
     /// <summary>Integer: 1 once the first level's hint was dismissed; 0 shows it again at the next level start.</summary>
     public const string FirstLevelHintSeen = "FirstLevelHintSeen";
+    /// <summary>Integer: 1 = screens, the focused control and what happens are spoken aloud.</summary>
+    public const string ReadAloud = "ReadAloud";
 
     // ---- timed rewards: moments are local-clock ticks as decimal text, skip flags integers ----
     public const string Daily = "Daily";

@@ -1,0 +1,49 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// The options screen's second page, for the aids most players never need: read aloud. Its opener is a
+/// button in the options panel's top corner; the page lies over the panel, inside the options screen, so it
+/// goes when the options close.
+/// </summary>
+public static class MoreOptionsBuilder
+{
+    const float PanelHeight = 760, LabelX = -160, ControlX = 245;
+
+    /// <param name="screen">The options screen's backdrop.</param>
+    /// <param name="optionsPanel">The options panel, which gets the opener.</param>
+    public static MoreOptionsScreen Add(SceneObject screen, SceneObject optionsPanel, float optionsPanelHeight)
+    {
+        var opener = SceneKit.Button(optionsPanel, "More Options Button", "ui/button-blue", 0, -optionsPanelHeight / 2 - 90, width: 560, height: 110);
+        SceneKit.Label(opener.Object, "Label", "More options", 0, 0, 500, 90, 44);
+
+        var backdrop = SceneKit.Picture(screen, "More Options Screen", "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
+        backdrop.Tint = Palette.Shade;
+        var page = backdrop.Object;
+        var panel = SceneKit.Picture(page, "Panel", "ui/panel-small", 0, 0, 900, PanelHeight).Object;
+        var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, PanelHeight / 2 - 20, takesHits: false).Object;
+        SceneKit.Label(header, "Title", "MORE OPTIONS", 0, 4, 680, 120, 60);
+
+        var more = new MoreOptionsScreen { page = page };
+        SceneKit.Label(panel, "Read Aloud Label", "Read aloud", LabelX, 150, 400, 80, 46, Palette.Ink, TextAlign.Left);
+        var button = SceneKit.Button(panel, "Read Aloud Switch", "ui/switch-off", ControlX, 150, width: 170, height: 84);
+        var label = SceneKit.Label(button.Object, "Label", "OFF", 0, 0, 90, 60, 34);
+        more.readAloud = button.Object.Add(new OptionSwitch
+        {
+            image = button.Object.Get<Image>(), label = label,
+            onPicture = Pictures.Get("ui/switch-on"), offPicture = Pictures.Get("ui/switch-off"),
+        });
+        more.readAloudNote = SceneKit.Label(panel, "Read Aloud Note", "", 0, 30, 780, 100, 32, Palette.Ink);
+
+        var back = SceneKit.Button(panel, "More Options Back Button", "ui/button-green", 0, -PanelHeight / 2 + 130, more.Close, 480, 130);
+        SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
+        SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);
+
+        page.SetActive(false);
+        opener.AddAction(more.Open);
+        // On the always-active options panel rather than on the hidden page, so it is wired before the page opens.
+        optionsPanel.Add(more);
+        return more;
+    }
+}
