@@ -14,7 +14,7 @@ public sealed class SpdSaySpeaker : ISpeaker
 {
     public const string Program = "spd-say";
     // Lines waiting beyond this are dropped oldest first: each would cut off the one before anyway.
-    const int MostWaiting = 16;
+    const int MostWaiting = 256;
 
     readonly string? path;
     readonly GameLog log;

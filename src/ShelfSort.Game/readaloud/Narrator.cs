@@ -54,11 +54,24 @@ public sealed class Narrator : Component
         Events();
         Focus();
         if (said.Count == 0) return;
-        var line = string.Join(". ", said);
+        var line = Sentences(said);
         said.Clear();
         if (line == lastLine) return;
         lastLine = line;
         speaker.Say(line);
+    }
+
+    /// <summary>The frame's parts as sentences: "LEVEL COMPLETE! NEXT", "Triple cleared. Row 1, shelf 2: ...".</summary>
+    public static string Sentences(IReadOnlyList<string> parts)
+    {
+        var line = new System.Text.StringBuilder();
+        foreach (var part in parts)
+        {
+            if (part.Length == 0) continue;
+            if (line.Length > 0) line.Append(line[^1] is '.' or '!' or '?' ? " " : ". ");
+            line.Append(part);
+        }
+        return line.ToString();
     }
 
     /// <summary>What the options screen shows under the switch when the speech service is missing.</summary>
@@ -137,7 +150,7 @@ public sealed class Narrator : Component
         for (int i = 0; i < powerUps.Count; i++)
         {
             var (button, before) = powerUps[i];
-            if (button.freeUses < before) said.Add($"{SpokenNames.Button(button.Object)} used, {button.freeUses} free left");
+            if (button.freeUses < before) said.Add($"{button.Object.Name} used, {button.freeUses} free left");
             powerUps[i] = (button, button.freeUses);
         }
 
@@ -177,9 +190,7 @@ public sealed class Narrator : Component
         }
         if (target.Get<Slider>() is { } slider) return Row(target, SpokenNames.SliderValue(slider));
         if (target.Get<OptionSwitch>() is { } option) return Row(target, option.On ? "on" : "off");
-        var words = SpokenNames.Button(target);
-        if (target.Name == "Play Button") words += $", level {Math.Max(1, World.Settings.GetInt(StoredKeys.Level))}";
-        return words;
+        return SpokenNames.Button(target);
     }
 
     static string Row(SceneObject control, string state) =>

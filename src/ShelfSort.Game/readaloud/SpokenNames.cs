@@ -70,5 +70,6 @@ public static class SpokenNames
 
     const float RowTolerance = 30;
 
-    public static string OneLine(string text) => text.Replace('\n', ' ').Trim();
+    /// <summary>A label's text as one spoken line: line breaks and the dot between parts read as pauses.</summary>
+    public static string OneLine(string text) => text.Replace('\n', ' ').Replace(" · ", ", ").Trim();
 }
