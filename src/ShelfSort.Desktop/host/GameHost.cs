@@ -2,8 +2,8 @@ using Raylib_cs;
 using ShelfSort.Desktop.Art;
 using ShelfSort.Desktop.Audio;
 using ShelfSort.Desktop.Cli;
-using ShelfSort.Desktop.Speech;
 using ShelfSort.Desktop.Drawing;
+using ShelfSort.Desktop.Speech;
 using ShelfSort.Game;
 using ShelfSort.Platform;
 

@@ -66,29 +66,29 @@ public sealed class KeyPlayer
         int bestScore = int.MinValue;
         var grid = game.Grid;
         for (int fx = 0; fx < grid.xdem; fx++)
-        for (int fy = 0; fy < grid.ydem; fy++)
-        {
-            var from = Kinds(fx, fy);
-            if (from.Count == 0) continue;
-            var front = from[^1];
-            for (int tx = 0; tx < grid.xdem; tx++)
-            for (int ty = 0; ty < grid.ydem; ty++)
+            for (int fy = 0; fy < grid.ydem; fy++)
             {
-                if ((tx, ty) == (fx, fy) || (fx, fy, tx, ty) == undo) continue;
-                var to = Kinds(tx, ty);
-                if (to.Count >= 3) continue;
-                int same = to.Count(k => k == front);
-                int score = same == 2 && to.Count == 2 ? 1000
+                var from = Kinds(fx, fy);
+                if (from.Count == 0) continue;
+                var front = from[^1];
+                for (int tx = 0; tx < grid.xdem; tx++)
+                    for (int ty = 0; ty < grid.ydem; ty++)
+                    {
+                        if ((tx, ty) == (fx, fy) || (fx, fy, tx, ty) == undo) continue;
+                        var to = Kinds(tx, ty);
+                        if (to.Count >= 3) continue;
+                        int same = to.Count(k => k == front);
+                        int score = same == 2 && to.Count == 2 ? 1000
                     : same == to.Count && to.Count > 0 ? 300
                     : -100 * (to.Count - same) + 50 * same;
-                if (to.Count == 2 && score < 1000) score -= 400; // fills a shelf without a triple
-                if (from.Count == 1) score += 150; // an emptied shelf refills
-                if (from.Count >= 2 && from[^2] == front) score -= 250; // breaks a pair
-                if (goals.Contains(front)) score += 40;
-                score += rng.Next(30);
-                if (score > bestScore) (best, bestScore) = ((fx, fy, tx, ty), score);
+                        if (to.Count == 2 && score < 1000) score -= 400; // fills a shelf without a triple
+                        if (from.Count == 1) score += 150; // an emptied shelf refills
+                        if (from.Count >= 2 && from[^2] == front) score -= 250; // breaks a pair
+                        if (goals.Contains(front)) score += 40;
+                        score += rng.Next(30);
+                        if (score > bestScore) (best, bestScore) = ((fx, fy, tx, ty), score);
+                    }
             }
-        }
         return best;
     }
 }

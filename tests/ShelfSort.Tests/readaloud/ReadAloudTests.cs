@@ -20,7 +20,7 @@ public sealed class ReadAloudTests : IDisposable
         // One line per run: its arguments, separated by a bar.
         var script = folder.File(SpdSaySpeaker.Program);
         File.WriteAllText(script, "#!/bin/sh\nIFS='|'\nprintf '%s\\n' \"$*\" >> \"$(dirname \"$0\")/said.txt\"\n");
-        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         speaker = new SpdSaySpeaker(new GameLog(), "relative/bin" + Path.PathSeparator + folder.Path);
     }
 
