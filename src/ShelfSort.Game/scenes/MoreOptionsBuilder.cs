@@ -40,6 +40,9 @@ public static class MoreOptionsBuilder
         SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
         SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);
 
+        var controls = SceneKit.Label(panel, "Controls Hint", "", 0, -PanelHeight / 2 + 230, 780, 50, 32, Palette.Ink);
+        controls.Object.Add(new PromptLabel { label = controls });
+
         page.SetActive(false);
         opener.AddAction(more.Open);
         // On the always-active options panel rather than on the hidden page, so it is wired before the page opens.

@@ -32,6 +32,9 @@ public sealed class KeyInput
     /// <summary>The player is playing with keys or a pad: from their first press until the pointer is pressed.</summary>
     public bool InUse { get; private set; }
 
+    /// <summary>The gamepad the last command came from; -1 for the keyboard (and before any command).</summary>
+    public int LastPad { get; private set; } = -1;
+
     /// <summary>The gamepads plugged in now.</summary>
     public IReadOnlyCollection<int> Pads => stickAtRest.Keys;
 
@@ -103,6 +106,7 @@ public sealed class KeyInput
     {
         bool wasInUse = InUse;
         InUse = true;
+        LastPad = command.Pad;
         if (command.NeedsFocus && !wasInUse) return;
         for (int i = handlers.Count - 1; i >= 0; i--)
         {
