@@ -3,13 +3,13 @@ using ShelfSort.Platform;
 namespace ShelfSort.Game;
 
 /// <summary>
-/// The options screen's second page, for the aids most players never need: read aloud. Its opener is a
+/// The options screen's second page, for the aids most players never need: read aloud and the keys. Its opener is a
 /// button in the options panel's top corner; the page lies over the panel, inside the options screen, so it
 /// goes when the options close.
 /// </summary>
 public static class MoreOptionsBuilder
 {
-    const float PanelHeight = 760, LabelX = -160, ControlX = 245;
+    const float PanelHeight = 900, LabelX = -160, ControlX = 245;
 
     /// <param name="screen">The options screen's backdrop.</param>
     /// <param name="optionsPanel">The options panel, which gets the opener.</param>
@@ -39,6 +39,13 @@ public static class MoreOptionsBuilder
         var back = SceneKit.Button(panel, "More Options Back Button", "ui/button-green", 0, -PanelHeight / 2 + 130, more.Close, 480, 130);
         SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
         SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);
+
+        var keysButton = SceneKit.Button(panel, "Choose Keys Button", "ui/button-blue", 0, -80, width: 600, height: 110);
+        SceneKit.Label(keysButton.Object, "Label", "Choose keys and buttons", 0, 0, 560, 90, 40);
+        var keys = KeyChoicesBuilder.Add(screen);
+        keysButton.AddAction(keys.Open);
+        // On the always-active options panel rather than on the hidden page, so it is wired before the page opens.
+        optionsPanel.Add(keys);
 
         var controls = SceneKit.Label(panel, "Controls Hint", "", 0, -PanelHeight / 2 + 230, 780, 50, 32, Palette.Ink);
         controls.Object.Add(new PromptLabel { label = controls });

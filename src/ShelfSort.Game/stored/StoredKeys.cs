@@ -39,6 +39,8 @@ public static class StoredKeys
     public const string FirstLevelHintSeen = "FirstLevelHintSeen";
     /// <summary>Integer: 1 = screens, the focused control and what happens are spoken aloud.</summary>
     public const string ReadAloud = "ReadAloud";
+    /// <summary>String: the player's keys and pad buttons for each command, as the keys page saves them; missing means the defaults.</summary>
+    public const string KeyBindings = "KeyBindings";
 
     // ---- timed rewards: moments are local-clock ticks as decimal text, skip flags integers ----
     public const string Daily = "Daily";

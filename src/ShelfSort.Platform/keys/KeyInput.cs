@@ -29,6 +29,32 @@ public sealed class KeyInput
 
     public PointerGestures Gestures { get; }
 
+    /// <summary>Which keys and buttons give which command; the player may change them.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    Action<Key?, PadButton?>? capture;
+    (Key? Key, PadButton? Button, int Pad)? captured;
+    bool screenshotAsked;
+
+    /// <summary>The next key or pad button pressed goes to <paramref name="taken"/> instead of giving a command.</summary>
+    public void CaptureNext(Action<Key?, PadButton?> taken)
+    {
+        capture = taken;
+        captured = null;
+    }
+
+    public void StopCapture() => capture = null;
+
+    public bool Capturing => capture != null;
+
+    /// <summary>Whether the screenshot command was given since the last call.</summary>
+    public bool TakeScreenshotRequest()
+    {
+        bool asked = screenshotAsked;
+        screenshotAsked = false;
+        return asked;
+    }
+
     /// <summary>The player is playing with keys or a pad: from their first press until the pointer is pressed.</summary>
     public bool InUse { get; private set; }
 
@@ -44,12 +70,14 @@ public sealed class KeyInput
     // ---- what the host feeds ----
     public void Press(Key key, bool shift = false)
     {
-        if (KeyCommand.FromKey(key, shift) is { } command) queue.Enqueue(command);
+        if (capture != null) captured ??= (key, null, -1);
+        else if (Bindings.CommandFor(key, shift) is { } command) queue.Enqueue(command);
     }
 
     public void Press(int pad, PadButton button)
     {
-        if (KeyCommand.FromButton(button, pad) is { } command) queue.Enqueue(command);
+        if (capture != null) captured ??= (null, button, pad);
+        else if (Bindings.CommandFor(button, pad) is { } command) queue.Enqueue(command);
     }
 
     /// <summary>A plugged-in pad's left stick this frame, each axis -1 to 1, y up. Pushing it past half way is one move.</summary>
@@ -92,6 +120,14 @@ public sealed class KeyInput
     {
         if (Gestures.Settle()) InUse = false;
         while (removed.TryDequeue(out var pad)) TellRemoved(pad);
+        if (captured is { } press && capture is { } taken)
+        {
+            capture = null;
+            captured = null;
+            InUse = true;
+            LastPad = press.Pad;
+            taken(press.Key, press.Button);
+        }
         while (queue.TryDequeue(out var command)) Deliver(command);
     }
 
@@ -118,6 +154,12 @@ public sealed class KeyInput
             catch (Exception e) { world.Log.Error($"a key handler failed on {command}: {e}"); }
         }
         if (world.Focus.Handle(command)) return;
-        if (command.Kind == CommandKind.Back) world.Host.PressBack();
+        switch (command.Kind)
+        {
+            // Pause is the back key wherever nothing pauses.
+            case CommandKind.Back or CommandKind.Pause: world.Host.PressBack(); break;
+            case CommandKind.Fullscreen: world.Host.ToggleFullscreen(); break;
+            case CommandKind.Screenshot: screenshotAsked = true; break;
+        }
     }
 }

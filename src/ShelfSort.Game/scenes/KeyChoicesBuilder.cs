@@ -1,0 +1,48 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>Builds the page of keys, hidden, over the second options page: a row per command, the status line, "Reset to defaults" and BACK.</summary>
+public static class KeyChoicesBuilder
+{
+    const float PanelHeight = 1800, RowHeight = 84, FirstRowY = 680, RowWidth = 840;
+    static readonly Rgba RowTint = new(1, 1, 1, 0.55f);
+
+    public static KeyChoicesScreen Add(SceneObject screen)
+    {
+        var backdrop = SceneKit.Picture(screen, "Key Choices Screen", "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
+        backdrop.Tint = Palette.Shade;
+        var page = backdrop.Object;
+        var panel = SceneKit.Picture(page, "Panel", "ui/panel-small", 0, 0, 960, PanelHeight).Object;
+        var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, PanelHeight / 2 - 20, takesHits: false).Object;
+        SceneKit.Label(header, "Title", "KEYS", 0, 4, 680, 120, 64);
+
+        var keys = new KeyChoicesScreen { page = page };
+        var rows = new Button[KeyBindings.All.Count];
+        var labels = new TextLabel[rows.Length];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var command = KeyBindings.All[i];
+            var row = SceneKit.Button(panel, KeyBindings.Name(command) + " Key Row", "ui/white", 0, FirstRowY - i * RowHeight, width: RowWidth, height: RowHeight - 10);
+            row.Object.Get<Image>()!.Tint = RowTint;
+            SceneKit.Label(row.Object, "Name", KeyBindings.Name(command), -215, 0, 380, 64, 34, Palette.Ink, TextAlign.Left);
+            labels[i] = SceneKit.Label(row.Object, "Keys", "", 195, 0, 430, 64, 30, Palette.Ink, TextAlign.Right);
+            rows[i] = row;
+        }
+        keys.rows = rows;
+        keys.keyLabels = labels;
+        float below = FirstRowY - rows.Length * RowHeight;
+        keys.status = SceneKit.Label(panel, "Key Choices Status", "", 0, below - 10, 840, 90, 32, Palette.NoticeInk);
+        var hint = SceneKit.Label(panel, "Key Choices Hint", "", 0, below - 80, 840, 50, 30, Palette.Ink);
+        hint.Object.Add(new PromptLabel { label = hint });
+
+        var reset = SceneKit.Button(panel, "Reset Keys Button", "ui/button-blue", -215, -PanelHeight / 2 + 120, keys.ResetToDefaults, 400, 120);
+        SceneKit.Label(reset.Object, "Label", "Reset to defaults", 0, 0, 360, 90, 36);
+        var back = SceneKit.Button(panel, "Key Choices Back Button", "ui/button-green", 215, -PanelHeight / 2 + 120, keys.Close, 400, 120);
+        SceneKit.Picture(back.Object, "Icon", "icon/check", -130, 0, 64, 64, takesHits: false);
+        SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 260, 100, 50);
+
+        page.SetActive(false);
+        return keys;
+    }
+}
