@@ -44,16 +44,16 @@ public static class MoreOptionsBuilder
         SceneKit.Label(keysButton.Object, "Label", "Choose keys and buttons", 0, 0, 560, 90, 40);
         var keys = KeyChoicesBuilder.Add(screen);
         keysButton.AddAction(keys.Open);
-        // On the always-active options panel rather than on the hidden page, so it is wired before the page opens.
-        optionsPanel.Add(keys);
 
         var controls = SceneKit.Label(panel, "Controls Hint", "", 0, -PanelHeight / 2 + 230, 780, 50, 32, Palette.Ink);
         controls.Object.Add(new PromptLabel { label = controls });
 
         page.SetActive(false);
         opener.AddAction(more.Open);
-        // On the always-active options panel rather than on the hidden page, so it is wired before the page opens.
+        // On the options panel rather than on the hidden pages, so they are wired as soon as the options first show.
+        // The keys page comes last: Esc asks the newest first, and that page lies on top.
         optionsPanel.Add(more);
+        optionsPanel.Add(keys);
         return more;
     }
 }

@@ -50,7 +50,8 @@ public static class InputWords
     public static string Controls(World world, InputDevice device)
     {
         device = LeastMouse(device);
-        return $"{Moves(world, device)} move · {Of(world, Command.PickUpOrDrop, device)} chooses · {Back(world, device)} goes back";
+        var moves = Moves(world, device);
+        return $"{moves} {(moves == "D-pad" ? "moves" : "move")} · {Of(world, Command.PickUpOrDrop, device)} chooses · {Back(world, device)} goes back";
     }
 
     // A hint about keys is still the useful one while the mouse is in the hand.
