@@ -71,13 +71,24 @@ public sealed class KeyInput
     public void Press(Key key, bool shift = false)
     {
         if (capture != null) captured ??= (key, null, -1);
-        else if (Bindings.CommandFor(key, shift) is { } command) queue.Enqueue(command);
+        else if (Bindings.CommandFor(key, shift) is { } command) Take(command);
     }
+
+    /// <summary>A command given as it stands, for the game's own aids (one-switch play turns any pad button into a select).</summary>
+    public void Give(KeyCommand command) => queue.Enqueue(command);
 
     public void Press(int pad, PadButton button)
     {
         if (capture != null) captured ??= (null, button, pad);
-        else if (Bindings.CommandFor(button, pad) is { } command) queue.Enqueue(command);
+        else if (Bindings.CommandFor(button, pad) is { } command) Take(command);
+    }
+
+    // The window's own commands act at once and leave the keys' state (in use, the last pad) as it was.
+    void Take(KeyCommand command)
+    {
+        if (command.Kind == CommandKind.Fullscreen) world.Host.ToggleFullscreen();
+        else if (command.Kind == CommandKind.Screenshot) screenshotAsked = true;
+        else queue.Enqueue(command);
     }
 
     /// <summary>A plugged-in pad's left stick this frame, each axis -1 to 1, y up. Pushing it past half way is one move.</summary>
@@ -154,12 +165,7 @@ public sealed class KeyInput
             catch (Exception e) { world.Log.Error($"a key handler failed on {command}: {e}"); }
         }
         if (world.Focus.Handle(command)) return;
-        switch (command.Kind)
-        {
-            // Pause is the back key wherever nothing pauses.
-            case CommandKind.Back or CommandKind.Pause: world.Host.PressBack(); break;
-            case CommandKind.Fullscreen: world.Host.ToggleFullscreen(); break;
-            case CommandKind.Screenshot: screenshotAsked = true; break;
-        }
+        // Pause is the back key wherever nothing pauses.
+        if (command.Kind is CommandKind.Back or CommandKind.Pause) world.Host.PressBack();
     }
 }
