@@ -3,13 +3,13 @@ using ShelfSort.Platform;
 namespace ShelfSort.Game;
 
 /// <summary>
-/// The options screen's second page, for the aids most players never need: read aloud and the keys. Its opener is a
+/// The options screen's second page, for the aids most players never need: read aloud, one-switch play and the keys. Its opener is a
 /// button in the options panel's top corner; the page lies over the panel, inside the options screen, so it
 /// goes when the options close.
 /// </summary>
 public static class MoreOptionsBuilder
 {
-    const float PanelHeight = 900, LabelX = -160, ControlX = 245;
+    const float PanelHeight = 1240, LabelX = -160, ControlX = 245;
 
     /// <param name="screen">The options screen's backdrop.</param>
     /// <param name="optionsPanel">The options panel, which gets the opener.</param>
@@ -26,27 +26,27 @@ public static class MoreOptionsBuilder
         SceneKit.Label(header, "Title", "MORE OPTIONS", 0, 4, 680, 120, 60);
 
         var more = new MoreOptionsScreen { page = page };
-        SceneKit.Label(panel, "Read Aloud Label", "Read aloud", LabelX, 150, 400, 80, 46, Palette.Ink, TextAlign.Left);
-        var button = SceneKit.Button(panel, "Read Aloud Switch", "ui/switch-off", ControlX, 150, width: 170, height: 84);
-        var label = SceneKit.Label(button.Object, "Label", "OFF", 0, 0, 90, 60, 34);
-        more.readAloud = button.Object.Add(new OptionSwitch
-        {
-            image = button.Object.Get<Image>(), label = label,
-            onPicture = Pictures.Get("ui/switch-on"), offPicture = Pictures.Get("ui/switch-off"),
-        });
-        more.readAloudNote = SceneKit.Label(panel, "Read Aloud Note", "", 0, 30, 780, 100, 32, Palette.Ink);
+        more.readAloud = Switch(panel, "Read aloud", 460);
+        more.readAloudNote = SceneKit.Label(panel, "Read Aloud Note", "", 0, 350, 780, 100, 32, Palette.Ink);
 
-        var back = SceneKit.Button(panel, "More Options Back Button", "ui/button-green", 0, -PanelHeight / 2 + 130, more.Close, 480, 130);
-        SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
-        SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);
+        more.oneSwitch = Switch(panel, "One switch", 220);
+        more.scanLabel = SceneKit.Label(panel, "Step Every Label", "Step every", LabelX, 100, 400, 80, 42, Palette.Ink, TextAlign.Left);
+        more.scanSlider = SceneKit.Slider(panel, "Step Every Slider", ControlX - 55, 100, 280, PlayerOptions.FewestScanSeconds, PlayerOptions.MostScanSeconds, wholeNumbers: false);
+        more.relaxedOffer = SceneKit.Button(panel, "Relaxed Too Button", "ui/button-blue", 0, -105, width: 680, height: 100);
+        SceneKit.Label(more.relaxedOffer.Object, "Label", "Turn on relaxed mode too", 0, 0, 640, 80, 38);
+        more.oneSwitchNote = SceneKit.Label(panel, "One Switch Note", "", 0, 10, 780, 80, 30, Palette.Ink);
 
-        var keysButton = SceneKit.Button(panel, "Choose Keys Button", "ui/button-blue", 0, -80, width: 600, height: 110);
+        var keysButton = SceneKit.Button(panel, "Choose Keys Button", "ui/button-blue", 0, -230, width: 600, height: 110);
         SceneKit.Label(keysButton.Object, "Label", "Choose keys and buttons", 0, 0, 560, 90, 40);
         var keys = KeyChoicesBuilder.Add(screen);
         keysButton.AddAction(keys.Open);
 
         var controls = SceneKit.Label(panel, "Controls Hint", "", 0, -PanelHeight / 2 + 230, 780, 50, 32, Palette.Ink);
         controls.Object.Add(new PromptLabel { label = controls });
+
+        var back = SceneKit.Button(panel, "More Options Back Button", "ui/button-green", 0, -PanelHeight / 2 + 130, more.Close, 480, 130);
+        SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
+        SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);
 
         page.SetActive(false);
         opener.AddAction(more.Open);
@@ -55,5 +55,17 @@ public static class MoreOptionsBuilder
         optionsPanel.Add(more);
         optionsPanel.Add(keys);
         return more;
+    }
+
+    static OptionSwitch Switch(SceneObject panel, string text, float y)
+    {
+        SceneKit.Label(panel, text + " Label", text, LabelX, y, 400, 80, 46, Palette.Ink, TextAlign.Left);
+        var button = SceneKit.Button(panel, text + " Switch", "ui/switch-off", ControlX, y, width: 170, height: 84);
+        var label = SceneKit.Label(button.Object, "Label", "OFF", 0, 0, 90, 60, 34);
+        return button.Object.Add(new OptionSwitch
+        {
+            image = button.Object.Get<Image>(), label = label,
+            onPicture = Pictures.Get("ui/switch-on"), offPicture = Pictures.Get("ui/switch-off"),
+        });
     }
 }

@@ -80,7 +80,7 @@ public sealed class KeyInput
     public void Press(int pad, PadButton button)
     {
         if (capture != null) captured ??= (null, button, pad);
-        else if (Bindings.CommandFor(button, pad) is { } command) Take(command);
+        else Take(Bindings.CommandFor(button, pad) ?? new KeyCommand(CommandKind.Unbound, Pad: pad));
     }
 
     // The window's own commands act at once and leave the keys' state (in use, the last pad) as it was.

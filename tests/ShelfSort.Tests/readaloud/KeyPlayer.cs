@@ -59,7 +59,7 @@ public sealed class KeyPlayer
     List<foodType> Kinds(int x, int y) => game.ItemsOn(game.ShelfAt(x, y)).Select(i => i.food_Name).ToList();
 
     /// <summary>The front item's move that best helps: a triple, then a pair of a goal's kind, then any pair, then anywhere with room.</summary>
-    (int, int, int, int)? Best((int, int, int, int)? undo)
+    public (int, int, int, int)? Best((int, int, int, int)? undo)
     {
         var goals = game.Level.foodToCollect.Select(k => (foodType)k).ToHashSet();
         (int, int, int, int)? best = null;
