@@ -18,6 +18,7 @@ public sealed class Narrator : Component
     readonly List<SceneObject> titles = new();
     readonly HashSet<SceneObject> titlesShown = new();
     readonly List<(PowerUpButton Button, int FreeUses)> powerUps = new();
+    readonly List<(TextLabel Label, string Text)> notices = new();
     string? scene;
     LevelOne? level;
     string? focusLine;
@@ -52,6 +53,7 @@ public sealed class Narrator : Component
         if (World.Scenes.Current != scene) SceneOpened();
         Titles();
         Events();
+        Notices();
         Focus();
         if (said.Count == 0) return;
         var line = Sentences(said);
@@ -87,7 +89,12 @@ public sealed class Narrator : Component
         titles.Clear();
         titlesShown.Clear();
         powerUps.Clear();
-        foreach (var root in World.Roots) CollectTitles(root);
+        notices.Clear();
+        foreach (var root in World.Roots)
+        {
+            CollectTitles(root);
+            foreach (var notice in root.AllInDescendants<SaidWhenChanged>(includeInactive: true)) notices.Add((notice.label, notice.label.Text));
+        }
         focusLine = null;
         coins = World.Settings.GetInt(StoredKeys.Coins);
         if (level != null)
@@ -158,6 +165,17 @@ public sealed class Narrator : Component
         foreach (int warning in (ReadOnlySpan<int>)[FirstWarning, LastWarning])
             if (secondsLeft > warning && left <= warning && left > 0) said.Add($"{warning} seconds left");
         secondsLeft = left;
+    }
+
+    void Notices()
+    {
+        for (int i = 0; i < notices.Count; i++)
+        {
+            var (label, before) = notices[i];
+            if (label.Text == before) continue;
+            notices[i] = (label, label.Text);
+            if (label.Object.ActiveInHierarchy && !string.IsNullOrWhiteSpace(label.Text)) said.Add(SpokenNames.OneLine(label.Text));
+        }
     }
 
     /// <summary>The focused control, said when the focus moves or what it shows changes.</summary>

@@ -33,6 +33,7 @@ public static class KeyChoicesBuilder
         keys.keyLabels = labels;
         float below = FirstRowY - rows.Length * RowHeight;
         keys.status = SceneKit.Label(panel, "Key Choices Status", "", 0, below - 10, 840, 90, 32, Palette.NoticeInk);
+        keys.status.Object.Add(new SaidWhenChanged { label = keys.status });
         var hint = SceneKit.Label(panel, "Key Choices Hint", "", 0, below - 80, 840, 50, 30, Palette.Ink);
         hint.Object.Add(new PromptLabel { label = hint });
 

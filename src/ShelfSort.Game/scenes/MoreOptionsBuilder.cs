@@ -28,6 +28,7 @@ public static class MoreOptionsBuilder
         var more = new MoreOptionsScreen { page = page };
         more.readAloud = Switch(panel, "Read aloud", 460);
         more.readAloudNote = SceneKit.Label(panel, "Read Aloud Note", "", 0, 350, 780, 100, 32, Palette.Ink);
+        more.readAloudNote.Object.Add(new SaidWhenChanged { label = more.readAloudNote });
 
         more.oneSwitch = Switch(panel, "One switch", 220);
         more.scanLabel = SceneKit.Label(panel, "Step Every Label", "Step every", LabelX, 100, 400, 80, 42, Palette.Ink, TextAlign.Left);

@@ -115,6 +115,25 @@ public sealed class ReadAloudTests : IDisposable
     }
 
     [Fact]
+    public void Choosing_a_key_is_spoken_the_rows_with_their_keys_and_the_refusal_saying_by_what()
+    {
+        using var game = new GameHarness(s => { MenuGame.Agreed(s); s.SetInt("ReadAloud", 1); }, firstScene: GameSetup.MenuScene, speaker: speaker);
+        game.Step(5);
+        game.Tap(game.Button("Options Button"));
+        game.Tap(game.Button("More Options Button"));
+        game.Tap(game.Button("Choose Keys Button"));
+        game.Press(Key.Down); // the ring shows on the first row
+        game.Press(Key.Enter);
+        game.Press(Key.Tab);
+
+        var said = Said();
+        Assert.Contains(said, l => l.StartsWith("KEYS", StringComparison.Ordinal));
+        Assert.Contains(said, l => l.EndsWith("Move up, Up, D-pad up", StringComparison.Ordinal));
+        Assert.Contains("Press the new key or pad button for Move up", said);
+        Assert.Contains("Tab is already used by Next control", said);
+    }
+
+    [Fact]
     public void Nothing_is_said_while_the_option_is_off_and_a_missing_service_is_told_once_and_on_screen()
     {
         using (var off = new GameHarness(s => s.SetInt("LEVEL", 1), speaker: speaker))
@@ -144,7 +163,7 @@ public sealed class ReadAloudTests : IDisposable
         game.Step(5);
         game.Tap(game.Button("Options Button"));
         game.Tap(game.Button("More Options Button"));
-        game.Tap(game.Button("Read Aloud Switch"));
+        game.Tap(game.Button("Read aloud Switch"));
         game.Step();
         Assert.Equal(1, game.Settings.GetInt("ReadAloud"));
         Assert.StartsWith("Says each screen", game.World.FindObject("Read Aloud Note").Built().Get<TextLabel>().Built().Text, StringComparison.Ordinal);
