@@ -27,22 +27,22 @@ public static class MoreOptionsBuilder
 
         var more = new MoreOptionsScreen { page = page };
         more.readAloud = Switch(panel, "Read aloud", 460);
-        more.readAloudNote = SceneKit.Label(panel, "Read Aloud Note", "", 0, 350, 780, 100, 32, Palette.Ink);
+        more.readAloudNote = SceneKit.Label(panel, "Read Aloud Note", "", 0, 350, 800, 100, 36, Palette.Ink);
         more.readAloudNote.Object.Add(new SaidWhenChanged { label = more.readAloudNote });
 
         more.oneSwitch = Switch(panel, "One switch", 220);
-        more.scanLabel = SceneKit.Label(panel, "Step Every Label", "Step every", LabelX, 100, 400, 80, 42, Palette.Ink, TextAlign.Left);
+        more.scanLabel = SceneKit.Label(panel, "Step Every Label", "Step every", LabelX, 100, 400, 80, 44, Palette.Ink, TextAlign.Left);
         more.scanSlider = SceneKit.Slider(panel, "Step Every Slider", ControlX - 55, 100, 280, PlayerOptions.FewestScanSeconds, PlayerOptions.MostScanSeconds, wholeNumbers: false);
         more.relaxedOffer = SceneKit.Button(panel, "Relaxed Too Button", "ui/button-blue", 0, -105, width: 680, height: 100);
         SceneKit.Label(more.relaxedOffer.Object, "Label", "Turn on relaxed mode too", 0, 0, 640, 80, 38);
-        more.oneSwitchNote = SceneKit.Label(panel, "One Switch Note", "", 0, 10, 780, 80, 30, Palette.Ink);
+        more.oneSwitchNote = SceneKit.Label(panel, "One Switch Note", "", 0, 10, 800, 90, 36, Palette.Ink);
 
         var keysButton = SceneKit.Button(panel, "Choose Keys Button", "ui/button-blue", 0, -230, width: 600, height: 110);
         SceneKit.Label(keysButton.Object, "Label", "Choose keys and buttons", 0, 0, 560, 90, 40);
         var keys = KeyChoicesBuilder.Add(screen);
         keysButton.AddAction(keys.Open);
 
-        var controls = SceneKit.Label(panel, "Controls Hint", "", 0, -PanelHeight / 2 + 230, 780, 50, 32, Palette.Ink);
+        var controls = SceneKit.Label(panel, "Controls Hint", "", 0, -PanelHeight / 2 + 230, 800, 56, 36, Palette.Ink);
         controls.Object.Add(new PromptLabel { label = controls });
 
         var back = SceneKit.Button(panel, "More Options Back Button", "ui/button-green", 0, -PanelHeight / 2 + 130, more.Close, 480, 130);

@@ -83,7 +83,7 @@ public sealed class MoreOptionsScreen : Component
         relaxedOffer.Object.SetActive(on && !relaxed);
         oneSwitchNote.Text = !on ? "The focus steps on its own;\none key or any pad button selects"
             : relaxed ? "Relaxed mode is on:\nno countdown from the next level"
-            : "The focus steps slower than a countdown allows";
+            : "Its steps are slower than a countdown allows";
     }
 
     void ShowNote() => readAloudNote.Text = Narrator.ServiceAvailable(World)
