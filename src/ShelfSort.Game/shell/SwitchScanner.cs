@@ -15,6 +15,7 @@ public sealed class SwitchScanner : Component
 
     readonly List<SceneObject> widgets = new();
     Func<KeyCommand, bool>? handler;
+    Action<int>? unbound;
     BoardKeys? board;
     string? scene;
     double lastStep, lastSelect = double.MinValue;
@@ -29,29 +30,50 @@ public sealed class SwitchScanner : Component
 
     bool On => PlayerOptions.OneSwitch(World.Settings);
 
-    protected override void OnCreated() => handler = OnKey;
+    protected override void OnCreated()
+    {
+        handler = OnKey;
+        unbound = OnUnboundButton;
+        World.Keys.UnboundPadButton += unbound;
+    }
 
     protected override void OnDestroyed()
     {
         if (handler != null) World.Keys.RemoveHandler(handler);
+        World.Keys.UnboundPadButton -= unbound;
     }
 
     // Asked before the scene's own handlers (see OnFrame), so a press inside the ignore window goes no further;
     // a select let through reaches the board and the focus as Enter would.
     bool OnKey(KeyCommand command)
     {
-        if (!On) return false;
-        bool select = command.Kind == CommandKind.Submit || command.Pad >= 0;
-        if (!select) return false;
-        double now = World.Time.RealTotal;
-        if (now - lastSelect < IgnoreSeconds) return true;
-        lastSelect = now;
-        lastStep = now;
+        if (!On || (command.Kind != CommandKind.Submit && command.Pad < 0)) return false;
+        if (!TakeSelect()) return true;
         if (command.Kind == CommandKind.Submit) return false;
-        // Any other pad button selects too: handed on as a select, which the window above lets through.
-        World.Keys.Give(new KeyCommand(CommandKind.Submit, Pad: command.Pad));
-        lastSelect = double.MinValue;
+        // Any other pad button selects too.
+        SelectWith(command.Pad);
         return true;
+    }
+
+    void OnUnboundButton(int pad)
+    {
+        if (On && TakeSelect()) SelectWith(pad);
+    }
+
+    /// <summary>False inside the ignore window; otherwise the press counts, and the next step waits a whole step time.</summary>
+    bool TakeSelect()
+    {
+        double now = World.Time.RealTotal;
+        if (now - lastSelect < IgnoreSeconds) return false;
+        lastSelect = lastStep = now;
+        return true;
+    }
+
+    // Handed on as a select, which the ignore window lets through once.
+    void SelectWith(int pad)
+    {
+        lastSelect = double.MinValue;
+        World.Keys.Give(new KeyCommand(CommandKind.Submit, Pad: pad));
     }
 
     protected override void OnFrame()

@@ -23,8 +23,6 @@ public enum CommandKind
     Fullscreen,
     /// <summary>F12: the window is saved as a picture.</summary>
     Screenshot,
-    /// <summary>A pad button no command uses: only the game's aids listen (one-switch play takes any button).</summary>
-    Unbound,
 }
 
 /// <param name="Pad">The gamepad it came from; -1 for the keyboard.</param>

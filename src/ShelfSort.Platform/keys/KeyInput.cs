@@ -18,6 +18,7 @@ public sealed class KeyInput
     readonly World world;
     readonly Queue<KeyCommand> queue = new();
     readonly Queue<int> removed = new();
+    readonly Queue<int> unboundPresses = new();
     readonly List<Func<KeyCommand, bool>> handlers = new();
     readonly Dictionary<int, bool> stickAtRest = new();
 
@@ -64,6 +65,9 @@ public sealed class KeyInput
     /// <summary>The gamepads plugged in now.</summary>
     public IReadOnlyCollection<int> Pads => stickAtRest.Keys;
 
+    /// <summary>A pad's button that gives no command was pressed (its pad is told); raised before the frame's commands.</summary>
+    public event Action<int>? UnboundPadButton;
+
     /// <summary>A gamepad was pulled out; raised at the start of the frame, before the frame's commands.</summary>
     public event Action<int>? PadRemoved;
 
@@ -80,7 +84,8 @@ public sealed class KeyInput
     public void Press(int pad, PadButton button)
     {
         if (capture != null) captured ??= (null, button, pad);
-        else Take(Bindings.CommandFor(button, pad) ?? new KeyCommand(CommandKind.Unbound, Pad: pad));
+        else if (Bindings.CommandFor(button, pad) is { } command) Take(command);
+        else unboundPresses.Enqueue(pad);
     }
 
     // The window's own commands act at once and leave the keys' state (in use, the last pad) as it was.
@@ -131,6 +136,7 @@ public sealed class KeyInput
     {
         if (Gestures.Settle()) InUse = false;
         while (removed.TryDequeue(out var pad)) TellRemoved(pad);
+        while (unboundPresses.TryDequeue(out var pad)) TellUnbound(pad);
         if (captured is { } press && capture is { } taken)
         {
             capture = null;
@@ -147,6 +153,12 @@ public sealed class KeyInput
     {
         try { PadRemoved?.Invoke(pad); }
         catch (Exception e) { world.Log.Error($"a gamepad's removal failed: {e}"); }
+    }
+
+    void TellUnbound(int pad)
+    {
+        try { UnboundPadButton?.Invoke(pad); }
+        catch (Exception e) { world.Log.Error($"a gamepad's button failed: {e}"); }
     }
 
     void Deliver(KeyCommand command)
