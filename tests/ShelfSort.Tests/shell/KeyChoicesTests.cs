@@ -94,6 +94,12 @@ public class KeyChoicesTests
         game.Press(Key.E, Key.D, Key.E);
         game.Step(30);
         Assert.Equal(new[] { foodType.Peach, foodType.Mango }, game.ItemsOn(game.ShelfAt(1, 4)).Select(i => i.food_Name));
+
+        // Pause has a key of its own (P), and gives it back.
+        game.Press(Key.P);
+        Assert.True(game.Level.PausePanal.Built().ActiveSelf);
+        game.Press(Key.P);
+        Assert.False(game.Level.PausePanal.Built().ActiveSelf);
     }
 
     [Fact]
