@@ -32,8 +32,6 @@ public sealed record HeadlessOptions
     public DateTime? ClockStart { get; init; }
     /// <summary>Keeps every log line in <see cref="HeadlessGame.LogLines"/>; a long run turns it off.</summary>
     public bool KeepLog { get; init; } = true;
-    /// <summary>The speech service read aloud talks to; none by default, so the game stays silent.</summary>
-    public ISpeaker? Speaker { get; init; }
 }
 
 /// <summary>
@@ -82,7 +80,6 @@ public sealed class HeadlessGame : IDisposable
         stored?.Invoke(settings);
         World = new World(settings, Log, new RandomSource(options.Seed + Launches), Clock);
         World.Links = new LinkOpener(Log, info => { OpenedLinks.Add(string.Join(" ", info.ArgumentList)); return true; });
-        if (options.Speaker != null) World.Registry.TryRegister(options.Speaker);
         Launches++;
         if (!start) return;
         AdTimer = options.AdsOnFrameTime ? new ManualAdTimer() : null;

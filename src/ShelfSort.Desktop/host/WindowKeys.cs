@@ -4,9 +4,9 @@ using ShelfSort.Platform;
 namespace ShelfSort.Desktop.Host;
 
 /// <summary>
-/// The window's own keys and state: Alt+Enter switches fullscreen (F11, and F12 for a screenshot, are commands
-/// the player may move to other keys); the window follows the fullscreen the game wants, says in its title where
-/// a screenshot went, and tells the game when it loses the focus.
+/// The window's own keys and state: F11 and Alt+Enter switch fullscreen, F12 asks for a screenshot (saved in
+/// the player's pictures folder, and the title says where); the window follows the fullscreen the game wants,
+/// and tells it when it loses the focus.
 /// </summary>
 public sealed class WindowKeys
 {
@@ -23,6 +23,7 @@ public sealed class WindowKeys
             titleBackAt = 0;
             Raylib.SetWindowTitle(Title);
         }
+        // F11 and F12 come through the key bindings as commands, so a player may move them to other keys.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) world.Host.ToggleFullscreen();
         if (world.Display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();

@@ -37,6 +37,8 @@ public sealed class Narrator : Component
 
     protected override void OnFrame()
     {
+        // Nothing to say before the first screen; the host has registered its speaker by then.
+        if (World.Scenes.Current == null) return;
         if (!PlayerOptions.ReadAloud(World.Settings))
         {
             // Turned on again later, it starts from the screen as it then is.

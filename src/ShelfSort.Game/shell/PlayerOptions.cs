@@ -33,6 +33,23 @@ public static class PlayerOptions
 
     public static void SetRelaxed(StoredSettings stored, bool on) => stored.SetInt(StoredKeys.RelaxedMode, on ? 1 : 0);
 
+    public static void SetFullscreen(World world, bool on)
+    {
+        world.Display.Fullscreen = on;
+        world.Settings.SetInt(StoredKeys.Fullscreen, on ? 1 : 0);
+    }
+
+    public static void SetEffectsVolume(World world, float volume)
+    {
+        volume = Math.Clamp(volume, 0f, 1f);
+        world.Sounds.Volume = volume;
+        world.Settings.SetFloat(StoredKeys.EffectsVolume, volume);
+    }
+
+    public static void SetMusicVolume(StoredSettings stored, float volume) => stored.SetFloat(StoredKeys.Music, Math.Clamp(volume, 0f, 1f));
+
+    public static void ShowFirstLevelHintAgain(StoredSettings stored) => stored.SetInt(StoredKeys.FirstLevelHintSeen, 0);
+
     public static bool ReadAloud(StoredSettings stored) => stored.GetInt(StoredKeys.ReadAloud) == 1;
 
     public static void SetReadAloud(StoredSettings stored, bool on) => stored.SetInt(StoredKeys.ReadAloud, on ? 1 : 0);
@@ -52,23 +69,6 @@ public static class PlayerOptions
 
     public static void SetScanSeconds(StoredSettings stored, float seconds) =>
         stored.SetFloat(StoredKeys.OneSwitchSeconds, Math.Clamp(seconds, FewestScanSeconds, MostScanSeconds));
-
-    public static void SetFullscreen(World world, bool on)
-    {
-        world.Display.Fullscreen = on;
-        world.Settings.SetInt(StoredKeys.Fullscreen, on ? 1 : 0);
-    }
-
-    public static void SetEffectsVolume(World world, float volume)
-    {
-        volume = Math.Clamp(volume, 0f, 1f);
-        world.Sounds.Volume = volume;
-        world.Settings.SetFloat(StoredKeys.EffectsVolume, volume);
-    }
-
-    public static void SetMusicVolume(StoredSettings stored, float volume) => stored.SetFloat(StoredKeys.Music, Math.Clamp(volume, 0f, 1f));
-
-    public static void ShowFirstLevelHintAgain(StoredSettings stored) => stored.SetInt(StoredKeys.FirstLevelHintSeen, 0);
 
     /// <summary>The stored effects volume; a value outside 0 to 1 (an edited file) is brought inside and said so.</summary>
     static float EffectsVolume(StoredSettings stored, GameLog log)

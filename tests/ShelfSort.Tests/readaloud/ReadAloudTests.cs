@@ -38,13 +38,20 @@ public sealed class ReadAloudTests : IDisposable
         return runs.Select(run => run["-C|--|".Length..]).ToList();
     }
 
-    GameHarness Level(int level = 1, bool relaxed = false) => new(s =>
+    GameHarness Level(int level = 1, bool relaxed = false) => Speaking(new GameHarness(s =>
     {
         s.SetInt("LEVEL", level);
         s.SetInt("ReadAloud", 1);
         s.SetInt("FirstLevelHintSeen", 1);
         if (relaxed) s.SetInt("RelaxedMode", 1);
-    }, speaker: speaker);
+    }), speaker);
+
+    /// <summary>The game with the speech service the host would register.</summary>
+    static GameHarness Speaking(GameHarness game, ISpeaker speaker)
+    {
+        game.World.Registry.TryRegister(speaker);
+        return game;
+    }
 
     [Fact]
     public void A_whole_level_played_by_keys_is_spoken_screen_shelves_carried_items_triples_goals_and_the_win()
@@ -92,13 +99,13 @@ public sealed class ReadAloudTests : IDisposable
     [Fact]
     public void Options_are_spoken_with_their_state_and_value_and_the_menu_play_button_with_its_level()
     {
-        using var game = new GameHarness(s =>
+        using var game = Speaking(new GameHarness(s =>
         {
             MenuGame.Agreed(s);
             s.SetInt("LEVEL", 8);
             s.SetInt("ReadAloud", 1);
             s.SetFloat("MUSIC", 0.7f);
-        }, firstScene: GameSetup.MenuScene, speaker: speaker);
+        }, firstScene: GameSetup.MenuScene), speaker);
         game.Step(5);
         game.Press(Key.Down); // shows the ring on the play button
         game.Tap(game.Button("Options Button"));
@@ -117,7 +124,7 @@ public sealed class ReadAloudTests : IDisposable
     [Fact]
     public void Choosing_a_key_is_spoken_the_rows_with_their_keys_and_the_refusal_saying_by_what()
     {
-        using var game = new GameHarness(s => { MenuGame.Agreed(s); s.SetInt("ReadAloud", 1); }, firstScene: GameSetup.MenuScene, speaker: speaker);
+        using var game = Speaking(new GameHarness(s => { MenuGame.Agreed(s); s.SetInt("ReadAloud", 1); }, firstScene: GameSetup.MenuScene), speaker);
         game.Step(5);
         game.Tap(game.Button("Options Button"));
         game.Tap(game.Button("More Options Button"));
@@ -136,7 +143,7 @@ public sealed class ReadAloudTests : IDisposable
     [Fact]
     public void Nothing_is_said_while_the_option_is_off_and_a_missing_service_is_told_once_and_on_screen()
     {
-        using (var off = new GameHarness(s => s.SetInt("LEVEL", 1), speaker: speaker))
+        using (var off = Speaking(new GameHarness(s => s.SetInt("LEVEL", 1)), speaker))
         {
             off.UntilBoardSettles();
             off.Press(Key.Down, Key.Enter, Key.Right);
@@ -146,7 +153,7 @@ public sealed class ReadAloudTests : IDisposable
         var none = new SpdSaySpeaker(new GameLog(), folder.File("nowhere"));
         Assert.False(none.Available);
         none.Say("anything"); // returns at once, says nothing
-        using var game = new GameHarness(s => { MenuGame.Agreed(s); s.SetInt("ReadAloud", 1); }, firstScene: GameSetup.MenuScene, speaker: none);
+        using var game = Speaking(new GameHarness(s => { MenuGame.Agreed(s); s.SetInt("ReadAloud", 1); }, firstScene: GameSetup.MenuScene), none);
         game.Step(30);
         Assert.Single(game.Log, l => l.Text.Contains("no speech service was found", StringComparison.Ordinal));
         game.Tap(game.Button("Options Button"));
@@ -159,7 +166,7 @@ public sealed class ReadAloudTests : IDisposable
     [Fact]
     public void The_switch_stores_the_option_at_once_and_Esc_closes_only_the_second_page()
     {
-        using var game = new GameHarness(MenuGame.Agreed, firstScene: GameSetup.MenuScene, speaker: speaker);
+        using var game = Speaking(new GameHarness(MenuGame.Agreed, firstScene: GameSetup.MenuScene), speaker);
         game.Step(5);
         game.Tap(game.Button("Options Button"));
         game.Tap(game.Button("More Options Button"));

@@ -20,9 +20,9 @@ public sealed class GameHarness : IDisposable
 
     /// <param name="firstScene">The scene the game opens on; the level unless a test wants the splash or the menu.</param>
     public GameHarness(Action<StoredSettings>? stored = null, int seed = 7, string? configJson = null, bool start = true,
-                       string firstScene = GameSetup.PlayScene, ISpeaker? speaker = null)
+                       string firstScene = GameSetup.PlayScene)
     {
-        game = new HeadlessGame(new HeadlessOptions { Stored = stored, Seed = seed, ConfigJson = configJson, Start = start, FirstScene = firstScene, Speaker = speaker });
+        game = new HeadlessGame(new HeadlessOptions { Stored = stored, Seed = seed, ConfigJson = configJson, Start = start, FirstScene = firstScene });
     }
 
     public string DataFolder => game.DataFolder;
