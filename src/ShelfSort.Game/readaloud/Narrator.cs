@@ -53,8 +53,9 @@ public sealed class Narrator : Component
             return;
         }
         if (World.Scenes.Current != scene) SceneOpened();
-        Titles();
+        // What just happened comes before the panel it opens: "Triple cleared. ... LEVEL COMPLETE! NEXT".
         Events();
+        Titles();
         Notices();
         Focus();
         if (said.Count == 0) return;
