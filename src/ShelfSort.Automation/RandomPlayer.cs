@@ -246,7 +246,7 @@ public sealed class RandomPlayer
             3 => "as it folds back after a tap",
             _ => "as the clock runs out",
         };
-        if (moment == "as the clock runs out" && !level.relaxedMode && !level.gameOver)
+        if (moment == "as the clock runs out" && !level.relaxedMode && !level.countdownHeld && !level.gameOver)
             for (float left = random.NextSingle() * 0.5f; level.time > left + 0.4f && !level.gameOver && World.Time.TimeScale > 0;) drive.Step();
         TapNamed("Settings Button");
         double openedAt = World.Time.Total;

@@ -48,16 +48,18 @@ public sealed class ForwardRequests : IDisposable
         if (problem == null && PrivateFiles.KindOf(path) != FileKind.Missing) problem = $"{PrivateFiles.KindOf(path).Described()} is in {SocketName}'s place";
         if (problem == null)
         {
-            var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            Socket? socket = null;
             try
             {
+                // Some systems (older Windows, Wine) have no local sockets at all: the game runs on without.
+                socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
                 socket.Bind(new UnixDomainSocketEndPoint(path));
                 socket.Listen(4);
                 return new ForwardRequests(socket, path, onMainThread, bringForward);
             }
             catch (SocketException e)
             {
-                socket.Dispose();
+                socket?.Dispose();
                 problem = e.Message;
             }
         }
@@ -70,13 +72,13 @@ public sealed class ForwardRequests : IDisposable
     {
         var path = Path.Combine(folder, SocketName);
         if (Encoding.UTF8.GetByteCount(path) > LongestAddress) return "the data folder's path is too long for a socket";
-        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
-        {
-            ReceiveTimeout = (int)(Patience.TotalMilliseconds * 2),
-            SendTimeout = (int)Patience.TotalMilliseconds,
-        };
         try
         {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
+            {
+                ReceiveTimeout = (int)(Patience.TotalMilliseconds * 2),
+                SendTimeout = (int)Patience.TotalMilliseconds,
+            };
             socket.Connect(new UnixDomainSocketEndPoint(path));
             socket.Send(Encoding.ASCII.GetBytes(Request));
             var answer = ReadLine(socket);

@@ -146,7 +146,7 @@ public sealed class FrameLoop : IDisposable
         // Showing the same picture again costs the copy and the swap: skipped unless something asks for it.
         // The loop runs Raylib's frame itself (swap, then the events), so no input waits for a shown frame.
         long now = Stopwatch.GetTimestamp();
-        bool snapshot = keys.TakeScreenshotRequest();
+        bool snapshot = world.Keys.TakeScreenshotRequest();
         if (!changed && !snapshot && screenshot == null && !wasMinimised && !Raylib.IsWindowResized()
             && now - lastShown < ShowAgainSeconds * Stopwatch.Frequency)
             return true;

@@ -3,6 +3,7 @@ using ShelfSort.Desktop.Art;
 using ShelfSort.Desktop.Audio;
 using ShelfSort.Desktop.Cli;
 using ShelfSort.Desktop.Drawing;
+using ShelfSort.Desktop.Speech;
 using ShelfSort.Game;
 using ShelfSort.Platform;
 
@@ -114,6 +115,7 @@ public static class GameHost
     {
         var settings = StoredSettings.Open(dataFolder, log, folderLock);
         var world = new World(settings, log, new RandomSource(options.Seed));
+        world.Registry.TryRegister<ISpeaker>(new SpdSaySpeaker(log));
         // Which screen the player was on is the first question about a bug report.
         world.Scenes.Loaded += name => log.Info($"Scene {name} opened");
         var config = GameConfig.Load(GameConfig.DefaultsPath, options.ConfigFile ?? Path.Combine(dataFolder, "config.json"), log,

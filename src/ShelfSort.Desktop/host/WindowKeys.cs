@@ -14,16 +14,7 @@ public sealed class WindowKeys
     const double NoticeSeconds = 4;
 
     bool hadFocus = true;
-    bool screenshotWanted;
     double titleBackAt;
-
-    /// <summary>Whether F12 was pressed since the last call.</summary>
-    public bool TakeScreenshotRequest()
-    {
-        bool wanted = screenshotWanted;
-        screenshotWanted = false;
-        return wanted;
-    }
 
     public void Feed(World world)
     {
@@ -32,9 +23,9 @@ public sealed class WindowKeys
             titleBackAt = 0;
             Raylib.SetWindowTitle(Title);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotWanted = true;
+        // F11 and F12 come through the key bindings as commands, so a player may move them to other keys.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) world.Host.ToggleFullscreen();
+        if (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) world.Host.ToggleFullscreen();
         if (world.Display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
 
         bool focused = Raylib.IsWindowFocused();

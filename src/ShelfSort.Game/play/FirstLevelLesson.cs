@@ -44,7 +44,7 @@ public sealed class FirstLevelLesson : Component
     readonly List<GetChildValues> emptyShelves = new();
     int scoreAtStep;
     bool counting, moved, emptiedOne, goneOn;
-    LessonInput? promptInput;
+    InputDevice? promptInput;
 
     /// <summary>The step shown now; null when no lesson runs.</summary>
     public LessonStep? Step { get; private set; }
@@ -57,9 +57,15 @@ public sealed class FirstLevelLesson : Component
         Hide();
         if (!Due(World.Settings)) return;
         if (levelOne != null) levelOne.countdownHeld = true;
+        World.Keys.Bindings.Changed += SayAgain;
         line?.SetActive(true);
         Begin(LessonStep.Drag);
     }
+
+    protected override void OnDestroyed() => World.Keys.Bindings.Changed -= SayAgain;
+
+    // Keys chosen on the options' keys page are named from the next frame on.
+    void SayAgain() => promptInput = null;
 
     /// <summary>The cover is up: the board takes no input, and the keys' ring is not on it.</summary>
     public bool CoversBoard => Step is LessonStep.Goals or LessonStep.Clock;
@@ -152,10 +158,10 @@ public sealed class FirstLevelLesson : Component
 
     void ShowPrompt(LessonStep step)
     {
-        var input = !World.Keys.InUse ? LessonInput.Mouse : World.Keys.LastPad >= 0 ? LessonInput.Pad : LessonInput.Keys;
+        var input = InputWords.InUse(World);
         if (input == promptInput || text == null) return;
         promptInput = input;
-        text.Text = LessonPrompts.For(step, input, levelOne?.relaxedMode == true);
+        text.Text = LessonPrompts.For(World, step, input, levelOne?.relaxedMode == true);
     }
 
     /// <summary>Where the keys' ring goes while the board is covered: on what the step points at.</summary>

@@ -16,6 +16,9 @@ public static class GameSetup
     {
         PlayerOptions.Apply(world);
         FocusLook.Install(world);
+        Narrator.Install(world);
+        KeyChoices.Apply(world);
+        SwitchScanner.Install(world);
         world.Scenes.Register(SplashScene, 0, w => SplashSceneBuilder.Build(w, config, adTimer));
         world.Scenes.Register(MenuScene, 1, w => MainMenuSceneBuilder.Build(w, config));
         world.Scenes.Register(PlayScene, 2, w => PlaySceneBuilder.Build(w, config));

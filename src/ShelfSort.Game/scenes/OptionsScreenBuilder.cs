@@ -55,6 +55,7 @@ public static class OptionsScreenBuilder
         screen.SetActive(false);
         // On the canvas rather than on the hidden screen, so it is wired before the screen first opens.
         SceneKit.Node(canvas, "Options").Add(options);
+        MoreOptionsBuilder.Add(screen, panel, PanelHeight);
         return new Built(options, back);
     }
 

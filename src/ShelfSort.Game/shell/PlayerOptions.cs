@@ -63,6 +63,26 @@ public static class PlayerOptions
 
     public static void ShowFirstLevelHintAgain(StoredSettings stored) => stored.SetInt(StoredKeys.FirstLevelHintSeen, 0);
 
+    public static bool ReadAloud(StoredSettings stored) => stored.GetInt(StoredKeys.ReadAloud) == 1;
+
+    public static void SetReadAloud(StoredSettings stored, bool on) => stored.SetInt(StoredKeys.ReadAloud, on ? 1 : 0);
+
+    public static bool OneSwitch(StoredSettings stored) => stored.GetInt(StoredKeys.OneSwitch) == 1;
+
+    public static void SetOneSwitch(StoredSettings stored, bool on) => stored.SetInt(StoredKeys.OneSwitch, on ? 1 : 0);
+
+    public const float FewestScanSeconds = 0.5f, MostScanSeconds = 3f, ScanSecondsAtFirst = 1.5f;
+
+    /// <summary>The stored step time, brought inside its range (an edited file may hold anything).</summary>
+    public static float ScanSeconds(StoredSettings stored)
+    {
+        float seconds = stored.GetFloat(StoredKeys.OneSwitchSeconds, ScanSecondsAtFirst);
+        return float.IsFinite(seconds) ? Math.Clamp(seconds, FewestScanSeconds, MostScanSeconds) : ScanSecondsAtFirst;
+    }
+
+    public static void SetScanSeconds(StoredSettings stored, float seconds) =>
+        stored.SetFloat(StoredKeys.OneSwitchSeconds, Math.Clamp(seconds, FewestScanSeconds, MostScanSeconds));
+
     /// <summary>The stored effects volume; a value outside 0 to 1 (an edited file) is brought inside and said so.</summary>
     static float EffectsVolume(StoredSettings stored, GameLog log)
     {

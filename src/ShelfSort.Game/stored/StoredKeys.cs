@@ -41,6 +41,14 @@ public static class StoredKeys
     public const string LargerText = "LargerText";
     /// <summary>Integer: 1 once the first level's lesson was finished or skipped; 0 shows it again at the next level start.</summary>
     public const string FirstLevelHintSeen = "FirstLevelHintSeen";
+    /// <summary>Integer: 1 = screens, the focused control and what happens are spoken aloud.</summary>
+    public const string ReadAloud = "ReadAloud";
+    /// <summary>String: the player's keys and pad buttons for each command, as the keys page saves them; missing means the defaults.</summary>
+    public const string KeyBindings = "KeyBindings";
+    /// <summary>Integer: 1 = the focus steps on its own and one key (or any pad button) selects.</summary>
+    public const string OneSwitch = "OneSwitch";
+    /// <summary>Float, 0.5 to 3: seconds between the focus's steps in one-switch play; missing means 1.5.</summary>
+    public const string OneSwitchSeconds = "OneSwitchSeconds";
 
     // ---- timed rewards: moments are local-clock ticks as decimal text, skip flags integers ----
     public const string Daily = "Daily";

@@ -18,6 +18,7 @@ public sealed class KeyInput
     readonly World world;
     readonly Queue<KeyCommand> queue = new();
     readonly Queue<int> removed = new();
+    readonly Queue<int> unboundPresses = new();
     readonly List<Func<KeyCommand, bool>> handlers = new();
     readonly Dictionary<int, bool> stickAtRest = new();
 
@@ -29,6 +30,32 @@ public sealed class KeyInput
 
     public PointerGestures Gestures { get; }
 
+    /// <summary>Which keys and buttons give which command; the player may change them.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    Action<Key?, PadButton?>? capture;
+    (Key? Key, PadButton? Button, int Pad)? captured;
+    bool screenshotAsked;
+
+    /// <summary>The next key or pad button pressed goes to <paramref name="taken"/> instead of giving a command.</summary>
+    public void CaptureNext(Action<Key?, PadButton?> taken)
+    {
+        capture = taken;
+        captured = null;
+    }
+
+    public void StopCapture() => capture = null;
+
+    public bool Capturing => capture != null;
+
+    /// <summary>Whether the screenshot command was given since the last call.</summary>
+    public bool TakeScreenshotRequest()
+    {
+        bool asked = screenshotAsked;
+        screenshotAsked = false;
+        return asked;
+    }
+
     /// <summary>The player is playing with keys or a pad: from their first press until the pointer is pressed.</summary>
     public bool InUse { get; private set; }
 
@@ -38,18 +65,35 @@ public sealed class KeyInput
     /// <summary>The gamepads plugged in now.</summary>
     public IReadOnlyCollection<int> Pads => stickAtRest.Keys;
 
+    /// <summary>A pad's button that gives no command was pressed (its pad is told); raised before the frame's commands.</summary>
+    public event Action<int>? UnboundPadButton;
+
     /// <summary>A gamepad was pulled out; raised at the start of the frame, before the frame's commands.</summary>
     public event Action<int>? PadRemoved;
 
     // ---- what the host feeds ----
     public void Press(Key key, bool shift = false)
     {
-        if (KeyCommand.FromKey(key, shift) is { } command) queue.Enqueue(command);
+        if (capture != null) captured ??= (key, null, -1);
+        else if (Bindings.CommandFor(key, shift) is { } command) Take(command);
     }
+
+    /// <summary>A command given as it stands, for the game's own aids (one-switch play turns any pad button into a select).</summary>
+    public void Give(KeyCommand command) => queue.Enqueue(command);
 
     public void Press(int pad, PadButton button)
     {
-        if (KeyCommand.FromButton(button, pad) is { } command) queue.Enqueue(command);
+        if (capture != null) captured ??= (null, button, pad);
+        else if (Bindings.CommandFor(button, pad) is { } command) Take(command);
+        else unboundPresses.Enqueue(pad);
+    }
+
+    // The window's own commands act at once and leave the keys' state (in use, the last pad) as it was.
+    void Take(KeyCommand command)
+    {
+        if (command.Kind == CommandKind.Fullscreen) world.Host.ToggleFullscreen();
+        else if (command.Kind == CommandKind.Screenshot) screenshotAsked = true;
+        else queue.Enqueue(command);
     }
 
     /// <summary>A plugged-in pad's left stick this frame, each axis -1 to 1, y up. Pushing it past half way is one move.</summary>
@@ -92,6 +136,15 @@ public sealed class KeyInput
     {
         if (Gestures.Settle()) InUse = false;
         while (removed.TryDequeue(out var pad)) TellRemoved(pad);
+        while (unboundPresses.TryDequeue(out var pad)) TellUnbound(pad);
+        if (captured is { } press && capture is { } taken)
+        {
+            capture = null;
+            captured = null;
+            InUse = true;
+            LastPad = press.Pad;
+            taken(press.Key, press.Button);
+        }
         while (queue.TryDequeue(out var command)) Deliver(command);
     }
 
@@ -100,6 +153,12 @@ public sealed class KeyInput
     {
         try { PadRemoved?.Invoke(pad); }
         catch (Exception e) { world.Log.Error($"a gamepad's removal failed: {e}"); }
+    }
+
+    void TellUnbound(int pad)
+    {
+        try { UnboundPadButton?.Invoke(pad); }
+        catch (Exception e) { world.Log.Error($"a gamepad's button failed: {e}"); }
     }
 
     void Deliver(KeyCommand command)
@@ -118,6 +177,7 @@ public sealed class KeyInput
             catch (Exception e) { world.Log.Error($"a key handler failed on {command}: {e}"); }
         }
         if (world.Focus.Handle(command)) return;
-        if (command.Kind == CommandKind.Back) world.Host.PressBack();
+        // Pause is the back key wherever nothing pauses.
+        if (command.Kind is CommandKind.Back or CommandKind.Pause) world.Host.PressBack();
     }
 }

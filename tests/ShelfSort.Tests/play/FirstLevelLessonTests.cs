@@ -161,6 +161,10 @@ public class FirstLevelLessonTests
         Assert.Equal("A lifts, the d-pad carries, A drops", Prompt(game));
         game.Press(Key.Down);
         Assert.Equal("Enter lifts, arrows carry, Enter drops", Prompt(game));
+        // Keys the player chose are the keys the lesson names.
+        Assert.Null(game.World.Keys.Bindings.Bind(Command.PickUpOrDrop, Key.J));
+        game.Step();
+        Assert.Equal("J lifts, arrows carry, J drops", Prompt(game));
         game.Tap(new Vector2(-520, -940));
         Assert.Equal("Drag an item onto another shelf", Prompt(game));
     }

@@ -1,0 +1,72 @@
+using ShelfSort.Platform;
+
+namespace ShelfSort.Game;
+
+/// <summary>
+/// The options screen's second page, for the aids most players never need: read aloud, one-switch play and the keys. Its opener is a
+/// button in the options panel's top corner; the page lies over the panel, inside the options screen, so it
+/// goes when the options close.
+/// </summary>
+public static class MoreOptionsBuilder
+{
+    const float PanelHeight = 1240, LabelX = -160, ControlX = 245;
+
+    /// <param name="screen">The options screen's backdrop.</param>
+    /// <param name="optionsPanel">The options panel, which gets the opener.</param>
+    public static MoreOptionsScreen Add(SceneObject screen, SceneObject optionsPanel, float optionsPanelHeight)
+    {
+        var opener = SceneKit.Button(optionsPanel, "More Options Button", "ui/button-blue", 0, -optionsPanelHeight / 2 - 90, width: 560, height: 110);
+        SceneKit.Label(opener.Object, "Label", "More options", 0, 0, 500, 90, 44);
+
+        var backdrop = SceneKit.Picture(screen, "More Options Screen", "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
+        backdrop.Tint = Palette.Shade;
+        var page = backdrop.Object;
+        var panel = SceneKit.Picture(page, "Panel", "ui/panel-small", 0, 0, 900, PanelHeight).Object;
+        var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, PanelHeight / 2 - 20, takesHits: false).Object;
+        SceneKit.Label(header, "Title", "MORE OPTIONS", 0, 4, 680, 120, 60);
+
+        var more = new MoreOptionsScreen { page = page };
+        more.readAloud = Switch(panel, "Read aloud", 460);
+        more.readAloudNote = SceneKit.Label(panel, "Read Aloud Note", "", 0, 350, 800, 100, 36, Palette.Ink);
+        more.readAloudNote.Object.Add(new SaidWhenChanged { label = more.readAloudNote });
+
+        more.oneSwitch = Switch(panel, "One switch", 220);
+        more.scanLabel = SceneKit.Label(panel, "Step Every Label", "Step every", LabelX, 100, 400, 80, 44, Palette.Ink, TextAlign.Left);
+        more.scanSlider = SceneKit.Slider(panel, "Step Every Slider", ControlX - 55, 100, 280, PlayerOptions.FewestScanSeconds, PlayerOptions.MostScanSeconds, wholeNumbers: false);
+        more.relaxedOffer = SceneKit.Button(panel, "Relaxed Too Button", "ui/button-blue", 0, -105, width: 680, height: 100);
+        SceneKit.Label(more.relaxedOffer.Object, "Label", "Turn on relaxed mode too", 0, 0, 640, 80, 38);
+        more.oneSwitchNote = SceneKit.Label(panel, "One Switch Note", "", 0, 10, 800, 90, 36, Palette.Ink);
+
+        var keysButton = SceneKit.Button(panel, "Choose Keys Button", "ui/button-blue", 0, -230, width: 600, height: 110);
+        SceneKit.Label(keysButton.Object, "Label", "Choose keys and buttons", 0, 0, 560, 90, 40);
+        var keys = KeyChoicesBuilder.Add(screen);
+        keysButton.AddAction(keys.Open);
+
+        var controls = SceneKit.Label(panel, "Controls Hint", "", 0, -PanelHeight / 2 + 230, 800, 56, 36, Palette.Ink);
+        controls.Object.Add(new PromptLabel { label = controls });
+
+        var back = SceneKit.Button(panel, "More Options Back Button", "ui/button-green", 0, -PanelHeight / 2 + 130, more.Close, 480, 130);
+        SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
+        SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);
+
+        page.SetActive(false);
+        opener.AddAction(more.Open);
+        // On the options panel rather than on the hidden pages, so they are wired as soon as the options first show.
+        // The keys page comes last: Esc asks the newest first, and that page lies on top.
+        optionsPanel.Add(more);
+        optionsPanel.Add(keys);
+        return more;
+    }
+
+    static OptionSwitch Switch(SceneObject panel, string text, float y)
+    {
+        SceneKit.Label(panel, text + " Label", text, LabelX, y, 400, 80, 46, Palette.Ink, TextAlign.Left);
+        var button = SceneKit.Button(panel, text + " Switch", "ui/switch-off", ControlX, y, width: 170, height: 84);
+        var label = SceneKit.Label(button.Object, "Label", "OFF", 0, 0, 90, 60, 34);
+        return button.Object.Add(new OptionSwitch
+        {
+            image = button.Object.Get<Image>(), label = label,
+            onPicture = Pictures.Get("ui/switch-on"), offPicture = Pictures.Get("ui/switch-off"),
+        });
+    }
+}
