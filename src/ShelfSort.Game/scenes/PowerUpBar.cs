@@ -56,8 +56,9 @@ public static class PowerUpBar
     {
         var overlay = SceneKit.Picture(button, "Lock", "ui/lock-overlay", 0, 0).Object;
         overlay.Add(new LockedPowerUp());
-        var caption = SceneKit.Picture(overlay, "Unlock Level", "ui/pill", 0, -62, 124, 42, takesHits: false).Object;
-        SceneKit.Label(caption, "Label", "LV " + level, 0, 0, 112, 38, 28);
+        // Wide enough for "LV 15" on one line at the smallest legible size.
+        var caption = SceneKit.Picture(overlay, "Unlock Level", "ui/pill", 0, -70, 168, 54, takesHits: false).Object;
+        SceneKit.Label(caption, "Label", "LV " + level, 0, 0, 158, 50, 46);
         return overlay;
     }
 }
