@@ -13,9 +13,9 @@ public static class MoreOptionsBuilder
 
     /// <param name="screen">The options screen's backdrop.</param>
     /// <param name="optionsPanel">The options panel, which gets the opener.</param>
-    public static MoreOptionsScreen Add(SceneObject screen, SceneObject optionsPanel, float optionsPanelHeight)
+    public static MoreOptionsScreen Add(SceneObject screen, SceneObject optionsPanel, float openerY)
     {
-        var opener = SceneKit.Button(optionsPanel, "More Options Button", "ui/button-blue", 0, -optionsPanelHeight / 2 - 90, width: 560, height: 110);
+        var opener = SceneKit.Button(optionsPanel, "More Options Button", "ui/button-blue", 0, openerY, width: 560, height: 110);
         SceneKit.Label(opener.Object, "Label", "More options", 0, 0, 500, 90, 44);
 
         var backdrop = SceneKit.Picture(screen, "More Options Screen", "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
@@ -42,7 +42,8 @@ public static class MoreOptionsBuilder
         var keys = KeyChoicesBuilder.Add(screen);
         keysButton.AddAction(keys.Open);
 
-        var controls = SceneKit.Label(panel, "Controls Hint", "", 0, -PanelHeight / 2 + 230, 800, 56, 36, Palette.Ink);
+        // Two lines at the smallest legible size, clear of the back button.
+        var controls = SceneKit.Label(panel, "Controls Hint", "", 0, -PanelHeight / 2 + 262, 800, 116, 36, Palette.Ink);
         controls.Object.Add(new PromptLabel { label = controls });
 
         var back = SceneKit.Button(panel, "More Options Back Button", "ui/button-green", 0, -PanelHeight / 2 + 130, more.Close, 480, 130);

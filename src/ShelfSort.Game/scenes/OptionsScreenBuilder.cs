@@ -38,9 +38,9 @@ public static class OptionsScreenBuilder
         var relaxedMode = Switch(panel, "Relaxed mode", -100);
         SceneKit.Label(panel, "Relaxed Mode Note", "No countdown; starts with the next level", 0, -190, 780, 100, 32, Palette.Ink);
 
-        var hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -330, width: 720, height: 130);
-        SceneKit.Label(hintButton.Object, "Label", "Play the first-level lesson again", 0, 0, 660, 120, 42);
-        var hintNote = SceneKit.Label(panel, "Hint Note", "The lesson starts with the next level", 0, -450, 780, 100, 32, Palette.Ink);
+        var hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -300, width: 720, height: 110);
+        SceneKit.Label(hintButton.Object, "Label", "Play the lesson again", 0, 0, 660, 90, 42);
+        var hintNote = SceneKit.Label(panel, "Hint Note", "Starts with the next level", 0, -505, 780, 56, 32, Palette.Ink);
 
         var options = new OptionsScreen
         {
@@ -55,7 +55,7 @@ public static class OptionsScreenBuilder
         screen.SetActive(false);
         // On the canvas rather than on the hidden screen, so it is wired before the screen first opens.
         SceneKit.Node(canvas, "Options").Add(options);
-        MoreOptionsBuilder.Add(screen, panel, PanelHeight);
+        MoreOptionsBuilder.Add(screen, panel, openerY: -418);
         return new Built(options, back);
     }
 
