@@ -276,7 +276,9 @@ public sealed class RandomPlayer
         bool muted = World.FindObject("Main Camera")?.Get<AudioSource>()?.Mute == true;
         LastEvent = $"press \"{name}\" at {Round(at)} with the settings menu {moment}";
         Tap(at);
-        if (!seen || level.IsDestroyed || level.Ended || level.settingMenu is { ActiveSelf: false } || World.Time.IsHeld) return;
+        // The first level's lesson takes a tap anywhere while it shades the board: an item that slid away leaves its release to it.
+        bool lessonCovers = World.FindObject("Lesson Cover") is { ActiveSelf: true };
+        if (!seen || lessonCovers || level.IsDestroyed || level.Ended || level.settingMenu is { ActiveSelf: false } || World.Time.IsHeld) return;
         bool answered = name switch
         {
             "Pause Item" => level.PausePanal is { ActiveSelf: true },
