@@ -29,7 +29,7 @@ public sealed unsafe class PulseOutput : ISoundOutput
     [StructLayout(LayoutKind.Sequential)]
     struct BufferAttributes { public uint MaxLength, TargetLength, PreBuffer, MinRequest, FragmentSize; }
 
-    [DllImport(Library)] static extern IntPtr pa_simple_new(string? server, string name, int direction, string? device, string streamName, SampleSpec* spec, IntPtr channelMap, BufferAttributes* attributes, int* error);
+    [DllImport(Library)] static extern IntPtr pa_simple_new(string? server, string name, int direction, string? device, string streamName, SampleSpec* sampleFormat, IntPtr channelMap, BufferAttributes* attributes, int* error);
     [DllImport(Library)] static extern int pa_simple_write(IntPtr connection, void* data, nuint bytes, int* error);
     [DllImport(Library)] static extern void pa_simple_free(IntPtr connection);
 
@@ -68,7 +68,7 @@ public sealed unsafe class PulseOutput : ISoundOutput
 
     static IntPtr Connect()
     {
-        var spec = new SampleSpec { Format = SignedSixteenLittleEndian, Rate = SoundSynth.Rate, Channels = 1 };
+        var sampleFormat = new SampleSpec { Format = SignedSixteenLittleEndian, Rate = SoundSynth.Rate, Channels = 1 };
         var attributes = new BufferAttributes
         {
             MaxLength = uint.MaxValue, TargetLength = BufferedFrames * sizeof(short),
@@ -76,7 +76,7 @@ public sealed unsafe class PulseOutput : ISoundOutput
         };
         int error;
         // The server named by PULSE_SERVER, or the user's own.
-        return pa_simple_new(null, "Shelf Sort", Playback, null, "Music and effects", &spec, IntPtr.Zero, &attributes, &error);
+        return pa_simple_new(null, "Shelf Sort", Playback, null, "Music and effects", &sampleFormat, IntPtr.Zero, &attributes, &error);
     }
 
     void Play()
