@@ -10,12 +10,7 @@ public static class KeyChoicesBuilder
 
     public static KeyChoicesScreen Add(SceneObject screen)
     {
-        var backdrop = SceneKit.Picture(screen, "Key Choices Screen", "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
-        backdrop.Tint = Palette.Shade;
-        var page = backdrop.Object;
-        var panel = SceneKit.Picture(page, "Panel", "ui/panel-small", 0, 0, 1060, PanelHeight).Object;
-        var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, PanelHeight / 2 - 20, takesHits: false).Object;
-        SceneKit.Label(header, "Title", "KEYS", 0, 4, 680, 120, 64);
+        var page = OptionsScreenBuilder.Page(screen, "Key Choices Screen", "KEYS", 1060, PanelHeight, 64, Palette.Shade, out var panel);
 
         var keys = new KeyChoicesScreen { page = page };
         var rows = new Button[KeyBindings.All.Count];

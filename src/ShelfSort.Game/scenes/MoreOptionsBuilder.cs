@@ -18,12 +18,7 @@ public static class MoreOptionsBuilder
         var opener = SceneKit.Button(optionsPanel, "More Options Button", "ui/button-blue", 0, openerY, width: 560, height: 110);
         SceneKit.Label(opener.Object, "Label", "More options", 0, 0, 500, 90, 44);
 
-        var backdrop = SceneKit.Picture(screen, "More Options Screen", "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
-        backdrop.Tint = Palette.Shade;
-        var page = backdrop.Object;
-        var panel = SceneKit.Picture(page, "Panel", "ui/panel-small", 0, 0, 900, PanelHeight).Object;
-        var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, PanelHeight / 2 - 20, takesHits: false).Object;
-        SceneKit.Label(header, "Title", "MORE OPTIONS", 0, 4, 680, 120, 60);
+        var page = OptionsScreenBuilder.Page(screen, "More Options Screen", "MORE OPTIONS", 900, PanelHeight, 60, Palette.Shade, out var panel);
 
         var more = new MoreOptionsScreen { page = page };
         more.readAloud = Switch(panel, "Read aloud", 460);

@@ -20,12 +20,7 @@ public static class OptionsScreenBuilder
     /// <param name="music">The scene's music, turned up and down by the music slider.</param>
     public static Built Add(SceneObject canvas, AudioSource music)
     {
-        var backdrop = SceneKit.Picture(canvas, "Options Screen", "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
-        backdrop.Tint = Shade;
-        var screen = backdrop.Object;
-        var panel = SceneKit.Picture(screen, "Panel", "ui/panel-small", 0, 0, 900, PanelHeight).Object;
-        var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, PanelHeight / 2 - 20, takesHits: false).Object;
-        SceneKit.Label(header, "Title", "OPTIONS", 0, 4, 680, 120, 64);
+        var screen = Page(canvas, "Options Screen", "OPTIONS", 900, PanelHeight, 64, Shade, out var panel);
 
         var musicLabel = RowLabel(panel, "Music volume", 590);
         var musicSlider = SceneKit.Slider(panel, "Music Slider", ControlX, 590, SliderWidth, 0, 1, wholeNumbers: false);
@@ -57,6 +52,17 @@ public static class OptionsScreenBuilder
         SceneKit.Node(canvas, "Options").Add(options);
         MoreOptionsBuilder.Add(screen, panel, openerY: -418);
         return new Built(options, back);
+    }
+
+    /// <summary>A page of options over what it covers: the shade, a panel of the given size and its titled header.</summary>
+    internal static SceneObject Page(SceneObject parent, string name, string title, float width, float height, float titleSize, Rgba shade, out SceneObject panel)
+    {
+        var backdrop = SceneKit.Picture(parent, name, "ui/white", 0, 0, Display.CanvasWidth, Display.CanvasHeight);
+        backdrop.Tint = shade;
+        panel = SceneKit.Picture(backdrop.Object, "Panel", "ui/panel-small", 0, 0, width, height).Object;
+        var header = SceneKit.Picture(panel, "Header", "ui/panel-header", 0, height / 2 - 20, takesHits: false).Object;
+        SceneKit.Label(header, "Title", title, 0, 4, 680, 120, titleSize);
+        return backdrop.Object;
     }
 
     static TextLabel RowLabel(SceneObject panel, string text, float y) =>
