@@ -37,6 +37,8 @@ public sealed class World
     public IClock Clock { get; set; }
     public Display Display { get; } = new();
     public SoundBoard Sounds { get; } = new();
+    /// <summary>The language the game is shown in and its translations.</summary>
+    public TextCatalogue Texts { get; }
 
     /// <summary>Every label drawn as large as its box allows, up to half as large again, wrapped onto more lines.</summary>
     public bool LargerText
@@ -64,6 +66,7 @@ public sealed class World
         Settings = settings ?? StoredSettings.InMemory(Log);
         Random = random ?? new RandomSource();
         Clock = clock ?? new LocalClock();
+        Texts = new TextCatalogue(this);
         routines = new RoutineRunner(this);
         Pointer = new PointerInput(this);
         Scenes = new Scenes(this);
