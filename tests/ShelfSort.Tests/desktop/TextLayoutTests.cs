@@ -1,4 +1,5 @@
 using ShelfSort.Desktop.Drawing;
+using ShelfSort.Platform;
 using Xunit;
 
 namespace ShelfSort.Tests.Desktop;
@@ -6,18 +7,17 @@ namespace ShelfSort.Tests.Desktop;
 public class TextLayoutTests
 {
     // Every character one unit wide, so widths count characters.
-    sealed class Monospace : IGlyphSource
+    sealed class Monospace : PlainGlyphs
     {
-        public int GlyphOf(int codepoint) => codepoint;
-        public float AdvanceOf(int glyph) => 1;
+        protected override float AdvanceOf(char c) => 1;
     }
 
     static string[] Lines(string text, float width)
     {
         var layout = new TextLayout();
-        layout.Build(text, new Monospace());
+        layout.Build(text, new Monospace(), Language.English);
         layout.Wrap(width);
-        return layout.Lines.Select(l => new string(layout.Glyphs.Skip(l.Start).Take(l.Count).Select(g => (char)g).ToArray())).ToArray();
+        return Enumerable.Range(0, layout.Lines.Count).Select(line => PlainGlyphs.Text(layout, line)).ToArray();
     }
 
     [Theory]
