@@ -84,7 +84,7 @@ public sealed class GlyphFont : IGlyphSource, IDisposable
     {
         if (looked[slot]) return faces[slot];
         looked[slot] = true;
-        var file = ScriptFiles[slot]();
+        var file = FileFor(slot);
         faces[slot] = file != null ? TextFace.Open(file) : null;
         if (faces[slot] is { } opened) log.Info($"Text font for {SlotName(slot)}: {file!.Path} ({opened.Name})");
         else log.Warning($"No font for {SlotName(slot)} text ({file?.Path ?? "none found"})");
@@ -175,13 +175,17 @@ public sealed class GlyphFont : IGlyphSource, IDisposable
     /// The font the language needs when the system has none that draws its script, named with its Debian
     /// package; null when it can be shown.
     /// </summary>
-    public static string? MissingFor(Language language) => SlotOf(language) switch
+    public static string? MissingFor(Language language) => MissingFor(language, FileFor);
+
+    /// <summary>As <see cref="MissingFor(Language)"/>, with the system's fonts found by <paramref name="find"/> (by slot).</summary>
+    public static string? MissingFor(Language language, Func<int, FontFile?> find)
     {
-        Arabic when SystemFonts.Arabic() == null => "Noto Sans Arabic (fonts-noto-core)",
-        Japanese when SystemFonts.Japanese() == null => "Noto Sans CJK (fonts-noto-cjk)",
-        SimplifiedChinese when SystemFonts.SimplifiedChinese() == null => "Noto Sans CJK (fonts-noto-cjk)",
-        _ => null,
-    };
+        int slot = SlotOf(language);
+        if (slot < 0 || find(slot) != null) return null;
+        return slot == Arabic ? "Noto Sans Arabic (fonts-noto-core)" : "Noto Sans CJK (fonts-noto-cjk)";
+    }
+
+    static FontFile? FileFor(int slot) => ScriptFiles[slot]();
 
     public void Dispose()
     {

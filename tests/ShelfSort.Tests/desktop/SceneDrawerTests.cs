@@ -96,6 +96,24 @@ public class SceneDrawerTests
     }
 
     [Fact]
+    public void Under_a_right_to_left_language_text_set_against_one_side_is_set_against_the_other()
+    {
+        var world = new World();
+        var o = world.Create("Label");
+        o.Size = new Vector2(1000, 200);
+        o.Add(new TextLabel { Text = "ab", FontSize = 40, Align = TextAlign.Left });
+        var drawer = new SceneDrawer();
+        var painter = new RecordingPainter();
+        drawer.Draw(world, painter);
+        Assert.Equal(-500, painter.Origins[0].X, 3);
+
+        world.Texts.Switch(Language.WithTag("ar")!);
+        drawer.Draw(world, painter);
+        // Two glyphs half a unit wide, at the smallest size.
+        Assert.Equal(500 - 2 * 0.5f * SceneDrawer.SmallestFontSize, painter.Origins[1].X, 3);
+    }
+
+    [Fact]
     public void A_clipping_object_clips_its_children_to_its_rectangle_within_any_outer_clip()
     {
         var world = new World();
