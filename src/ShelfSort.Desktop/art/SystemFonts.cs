@@ -73,8 +73,9 @@ public static class SystemFonts
     /// <summary>A face for Simplified Chinese, or null.</summary>
     public static FontFile? SimplifiedChinese() => FirstExisting(SimplifiedChineseFiles);
 
-    /// <summary>A bold sans-serif TrueType font, or null.</summary>
-    public static string? BoldText() => FirstExisting(BoldTextPaths) ?? FontConfig("DejaVu Sans:style=Bold", ".ttf");
+    /// <summary>A bold sans-serif TrueType font (DejaVu Sans Bold, else whichever fontconfig offers), or null.</summary>
+    public static string? BoldText() =>
+        FirstExisting(BoldTextPaths) ?? FontConfig("DejaVu Sans:style=Bold", ".ttf") ?? FontConfig("sans-serif:style=Bold", ".ttf") ?? FontConfig("sans-serif:style=Bold", ".otf");
 
     /// <summary>A colour emoji font, or null.</summary>
     public static string? ColorEmoji() => FirstExisting(EmojiPaths) ?? FontConfig("emoji:color", "Emoji");

@@ -1,8 +1,8 @@
-using ShelfSort.Tests.Desktop;
 using System.Numerics;
 using ShelfSort.Desktop.Drawing;
 using ShelfSort.Game;
 using ShelfSort.Platform;
+using ShelfSort.Tests.Desktop;
 using Xunit;
 
 namespace ShelfSort.Tests;
