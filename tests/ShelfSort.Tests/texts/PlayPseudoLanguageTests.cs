@@ -146,4 +146,20 @@ public class PlayPseudoLanguageTests
         Assert.True(rewarded.Watched);
         NothingEscaped(ads.World, "a rewarded ad watched");
     }
+
+    [Fact]
+    public void A_reward_button_built_in_another_language_names_its_reward_again_once_ready()
+    {
+        // Two seconds short of a day since the daily claim: the button counts down, then is ready again.
+        using var game = new GameHarness(s => s.SetString(StoredKeys.Daily, RewardMenu.TicksAgo(24 * 3600 - 2)), start: false, clockStart: RewardMenu.Start);
+        Assert.Null(game.World.Texts.Switch(Language.Pseudo));
+        var popups = RewardPopupsBuilder.Add(SceneKit.Canvas(game.World), game.Config);
+        game.Step();
+        var label = popups.Daily.menuLabel.Built();
+        Assert.Equal("00:01", label.English);
+
+        game.Seconds(3);
+        Assert.Equal("DAILY", label.English);
+        Assert.Equal(PseudoText.Of("DAILY"), label.Text);
+    }
 }
