@@ -18,26 +18,34 @@ public static class CommandLine
     {
         output ??= Console.Out;
         error ??= Console.Error;
+        // The help is in the player's language, or the one asked for, as the game would be.
+        var texts = HelpTexts.In(LanguageAsked(args) ?? DesktopLocale.Current());
 
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for settings and the log (default: the user's data folder)", HelpName = "DIR" };
-        var width = WholeNumber("--width", "Window width in pixels", MinWidth, MaxSide, " of pixels", 540);
-        var height = WholeNumber("--height", "Window height in pixels", MinHeight, MaxSide, " of pixels", 960);
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
-        var seed = OptionalWholeNumber("--seed", "Seed for the random numbers, for a repeatable game", int.MinValue, int.MaxValue);
-        var config = new Option<string>("--config") { Description = "User configuration file (default: config.json in the data folder)", HelpName = "FILE" };
-        var screenshot = new Option<string>("--screenshot") { Description = "Save the window to this PNG file after the frames given by --frames, then quit", HelpName = "FILE" };
-        var frames = OptionalWholeNumber("--frames", "Run this many frames, then quit", 1, int.MaxValue);
-        var play = new Option<bool>("--play") { Description = "With --screenshot: open the next level at once, past the splash and the menus" };
-        var exportIcons = new Option<string>("--export-icons") { Description = "Write the icon in the desktop icon theme's sizes under DIR, then quit (used by install.sh)", HelpName = "DIR" };
+        var dataDir = new Option<string>("--data-dir") { Description = texts.Show("Folder for settings and the log (default: the user's data folder)"), HelpName = "DIR" };
+        var width = WholeNumber("--width", texts.Show(Phrase.Of("Window width in pixels ({0} to {1})", MinWidth, MaxSide)), MinWidth, MaxSide, " of pixels", 540);
+        var height = WholeNumber("--height", texts.Show(Phrase.Of("Window height in pixels ({0} to {1})", MinHeight, MaxSide)), MinHeight, MaxSide, " of pixels", 960);
+        var fullscreen = new Option<bool>("--fullscreen") { Description = texts.Show("Start in full screen") };
+        var seed = OptionalWholeNumber("--seed", texts.Show("Seed for the random numbers, for a repeatable game"), int.MinValue, int.MaxValue);
+        var config = new Option<string>("--config") { Description = texts.Show("User configuration file (default: config.json in the data folder)"), HelpName = "FILE" };
+        var screenshot = new Option<string>("--screenshot") { Description = texts.Show("Save the window to this PNG file after the frames given by --frames, then quit"), HelpName = "FILE" };
+        var frames = OptionalWholeNumber("--frames", texts.Show("Run this many frames, then quit"), 1, int.MaxValue);
+        var play = new Option<bool>("--play") { Description = texts.Show("With --screenshot: open the next level at once, past the splash and the menus") };
+        var exportIcons = new Option<string>("--export-icons") { Description = texts.Show("Write the icon in the desktop icon theme's sizes under DIR, then quit (used by install.sh)"), HelpName = "DIR" };
+        var language = new Option<Language?>(LanguageFlag)
+        {
+            Description = texts.Show("Show the game in this language: a tag such as de or pt-BR, or qps to find untranslated texts"),
+            HelpName = "TAG",
+            CustomParser = ParseLanguage,
+        };
 
         PathChecks.Folder(dataDir);
         PathChecks.ExistingFile(config);
         PathChecks.NewPng(screenshot);
         PathChecks.Folder(exportIcons);
 
-        var root = new RootCommand("Shelf Sort: sort the items on the shelves, three of a kind at a time.")
+        var root = new RootCommand(texts.Show("Shelf Sort: sort the items on the shelves, three of a kind at a time."))
         {
-            dataDir, width, height, fullscreen, seed, config, screenshot, frames, play, exportIcons,
+            dataDir, width, height, fullscreen, seed, config, screenshot, frames, play, exportIcons, language,
         };
         // A player never skips the age screen; a capture of a level may.
         root.Validators.Add(result =>
@@ -56,6 +64,7 @@ public static class CommandLine
             Frames = result.GetValue(frames) ?? (result.GetValue(screenshot) != null ? 60 : null),
             IconFolder = PathChecks.Full(result.GetValue(exportIcons)),
             Play = result.GetValue(play),
+            Language = result.GetValue(language),
         }));
 
         var parsed = root.Parse(args);
@@ -68,7 +77,7 @@ public static class CommandLine
         if (problems.Count > 0)
         {
             foreach (var problem in problems) error.WriteLine($"shelfsort: {problem}");
-            error.WriteLine("Run with --help to see the options.");
+            error.WriteLine(texts.Show("Run with --help to see the options."));
             return BadUsage;
         }
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
@@ -76,7 +85,7 @@ public static class CommandLine
 
     static Option<int> WholeNumber(string name, string description, int min, int max, string unit, int defaultValue) => new(name)
     {
-        Description = $"{description} ({min} to {max})",
+        Description = description,
         HelpName = "N",
         DefaultValueFactory = _ => defaultValue,
         CustomParser = r => Parse(r, name, min, max, unit) ?? defaultValue,
@@ -98,6 +107,27 @@ public static class CommandLine
         result.AddError(min == int.MinValue ? $"{name} must be a whole number"
             : max == int.MaxValue ? $"{name} must be a whole number of at least {min}"
             : $"{name} must be a whole number{unit} from {min} to {max}");
+        return null;
+    }
+
+    const string LanguageFlag = "--language";
+
+    static Language? ParseLanguage(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 1 && Language.WithTag(result.Tokens[0].Value) is { } language) return language;
+        result.AddError($"{LanguageFlag} must be one of {string.Join(", ", Language.Shipped.Select(l => l.Tag))}, or {Language.Pseudo.Tag} for the pseudo-language");
+        return null;
+    }
+
+    /// <summary>The language the command line asks for, read ahead of the parsing so the help can be in it; null when none or a bad one.</summary>
+    static Language? LanguageAsked(string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == LanguageFlag && i + 1 < args.Length) return Language.WithTag(args[i + 1]);
+            if (args[i].Length > LanguageFlag.Length + 1 && args[i].StartsWith(LanguageFlag, StringComparison.Ordinal) && args[i][LanguageFlag.Length] is '=' or ':')
+                return Language.WithTag(args[i][(LanguageFlag.Length + 1)..]);
+        }
         return null;
     }
 }

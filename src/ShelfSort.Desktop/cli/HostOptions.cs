@@ -1,3 +1,5 @@
+using ShelfSort.Platform;
+
 namespace ShelfSort.Desktop.Cli;
 
 /// <summary>What the command line asked for.</summary>
@@ -17,4 +19,6 @@ public sealed record HostOptions
     public bool Play { get; init; }
     /// <summary>Write the icon files here and quit, opening no window.</summary>
     public string? IconFolder { get; init; }
+    /// <summary>The language for this run, over the stored choice and the desktop's; null follows those.</summary>
+    public Language? Language { get; init; }
 }

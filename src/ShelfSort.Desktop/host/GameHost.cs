@@ -91,7 +91,11 @@ public static class GameHost
         bool captured;
         try
         {
+            LanguageChoice.Register(world, options.Language ?? DesktopLocale.Current(), options.Language);
             GameSetup.Install(world, config, options.Play ? GameSetup.PlayScene : GameSetup.SplashScene);
+            // The title is the game's name in its language, again whenever the player picks another.
+            Raylib.SetWindowTitle(world.Texts.Show("Shelf Sort"));
+            world.Texts.Switched += _ => Raylib.SetWindowTitle(world.Texts.Show("Shelf Sort"));
             // For this run only; the options screen's switch is what is remembered.
             if (options.Fullscreen) world.Display.Fullscreen = true;
             captured = loop.Run(options.Frames, options.ScreenshotFile);

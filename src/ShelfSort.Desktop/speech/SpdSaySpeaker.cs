@@ -7,7 +7,7 @@ namespace ShelfSort.Desktop.Speech;
 /// <summary>
 /// Speaks through speech-dispatcher's <c>spd-say</c>, found on the PATH. Each line is one run of the
 /// program with its cancel option (so it cuts off the line before it) and the text as a single
-/// argument, never through a shell. The runs happen one after another on a background task, so the
+/// argument, never through a shell, in the line's language. The runs happen one after another on a background task, so the
 /// frame never waits; a program that cannot be started turns the speaker off with one log line.
 /// </summary>
 public sealed class SpdSaySpeaker : ISpeaker
@@ -18,7 +18,7 @@ public sealed class SpdSaySpeaker : ISpeaker
 
     readonly string? path;
     readonly GameLog log;
-    readonly Queue<string> waiting = new();
+    readonly Queue<(string Line, string Language)> waiting = new();
     readonly object gate = new();
     Task running = Task.CompletedTask;
     volatile bool broken;
@@ -31,13 +31,13 @@ public sealed class SpdSaySpeaker : ISpeaker
 
     public bool Available => path != null && !broken;
 
-    public void Say(string line)
+    public void Say(string line, Language language)
     {
         if (!Available || string.IsNullOrWhiteSpace(line)) return;
         lock (gate)
         {
             if (waiting.Count >= MostWaiting) waiting.Dequeue();
-            waiting.Enqueue(line);
+            waiting.Enqueue((line, VoiceOf(language)));
             if (running.IsCompleted) running = Task.Run(Drain);
         }
     }
@@ -48,24 +48,33 @@ public sealed class SpdSaySpeaker : ISpeaker
         lock (gate) return running;
     }
 
+    /// <summary>The language code speech-dispatcher's voices go by: the language without its region or script ("pt-BR" is "pt"); English for the pseudo-language.</summary>
+    public static string VoiceOf(Language language)
+    {
+        if (language == Language.Pseudo) return Language.English.Tag;
+        int dash = language.Tag.IndexOf('-');
+        return dash < 0 ? language.Tag : language.Tag[..dash];
+    }
+
     void Drain()
     {
         while (true)
         {
-            string line;
+            (string Line, string Language) next;
             lock (gate)
             {
-                if (!waiting.TryDequeue(out var next)) return;
-                line = next;
+                if (!waiting.TryDequeue(out next)) return;
             }
-            Speak(line);
+            Speak(next.Line, next.Language);
         }
     }
 
-    void Speak(string line)
+    void Speak(string line, string language)
     {
         if (broken || path == null) return;
         var info = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add("-l");
+        info.ArgumentList.Add(language);
         info.ArgumentList.Add("-C");
         info.ArgumentList.Add("--");
         info.ArgumentList.Add(line);

@@ -161,7 +161,7 @@ public sealed class FirstLevelLesson : Component
         var input = InputWords.InUse(World);
         if (input == promptInput || text == null) return;
         promptInput = input;
-        text.Text = LessonPrompts.For(World, step, input, levelOne?.relaxedMode == true);
+        text.Words = LessonPrompts.For(World, step, input, levelOne?.relaxedMode == true);
     }
 
     /// <summary>Where the keys' ring goes while the board is covered: on what the step points at.</summary>

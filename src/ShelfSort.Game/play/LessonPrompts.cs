@@ -8,20 +8,20 @@ public enum LessonStep { Drag, Triple, Refill, Goals, Clock }
 /// <summary>The lesson's line for each step, in the words of the input in use and the keys the player chose.</summary>
 public static class LessonPrompts
 {
-    public static string For(World world, LessonStep step, InputDevice input, bool relaxed) => step switch
+    public static Phrase For(World world, LessonStep step, InputDevice input, bool relaxed) => step switch
     {
-        LessonStep.Drag when input == InputDevice.Mouse => "Drag an item onto another shelf",
-        LessonStep.Drag => $"{InputWords.Choose(world, input)} lifts, {Carry(world, input)}, {InputWords.Choose(world, input)} drops",
-        LessonStep.Triple => "Three alike on one shelf clear it",
-        LessonStep.Refill => "Empty a shelf and new items drop in",
-        LessonStep.Goals => $"Clear these to win. {InputWords.Choose(world, input)} to go on",
-        _ => (relaxed ? "Relaxed mode: no clock. " : "Beat the clock! ") + $"{InputWords.Choose(world, input)} to start",
+        LessonStep.Drag when input == InputDevice.Mouse => Phrase.Of("Drag an item onto another shelf"),
+        LessonStep.Drag => Drag(world, input),
+        LessonStep.Triple => Phrase.Of("Three alike on one shelf clear it"),
+        LessonStep.Refill => Phrase.Of("Empty a shelf and new items drop in"),
+        LessonStep.Goals => Phrase.Of("Clear these to win. {0} to go on", InputWords.Choose(world, input)),
+        _ => Phrase.Of(relaxed ? "Relaxed mode: no clock. {0} to start" : "Beat the clock! {0} to start", InputWords.Choose(world, input)),
     };
 
-    static string Carry(World world, InputDevice input) => InputWords.Moves(world, input) switch
+    static Phrase Drag(World world, InputDevice input)
     {
-        "Arrows" => "arrows carry",
-        "D-pad" => "the d-pad carries",
-        var keys => keys + " carry",
-    };
+        var choose = InputWords.Choose(world, input);
+        if (!InputWords.OwnMoves(world, input)) return Phrase.Of("{0} lifts, {1} carry, {0} drops", choose, InputWords.Moves(world, input));
+        return Phrase.Of(input == InputDevice.Pad ? "{0} lifts, the d-pad carries, {0} drops" : "{0} lifts, arrows carry, {0} drops", choose);
+    }
 }

@@ -26,6 +26,7 @@ public sealed class Narrator : Component
     int score, secondsLeft, coins;
     int[] goalCounts = Array.Empty<int>();
     bool missingTold;
+    int textsVersion;
 
     /// <summary>Puts the narrator into the world for the whole run.</summary>
     public static void Install(World world)
@@ -53,6 +54,8 @@ public sealed class Narrator : Component
             return;
         }
         if (World.Scenes.Current != scene) SceneOpened();
+        // A new language changes every text on screen at once: none of that is news.
+        if (World.Texts.Version != textsVersion) LanguageChanged();
         // What just happened comes before the panel it opens: "Triple cleared. ... LEVEL COMPLETE! NEXT".
         Events();
         Titles();
@@ -63,7 +66,7 @@ public sealed class Narrator : Component
         said.Clear();
         if (line == lastLine) return;
         lastLine = line;
-        speaker.Say(line);
+        speaker.Say(line, World.Texts.Current);
     }
 
     /// <summary>The frame's parts as sentences: "LEVEL COMPLETE! NEXT", "Triple cleared. Row 1, shelf 2: ...".</summary>
@@ -99,6 +102,7 @@ public sealed class Narrator : Component
             foreach (var notice in root.AllInDescendants<SaidWhenChanged>(includeInactive: true)) notices.Add((notice.label, notice.label.Text));
         }
         focusLine = null;
+        textsVersion = World.Texts.Version;
         coins = World.Settings.GetInt(StoredKeys.Coins);
         if (level != null)
         {
@@ -110,12 +114,20 @@ public sealed class Narrator : Component
         }
         said.Add(scene switch
         {
-            GameSetup.SplashScene => "Shelf Sort",
-            GameSetup.MenuScene => "Main menu",
-            _ when level != null => $"Level {level.level}",
+            GameSetup.SplashScene => Words(Phrase.Of("Shelf Sort")),
+            GameSetup.MenuScene => Words(Phrase.Of("Main menu")),
+            _ when level != null => Words(Phrase.Of("Level {0}", level.level)),
             _ => scene ?? "",
         });
     }
+
+    void LanguageChanged()
+    {
+        textsVersion = World.Texts.Version;
+        for (int i = 0; i < notices.Count; i++) notices[i] = (notices[i].Label, notices[i].Label.Text);
+    }
+
+    string Words(Phrase phrase) => World.Texts.Show(phrase);
 
     void CollectTitles(SceneObject o)
     {
@@ -143,30 +155,30 @@ public sealed class Narrator : Component
     void Events()
     {
         int nowCoins = World.Settings.GetInt(StoredKeys.Coins);
-        if (nowCoins > coins) said.Add($"{nowCoins - coins} coins paid, {nowCoins} in all");
-        else if (nowCoins < coins) said.Add($"{coins - nowCoins} coins spent");
+        if (nowCoins > coins) said.Add(Words(Phrase.Counted("{0} coins paid, {1} in all", nowCoins - coins, nowCoins)));
+        else if (nowCoins < coins) said.Add(Words(Phrase.Counted("{0} coins spent", coins - nowCoins)));
         coins = nowCoins;
         if (level == null || !level.Object.IsLive) return;
 
-        if (level.score > score) said.Add("Triple cleared");
+        if (level.score > score) said.Add(Words(Phrase.Of("Triple cleared")));
         score = level.score;
         var counts = level.totalPerEachItemToCollected;
         for (int k = 0; k < counts.Length && k < goalCounts.Length; k++)
             if (counts[k] != goalCounts[k] && k < level.foodToCollect.Length && k < level.totalPerEachItemToCollect.Length)
-                said.Add($"{SpokenNames.Item((foodType)level.foodToCollect[k])}, {counts[k]} of {level.totalPerEachItemToCollect[k]}");
+                said.Add(Words(Phrase.Of("{0}, {1} of {2}", SpokenNames.ItemWords((foodType)level.foodToCollect[k]), counts[k], level.totalPerEachItemToCollect[k])));
         if (counts.Length != goalCounts.Length) goalCounts = new int[counts.Length];
         Array.Copy(counts, goalCounts, counts.Length);
 
         for (int i = 0; i < powerUps.Count; i++)
         {
             var (button, before) = powerUps[i];
-            if (button.freeUses < before) said.Add($"{button.Object.Name} used, {button.freeUses} free left");
+            if (button.freeUses < before) said.Add(Words(Phrase.Of("{0} used, {1} free left", Phrase.Of(button.Object.Name), button.freeUses)));
             powerUps[i] = (button, button.freeUses);
         }
 
         int left = level.relaxedMode || level.gameOver ? int.MaxValue : (int)level.time;
         foreach (int warning in (ReadOnlySpan<int>)[FirstWarning, LastWarning])
-            if (secondsLeft > warning && left <= warning && left > 0) said.Add($"{warning} seconds left");
+            if (secondsLeft > warning && left <= warning && left > 0) said.Add(Words(Phrase.Counted("{0} seconds left", warning)));
         secondsLeft = left;
     }
 
@@ -206,14 +218,14 @@ public sealed class Narrator : Component
                 for (int i = 0; i < area.ChildCount; i++)
                     if (area.GetChild(i) is { PendingDestroy: false } o && o.Get<FoodType>() is { } item) items.Add(item.food_Name);
             var line = SpokenNames.Shelf(shelf.x, shelf.y, items);
-            if (World.Pointer.Dragged?.Get<FoodType>() is { } carried) line += $"; carrying {SpokenNames.Item(carried.food_Name)}";
-            return line;
+            if (World.Pointer.Dragged?.Get<FoodType>() is { } carried) line = Phrase.Of("{0}; carrying {1}", line, SpokenNames.ItemWords(carried.food_Name));
+            return Words(line);
         }
         if (target.Get<Slider>() is { } slider) return Row(target, SpokenNames.SliderValue(slider));
-        if (target.Get<OptionSwitch>() is { } option) return Row(target, option.On ? "on" : "off");
-        return SpokenNames.Button(target);
+        if (target.Get<OptionSwitch>() is { } option) return Row(target, Phrase.Of(option.On ? "on" : "off"));
+        return SpokenNames.Button(target, World.Texts);
     }
 
-    static string Row(SceneObject control, string state) =>
-        SpokenNames.RowLabel(control) is { } label ? $"{label}, {state}" : state;
+    string Row(SceneObject control, Phrase state) =>
+        Words(SpokenNames.RowLabel(control) is { } label ? Phrase.Of("{0}, {1}", label, state) : state);
 }

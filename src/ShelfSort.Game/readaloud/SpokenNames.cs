@@ -29,26 +29,33 @@ public static class SpokenNames
         return string.Join(' ', parts);
     }
 
-    /// <summary>"Row 2, shelf 3: apple, apple, pear"; rows and shelves counted from 1, top left first.</summary>
-    public static string Shelf(int x, int y, IReadOnlyList<foodType> items) =>
-        $"Row {y + 1}, shelf {x + 1}: " + (items.Count == 0 ? "empty" : string.Join(", ", items.Select(Item)));
+    /// <summary>An item kind's name, to be said in the player's language.</summary>
+    public static Phrase ItemWords(foodType kind) => Phrase.Of(Item(kind));
 
-    /// <summary>A button's words as drawn on it, or its name when it shows only an icon.</summary>
-    public static string Button(SceneObject button)
+    /// <summary>"Row 2, shelf 3: apple, apple, pear"; rows and shelves counted from 1, top left first.</summary>
+    public static Phrase Shelf(int x, int y, IReadOnlyList<foodType> items) =>
+        Phrase.Of("Row {0}, shelf {1}: {2}", y + 1, x + 1, items.Count == 0 ? Phrase.Of("empty") : List(items.Select(ItemWords).ToArray()));
+
+    // The names one after another, each in the player's language.
+    static Phrase List(Phrase[] names) =>
+        Phrase.Of(string.Join(", ", Enumerable.Range(0, names.Length).Select(i => "{" + i.ToString(CultureInfo.InvariantCulture) + "}")), names.Cast<object>().ToArray());
+
+    /// <summary>A button's words as drawn on it, or, when it shows only an icon, its name in the player's language.</summary>
+    public static string Button(SceneObject button, TextCatalogue catalogue)
     {
         var texts = new List<string>();
         foreach (var label in button.AllInDescendants<TextLabel>())
             if (!string.IsNullOrWhiteSpace(label.Text)) texts.Add(OneLine(label.Text));
         if (texts.Count > 0) return string.Join(", ", texts);
         var name = button.Name;
-        return name.EndsWith(" Button", StringComparison.Ordinal) ? name[..^7] : name;
+        return catalogue.Show(name.EndsWith(" Button", StringComparison.Ordinal) ? name[..^7] : name);
     }
 
     /// <summary>A slider's position in percent of its range, or its whole number.</summary>
-    public static string SliderValue(Slider slider) =>
+    public static Phrase SliderValue(Slider slider) =>
         slider.WholeNumbers
-            ? ((int)MathF.Round(slider.Value)).ToString(CultureInfo.InvariantCulture)
-            : $"{(int)MathF.Round(slider.Normalized * 100)} percent";
+            ? Phrase.Of("{0}", (int)MathF.Round(slider.Value))
+            : Phrase.Of("{0} percent", (int)MathF.Round(slider.Normalized * 100));
 
     /// <summary>The words that name a control in a row: the label to its left on the same line of its panel.</summary>
     public static string? RowLabel(SceneObject control)

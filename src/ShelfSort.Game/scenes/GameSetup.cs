@@ -14,6 +14,7 @@ public static class GameSetup
     /// <param name="adTimer">When the simulated ad networks deliver their events; null for the wall clock.</param>
     public static void Install(World world, GameConfig config, string firstScene = SplashScene, IAdTimer? adTimer = null)
     {
+        LanguageChoice.Of(world).Start(world);
         PlayerOptions.Apply(world);
         FocusLook.Install(world);
         Narrator.Install(world);

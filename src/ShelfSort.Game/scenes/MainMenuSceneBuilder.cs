@@ -95,9 +95,11 @@ public static class MainMenuSceneBuilder
         SceneKit.Label(quit.Object, "Label", "QUIT", 30, 0, 220, 100, 56);
 
         // Above the banner strip at the bottom of the screen.
-        var logLine = SceneKit.Label(safe, "Log File", LogText(logFile), 0, 170, 1000, 80, 28, new Rgba(1, 1, 1, 0.85f));
+        var logLine = SceneKit.Label(safe, "Log File", "", 0, 170, 1000, 80, 28, new Rgba(1, 1, 1, 0.85f));
+        logLine.Words = LogText(logFile);
         logLine.Object.AnchorMin = logLine.Object.AnchorMax = new Vector2(0.5f, 0);
-        var notice = SceneKit.Label(safe, "Save Notice", "", 0, 240, 1000, 50, 32, SaveNoticeInk);
+        // Two lines: a language that cannot be shown is named with its missing font.
+        var notice = SceneKit.Label(safe, "Save Notice", "", 0, 262, 1000, 84, 32, SaveNoticeInk);
         notice.Object.AnchorMin = notice.Object.AnchorMax = new Vector2(0.5f, 0);
         notice.Object.Add(new SaveNotice { label = notice });
 
@@ -107,8 +109,8 @@ public static class MainMenuSceneBuilder
         return gear;
     }
 
-    static string LogText(string? logFile) =>
-        logFile == null ? "The log is written to the console only" : "For bug reports, the log is at\n" + logFile;
+    static Phrase LogText(string? logFile) =>
+        logFile == null ? Phrase.Of("The log is written to the console only") : Phrase.Of("For bug reports, the log is at\n{0}", logFile);
 
     /// <summary>Offered by the play button when a level beyond 1 is stored.</summary>
     static SceneObject ConfirmPanel(SceneObject canvas, MainMenuUiManager ui, out Button cancel)

@@ -13,10 +13,10 @@ public static class MoreOptionsBuilder
 
     /// <param name="screen">The options screen's backdrop.</param>
     /// <param name="optionsPanel">The options panel, which gets the opener.</param>
-    public static MoreOptionsScreen Add(SceneObject screen, SceneObject optionsPanel, float openerY)
+    public static MoreOptionsScreen Add(SceneObject screen, SceneObject optionsPanel, float openerX, float openerY, float openerWidth)
     {
-        var opener = SceneKit.Button(optionsPanel, "More Options Button", "ui/button-blue", 0, openerY, width: 560, height: 110);
-        SceneKit.Label(opener.Object, "Label", "More options", 0, 0, 500, 90, 44);
+        var opener = SceneKit.Button(optionsPanel, "More Options Button", "ui/button-blue", openerX, openerY, width: openerWidth, height: 110);
+        SceneKit.Label(opener.Object, "Label", "More options", 0, 0, openerWidth - 50, 90, 40);
 
         var page = OptionsScreenBuilder.Page(screen, "More Options Screen", "MORE OPTIONS", 900, PanelHeight, 60, Palette.Shade, out var panel);
 

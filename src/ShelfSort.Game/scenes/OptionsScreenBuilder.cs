@@ -4,7 +4,8 @@ namespace ShelfSort.Game;
 
 /// <summary>
 /// Builds the options screen, hidden, over a dimmed backdrop that keeps presses off what lies behind:
-/// one row per option (its name on the left, its slider or switch on the right), the lesson button and BACK.
+/// one row per option (its name on the left, its slider or switch on the right), the lesson button, the ways to
+/// the second page and the language page, and BACK.
 /// The main menu and the level both use it.
 /// </summary>
 public static class OptionsScreenBuilder
@@ -50,7 +51,9 @@ public static class OptionsScreenBuilder
         screen.SetActive(false);
         // On the canvas rather than on the hidden screen, so it is wired before the screen first opens.
         SceneKit.Node(canvas, "Options").Add(options);
-        MoreOptionsBuilder.Add(screen, panel, openerY: -418);
+        // The two ways further share a row: the second page, and the language page.
+        MoreOptionsBuilder.Add(screen, panel, openerX: -205, openerY: -418, openerWidth: 390);
+        LanguagePageBuilder.Add(screen, panel, openerX: 205, openerY: -418, openerWidth: 390);
         return new Built(options, back);
     }
 

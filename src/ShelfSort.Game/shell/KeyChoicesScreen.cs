@@ -68,7 +68,7 @@ public sealed class KeyChoicesScreen : Component
     void Choose(Command command)
     {
         waitingFor = command;
-        status.Text = $"Press the new key or pad button for {KeyBindings.Name(command)}";
+        status.Words = Phrase.Of("Press the new key or pad button for {0}", Phrase.Of(KeyBindings.Name(command)));
         World.Keys.CaptureNext(Taken);
     }
 
@@ -77,7 +77,17 @@ public sealed class KeyChoicesScreen : Component
         if (waitingFor is not { } command) return;
         waitingFor = null;
         var refused = key is { } k ? Bindings.Bind(command, k) : button is { } b ? Bindings.Bind(command, b) : null;
-        status.Text = refused ?? $"{KeyBindings.Name(command)}: {Describe(command)}";
+        status.Words = refused == null ? Phrase.Of("{0}: {1}", Phrase.Of(KeyBindings.Name(command)), Describe(command)) : Refusal(command, key, button);
+    }
+
+    /// <summary>Why the bindings refused, in the player's language (the bindings' own reason is English, for the log).</summary>
+    Phrase Refusal(Command command, Key? key, PadButton? button)
+    {
+        if (key != null && command == Command.PreviousControl)
+            return Phrase.Of("{0} is Shift with the key of {1}", Phrase.Of(KeyBindings.Name(command)), Phrase.Of(KeyBindings.Name(Command.NextControl)));
+        var owner = key is { } k ? Bindings.Find(k) : Bindings.Find(button!.Value);
+        var name = key is { } taken ? KeyNames.Of(taken) : KeyNames.Of(button!.Value);
+        return Phrase.Of("{0} is already used by {1}", name, Phrase.Of(owner is { } o ? KeyBindings.Name(o) : ""));
     }
 
     void StopWaiting()
@@ -96,16 +106,17 @@ public sealed class KeyChoicesScreen : Component
 
     void ShowKeys()
     {
-        for (int i = 0; i < keyLabels.Length; i++) keyLabels[i].Text = Describe(KeyBindings.All[i]);
+        for (int i = 0; i < keyLabels.Length; i++) keyLabels[i].Words = Describe(KeyBindings.All[i]);
     }
 
     /// <summary>"Enter, Space · A"; the previous control's key is Shift with the next one's.</summary>
-    string Describe(Command command)
+    Phrase Describe(Command command)
     {
         var keys = command == Command.PreviousControl
             ? string.Join(", ", Bindings.KeysOf(Command.NextControl).Select(k => "Shift+" + KeyNames.Of(k)))
             : string.Join(", ", Bindings.KeysOf(command).Select(KeyNames.Of));
         var buttons = string.Join(", ", Bindings.ButtonsOf(command).Select(KeyNames.Of));
-        return $"{(keys.Length > 0 ? keys : "no key")} · {(buttons.Length > 0 ? buttons : "no button")}";
+        return Phrase.Of("{0} · {1}", keys.Length > 0 ? InputWords.Name(keys) : Phrase.Of("no key"),
+            buttons.Length > 0 ? InputWords.Name(buttons) : Phrase.Of("no button"));
     }
 }

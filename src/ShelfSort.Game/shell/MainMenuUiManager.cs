@@ -62,7 +62,7 @@ public sealed class MainMenuUiManager : Component
     void OnAgeSliderChanged(float _)
     {
         AgeSliderChange();
-        if (ageNotice != null && ageNotice.Text == MoveSliderText && ageSlider?.Value >= 1) ageNotice.Object.SetActive(false);
+        if (ageNotice != null && ageNotice.English == MoveSliderText && ageSlider?.Value >= 1) ageNotice.Object.SetActive(false);
     }
 
     protected override void OnFrame()
@@ -79,7 +79,7 @@ public sealed class MainMenuUiManager : Component
         int coins = Stored.GetInt(StoredKeys.Coins);
         if (coins == shownCoins || coinText == null) return;
         shownCoins = coins;
-        coinText.Text = "TOTAL COINS : " + coins.ToString(CultureInfo.InvariantCulture);
+        coinText.Words = Phrase.Of("TOTAL COINS : {0}", coins);
     }
 
     void ShowLevel()
@@ -87,7 +87,7 @@ public sealed class MainMenuUiManager : Component
         int level = LevelNumber.Playable(Stored.GetInt(StoredKeys.Level));
         if (level == shownLevel || playLabel == null) return;
         shownLevel = level;
-        playLabel.Text = "PLAY · LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        playLabel.Words = Phrase.Of("PLAY · LEVEL {0}", level);
     }
 
     void volumecheck()
@@ -134,12 +134,11 @@ public sealed class MainMenuUiManager : Component
             return;
         }
         // A level resumes on a new board: the question says what happens, not that the old board returns.
-        if (confirmQuestion != null) confirmQuestion.Text = ResumeQuestion(LevelNumber.Playable(level));
+        if (confirmQuestion != null) confirmQuestion.Words = ResumeQuestion(LevelNumber.Playable(level));
         confirmpanal?.SetActive(true);
     }
 
-    public static string ResumeQuestion(int level) =>
-        "Continue at level " + level.ToString(CultureInfo.InvariantCulture) + ",\nor start again from level 1?";
+    public static Phrase ResumeQuestion(int level) => Phrase.Of("Continue at level {0},\nor start again from level 1?", level);
 
     public void resumeBtn() => World.Scenes.Load(GameSetup.PlayScene);
 
@@ -175,7 +174,10 @@ public sealed class MainMenuUiManager : Component
 
     public void AgeSliderChange()
     {
-        if (ageText != null && ageSlider != null) ageText.Text = ageSlider.Value.ToString(CultureInfo.InvariantCulture);
+        if (ageText == null || ageSlider == null) return;
+        // The slider steps in whole years; were it not, the fraction shows as it is.
+        float value = ageSlider.Value;
+        ageText.Words = Phrase.Of("{0}", value % 1 == 0 ? (long)value : value.ToString(CultureInfo.InvariantCulture));
     }
 
     public void ageScreenLeftBtn()
@@ -194,7 +196,7 @@ public sealed class MainMenuUiManager : Component
         int accepted = (int)ageSlider.Value;
         if (accepted < 1)
         {
-            ShowAgeNotice(MoveSliderText);
+            ShowAgeNotice(Phrase.Of(MoveSliderText));
             return;
         }
         AgeScreen?.SetActive(false);
@@ -218,15 +220,15 @@ public sealed class MainMenuUiManager : Component
     void OpenLink(string address) => World.Links.Open(address, () =>
     {
         if (!IsDestroyed) ShowAgeNotice(string.IsNullOrWhiteSpace(address)
-            ? "The page cannot be opened: no address is set"
-            : ShippedPages.Missing(address) ? "The page is not there:\n" + ShippedPages.Shown(address)
-            : "The browser could not be opened. The page is at\n" + ShippedPages.Shown(address));
+            ? Phrase.Of("The page cannot be opened: no address is set")
+            : ShippedPages.Missing(address) ? Phrase.Of("The page is not there:\n{0}", ShippedPages.Shown(address))
+            : Phrase.Of("The browser could not be opened. The page is at\n{0}", ShippedPages.Shown(address)));
     });
 
-    void ShowAgeNotice(string text)
+    void ShowAgeNotice(Phrase text)
     {
         if (ageNotice == null) return;
-        ageNotice.Text = text;
+        ageNotice.Words = text;
         ageNotice.Object.SetActive(true);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Game;
@@ -67,8 +68,11 @@ public sealed class MoreOptionsScreen : Component
         return true;
     }
 
+    // The seconds have a fraction, which the language's own numbers write ("1,5" in German); the page is
+    // shown afresh each time it opens, so a language chosen meanwhile is followed.
     void ShowScanSeconds() =>
-        scanLabel.Text = $"Step every {PlayerOptions.ScanSeconds(World.Settings).ToString("0.0#", System.Globalization.CultureInfo.InvariantCulture)} s";
+        scanLabel.Words = Phrase.Of("Step every {0} s", World.Texts.Current.Digits(
+            PlayerOptions.ScanSeconds(World.Settings).ToString("0.0#", World.Texts.Current.IsEnglish ? CultureInfo.InvariantCulture : World.Texts.Current.Culture)));
 
     void ShowOneSwitch()
     {
@@ -79,7 +83,7 @@ public sealed class MoreOptionsScreen : Component
             : "Its steps are slower than a countdown allows";
     }
 
-    void ShowNote() => readAloudNote.Text = Narrator.ServiceAvailable(World)
-        ? "Says each screen, the focused control\nand what happens"
-        : "No speech service found:\n" + Narrator.NoServiceHint;
+    void ShowNote() => readAloudNote.Words = Narrator.ServiceAvailable(World)
+        ? Phrase.Of("Says each screen, the focused control\nand what happens")
+        : Phrase.Of("No speech service found:\n{0}", Phrase.Of(Narrator.NoServiceHint));
 }

@@ -7,7 +7,7 @@ public sealed class PromptLabel : Component
 {
     public required TextLabel label;
     /// <summary>The words for the world's keys and a device.</summary>
-    public Func<World, InputDevice, string> words = InputWords.Controls;
+    public Func<World, InputDevice, Phrase> words = InputWords.Controls;
 
     InputDevice? shown;
     Action? keysChanged;
@@ -25,6 +25,6 @@ public sealed class PromptLabel : Component
         var device = InputWords.InUse(World);
         if (device == shown) return;
         shown = device;
-        label.Text = words(World, device);
+        label.Words = words(World, device);
     }
 }

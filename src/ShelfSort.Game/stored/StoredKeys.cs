@@ -49,6 +49,8 @@ public static class StoredKeys
     public const string OneSwitch = "OneSwitch";
     /// <summary>Float, 0.5 to 3: seconds between the focus's steps in one-switch play; missing means 1.5.</summary>
     public const string OneSwitchSeconds = "OneSwitchSeconds";
+    /// <summary>String: the tag of the language the player chose ("de", "pt-BR"); missing means the desktop's language.</summary>
+    public const string Language = "Language";
 
     // ---- timed rewards: moments are local-clock ticks as decimal text, skip flags integers ----
     public const string Daily = "Daily";

@@ -9,6 +9,6 @@ public interface ISpeaker
     /// <summary>False when no speech service was found or it stopped working.</summary>
     bool Available { get; }
 
-    /// <summary>Cuts off whatever is being said and says the line instead; returns at once.</summary>
-    void Say(string line);
+    /// <summary>Cuts off whatever is being said and says the line, in the voice of its language, instead; returns at once.</summary>
+    void Say(string line, Language language);
 }

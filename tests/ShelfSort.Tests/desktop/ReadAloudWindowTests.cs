@@ -24,6 +24,8 @@ public sealed class ReadAloudWindowTests : IDisposable
         foreach (var a in new[] { "-a", "dotnet", Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll"), "--data-dir", data, "--config", config, "--frames", "240" })
             start.ArgumentList.Add(a);
         start.Environment["PATH"] = pathVariable;
+        // English, whatever the machine's own locale.
+        start.Environment["LC_ALL"] = "C";
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -47,8 +49,8 @@ public sealed class ReadAloudWindowTests : IDisposable
         var log = Run(bin + Path.PathSeparator + systemPath);
         Assert.DoesNotContain("no speech service", log, StringComparison.Ordinal);
         var lines = File.ReadAllLines(said);
-        Assert.Contains("-C -- Shelf Sort", lines);
-        Assert.Contains("-C -- Main menu", lines);
+        Assert.Contains("-l en -C -- Shelf Sort", lines);
+        Assert.Contains("-l en -C -- Main menu", lines);
 
         // The machine's own PATH, which has no speech service in the test machine's packages.
         Skip.If(File.Exists("/usr/bin/spd-say"), "this machine has a speech service of its own");

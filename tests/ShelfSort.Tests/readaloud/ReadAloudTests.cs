@@ -26,16 +26,17 @@ public sealed class ReadAloudTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    /// <summary>What the stand-in was asked to say, once the speaker has handed over every line.</summary>
-    List<string> Said()
+    /// <summary>What the stand-in was asked to say, once the speaker has handed over every line, all in the voice of the language given.</summary>
+    List<string> Said(string voice = "en")
     {
         Assert.True(speaker.Idle().Wait(TimeSpan.FromSeconds(30)), "the speaker never finished");
         var file = folder.File("said.txt");
         if (!File.Exists(file)) return new();
         var runs = File.ReadAllLines(file);
-        // Each run cuts off the line before and passes the text as one argument after the options.
-        Assert.All(runs, run => Assert.StartsWith("-C|--|", run));
-        return runs.Select(run => run["-C|--|".Length..]).ToList();
+        // Each run names the language, cuts off the line before and passes the text as one argument after the options.
+        var options = $"-l|{voice}|-C|--|";
+        Assert.All(runs, run => Assert.StartsWith(options, run));
+        return runs.Select(run => run[options.Length..]).ToList();
     }
 
     GameHarness Level(int level = 1, bool relaxed = false) => Speaking(new GameHarness(s =>
@@ -152,7 +153,7 @@ public sealed class ReadAloudTests : IDisposable
 
         var none = new SpdSaySpeaker(new GameLog(), folder.File("nowhere"));
         Assert.False(none.Available);
-        none.Say("anything"); // returns at once, says nothing
+        none.Say("anything", Language.English); // returns at once, says nothing
         using var game = Speaking(new GameHarness(s => { MenuGame.Agreed(s); s.SetInt("ReadAloud", 1); }, firstScene: GameSetup.MenuScene), none);
         game.Step(30);
         Assert.Single(game.Log, l => l.Text.Contains("no speech service was found", StringComparison.Ordinal));
