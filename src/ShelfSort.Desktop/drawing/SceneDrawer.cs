@@ -14,7 +14,7 @@ public sealed class SceneDrawer
     static readonly Rgba DisabledShade = new(0.45f, 0.45f, 0.48f);
     const float OutlineWidth = 0.07f;
     static readonly Rgba OutlineInk = new(0.16f, 0.08f, 0.24f, 0.85f);
-    const float LineHeight = 1.15f;
+    public const float LineHeight = 1.15f;
     /// <summary>
     /// No text is drawn smaller, in canvas units: with the shipped face a capital stands 12 px tall in a
     /// 1280 × 800 window, the smallest the game is laid out for. A smaller label grows to it, and wraps
@@ -34,6 +34,9 @@ public sealed class SceneDrawer
     Vector2 clipMin, clipMax;
     bool largerText;
     Language language = Language.English;
+
+    /// <summary>Told of every label as it is laid out: the label, its box and the size its text came to, in its own units.</summary>
+    public Action<LaidOutLabel>? LaidOut { get; set; }
 
     public void Draw(World world, ICanvasPainter painter)
     {
@@ -161,6 +164,8 @@ public sealed class SceneDrawer
         float scale = MathF.Sqrt(MathF.Abs(world.GetDeterminant()));
         float fontSize = FontSize(label.FontSize, layout, size, scale > 0 ? SmallestFontSize / scale : SmallestFontSize);
 
+        LaidOut?.Invoke(new LaidOutLabel(label, size, fontSize, layout.Lines.Count, layout.WidestLine * fontSize));
+
         float lineStep = fontSize * LineHeight;
         float blockTop = min.Y + size.Y / 2 + (layout.Lines.Count * lineStep - (lineStep - fontSize)) / 2;
         for (int line = 0; line < layout.Lines.Count; line++)
@@ -189,4 +194,11 @@ public sealed class SceneDrawer
             painter.DrawText(layout, line, textToCanvas, fontSize, label.Color);
         }
     }
+}
+
+/// <summary>A label as the drawer set it: its box, the font size it chose, its lines and the widest of them, in the label's units.</summary>
+public readonly record struct LaidOutLabel(TextLabel Label, Vector2 Box, float FontSize, int Lines, float Width)
+{
+    /// <summary>How tall its lines stand, from the first line's top to the last one's foot.</summary>
+    public float Height => Lines * FontSize * SceneDrawer.LineHeight - (SceneDrawer.LineHeight - 1) * FontSize;
 }
