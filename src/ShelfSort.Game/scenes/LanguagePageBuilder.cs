@@ -16,8 +16,8 @@ public static class LanguagePageBuilder
     /// <param name="optionsPanel">The options panel, which gets the opener.</param>
     public static LanguageScreen Add(SceneObject screen, SceneObject optionsPanel, float openerX, float openerY, float openerWidth)
     {
-        var opener = SceneKit.Button(optionsPanel, "Language Button", "ui/button-blue", openerX, openerY, width: openerWidth, height: 110);
-        var openerLabel = SceneKit.Label(opener.Object, "Label", "Language", 0, 0, openerWidth - 50, 90, 40);
+        var opener = SceneKit.Button(optionsPanel, "Language Button", "ui/button-blue", openerX, openerY, width: openerWidth, height: OptionsScreenBuilder.OpenerHeight);
+        var openerLabel = SceneKit.Label(opener.Object, "Label", "Language", 0, 0, openerWidth - 50, OptionsScreenBuilder.OpenerLabelHeight, 40);
 
         var page = OptionsScreenBuilder.Page(screen, "Language Screen", "LANGUAGE", 900, PanelHeight, 64, Palette.Shade, out var panel);
         int count = Language.Shipped.Count + 1;

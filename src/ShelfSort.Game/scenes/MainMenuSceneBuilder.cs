@@ -41,7 +41,7 @@ public static class MainMenuSceneBuilder
         // The reward buttons run down the right-hand side, clear of the central column.
         rewards.Buttons.SetParent(safe, keepWorldPlacement: false);
         rewards.Buttons.AnchorMin = rewards.Buttons.AnchorMax = new Vector2(1, 0.5f);
-        rewards.Buttons.LocalPosition = new Vector3(-140, -150, 0);
+        rewards.Buttons.LocalPosition = new Vector3(-155, -150, 0);
 
         var options = OptionsScreenBuilder.Add(canvas, music);
         gear.AddAction(options.Screen.Open);
@@ -141,21 +141,22 @@ public static class MainMenuSceneBuilder
     /// <summary>The first launch's screen: the age picker, the two policy links and the agree button.</summary>
     static SceneObject AgeScreen(World world, SceneObject canvas, MainMenuUiManager ui)
     {
-        var panel = Panel(canvas, "Age Screen", "WELCOME!", 1140, AgeShade, out var screen);
-        SceneKit.Label(panel, "Question", "How old are you?", 0, 400, 780, 90, 58, Palette.Ink);
-        ui.ageText = SceneKit.Label(panel, "Age Text", "0", 0, 270, 300, 140, 120, Palette.Ink);
+        var panel = Panel(canvas, "Age Screen", "WELCOME!", 1300, AgeShade, out var screen);
+        SceneKit.Label(panel, "Question", "How old are you?", 0, 470, 780, 90, 58, Palette.Ink);
+        ui.ageText = SceneKit.Label(panel, "Age Text", "0", 0, 340, 300, 140, 120, Palette.Ink);
 
-        var slider = SceneKit.Slider(panel, "Age Slider", 0, 140, 460, 0, AgeMax, wholeNumbers: true);
+        var slider = SceneKit.Slider(panel, "Age Slider", 0, 210, 460, 0, AgeMax, wholeNumbers: true);
         ui.ageSlider = slider;
-        var left = SceneKit.Button(panel, "Left Button", "ui/button-round", -330, 140, ui.ageScreenLeftBtn, 120, 120);
+        var left = SceneKit.Button(panel, "Left Button", "ui/button-round", -330, 210, ui.ageScreenLeftBtn, 120, 120);
         SceneKit.Picture(left.Object, "Icon", "icon/arrow-left", 0, 0, 72, 72, takesHits: false);
-        var right = SceneKit.Button(panel, "Right Button", "ui/button-round", 330, 140, ui.ageScreenRightBtn, 120, 120);
+        var right = SceneKit.Button(panel, "Right Button", "ui/button-round", 330, 210, ui.ageScreenRightBtn, 120, 120);
         SceneKit.Picture(right.Object, "Icon", "icon/arrow-right", 0, 0, 72, 72, takesHits: false);
 
-        SceneKit.Label(panel, "Terms", "By tapping AGREE you accept our\nPrivacy Policy and Terms of Use.", 0, -10, 800, 140, 42, Palette.Ink);
-        LinkButton(panel, "Privacy Button", "PRIVACY POLICY", -210, -155, ui.ageScreenPrivicyHyperLink);
-        LinkButton(panel, "Terms Button", "TERMS OF USE", 210, -155, ui.ageScreenTermOfUseHyperLink);
-        var agree = TextButton(panel, "Agree Button", "ui/button-green", "AGREE", "icon/check", -350, ui.ageScreenAgreeBtn);
+        // Four lines at the smallest legible size, where a translation wraps.
+        SceneKit.Label(panel, "Terms", "By tapping AGREE you accept our\nPrivacy Policy and Terms of Use.", 0, 30, 800, 210, 42, Palette.Ink);
+        LinkButton(panel, "Privacy Button", "PRIVACY POLICY", -210, -150, ui.ageScreenPrivicyHyperLink);
+        LinkButton(panel, "Terms Button", "TERMS OF USE", 210, -150, ui.ageScreenTermOfUseHyperLink);
+        var agree = TextButton(panel, "Agree Button", "ui/button-green", "AGREE", "icon/check", -420, ui.ageScreenAgreeBtn);
         // The arrows set the age wherever the focus is, so the focus waits on AGREE.
         world.Focus.Prefer(agree.Object);
         ui.ageNotice = AgeNotice(panel);
@@ -169,7 +170,7 @@ public static class MainMenuSceneBuilder
     /// <summary>Between the links and the agree button: what to do first, or the page a link could not open.</summary>
     static TextLabel AgeNotice(SceneObject panel)
     {
-        var notice = SceneKit.Label(panel, "Notice", "", 0, -245, 820, 84, 34, Palette.NoticeInk);
+        var notice = SceneKit.Label(panel, "Notice", "", 0, -275, 820, 100, 34, Palette.NoticeInk);
         notice.Object.SetActive(false);
         return notice;
     }

@@ -15,8 +15,8 @@ public static class MoreOptionsBuilder
     /// <param name="optionsPanel">The options panel, which gets the opener.</param>
     public static MoreOptionsScreen Add(SceneObject screen, SceneObject optionsPanel, float openerX, float openerY, float openerWidth)
     {
-        var opener = SceneKit.Button(optionsPanel, "More Options Button", "ui/button-blue", openerX, openerY, width: openerWidth, height: 110);
-        SceneKit.Label(opener.Object, "Label", "More options", 0, 0, openerWidth - 50, 90, 40);
+        var opener = SceneKit.Button(optionsPanel, "More Options Button", "ui/button-blue", openerX, openerY, width: openerWidth, height: OptionsScreenBuilder.OpenerHeight);
+        SceneKit.Label(opener.Object, "Label", "More options", 0, 0, openerWidth - 50, OptionsScreenBuilder.OpenerLabelHeight, 40);
 
         var page = OptionsScreenBuilder.Page(screen, "More Options Screen", "MORE OPTIONS", 900, PanelHeight, 60, Palette.Shade, out var panel);
 
@@ -26,14 +26,16 @@ public static class MoreOptionsBuilder
         more.readAloudNote.Object.Add(new SaidWhenChanged { label = more.readAloudNote });
 
         more.oneSwitch = Switch(panel, "One switch", 220);
-        more.scanLabel = SceneKit.Label(panel, "Step Every Label", "Step every", LabelX, 100, 400, 80, 44, Palette.Ink, TextAlign.Left);
+        more.scanLabel = SceneKit.Label(panel, "Step Every Label", "Step every", LabelX, 100, OptionsScreenBuilder.RowLabelWidth, OptionsScreenBuilder.RowLabelHeight, 44, Palette.Ink, TextAlign.Left);
         more.scanSlider = SceneKit.Slider(panel, "Step Every Slider", ControlX - 55, 100, 280, PlayerOptions.FewestScanSeconds, PlayerOptions.MostScanSeconds, wholeNumbers: false);
-        more.relaxedOffer = SceneKit.Button(panel, "Relaxed Too Button", "ui/button-blue", 0, -105, width: 680, height: 100);
-        SceneKit.Label(more.relaxedOffer.Object, "Label", "Turn on relaxed mode too", 0, 0, 640, 80, 38);
-        more.oneSwitchNote = SceneKit.Label(panel, "One Switch Note", "", 0, 10, 800, 90, 36, Palette.Ink);
+        // Two lines at the smallest legible size.
+        more.relaxedOffer = SceneKit.Button(panel, "Relaxed Too Button", "ui/button-blue", 0, -105, width: 680, height: 116);
+        SceneKit.Label(more.relaxedOffer.Object, "Label", "Turn on relaxed mode too", 0, 0, 640, 104, 38);
+        // Two lines at the smallest legible size, between the slider and the offer.
+        more.oneSwitchNote = SceneKit.Label(panel, "One Switch Note", "", 0, 0, 840, 100, 36, Palette.Ink);
 
-        var keysButton = SceneKit.Button(panel, "Choose Keys Button", "ui/button-blue", 0, -230, width: 600, height: 110);
-        SceneKit.Label(keysButton.Object, "Label", "Choose keys and buttons", 0, 0, 560, 90, 40);
+        var keysButton = SceneKit.Button(panel, "Choose Keys Button", "ui/button-blue", 0, -235, width: 680, height: 116);
+        SceneKit.Label(keysButton.Object, "Label", "Choose keys and buttons", 0, 0, 640, 104, 40);
         var keys = KeyChoicesBuilder.Add(screen);
         keysButton.AddAction(keys.Open);
 
@@ -56,13 +58,7 @@ public static class MoreOptionsBuilder
 
     static OptionSwitch Switch(SceneObject panel, string text, float y)
     {
-        SceneKit.Label(panel, text + " Label", text, LabelX, y, 400, 80, 46, Palette.Ink, TextAlign.Left);
-        var button = SceneKit.Button(panel, text + " Switch", "ui/switch-off", ControlX, y, width: 170, height: 84);
-        var label = SceneKit.Label(button.Object, "Label", "OFF", 0, 0, 90, 60, 34);
-        return button.Object.Add(new OptionSwitch
-        {
-            image = button.Object.Get<Image>(), label = label,
-            onPicture = Pictures.Get("ui/switch-on"), offPicture = Pictures.Get("ui/switch-off"),
-        });
+        OptionsScreenBuilder.RowLabel(panel, text, LabelX, y);
+        return OptionsScreenBuilder.Switch(panel, text, ControlX, y);
     }
 }

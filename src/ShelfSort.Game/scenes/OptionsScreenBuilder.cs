@@ -12,9 +12,15 @@ public static class OptionsScreenBuilder
 {
     // A shade deeper than a popup's: the options often open over a panel.
     static readonly Rgba Shade = Palette.Shade.WithAlpha(0.7f);
-    const float PanelHeight = 1580, LabelX = -160, ControlX = 190;
+    const float PanelHeight = 1640, LabelX = -160, ControlX = 190;
 
     const float SliderWidth = 280;
+
+    // A row's name may take two lines at the smallest legible size; a switch's word, six letters beside the knob.
+    internal const float RowLabelWidth = 400, RowLabelHeight = 100, SwitchWidth = 260, SwitchHeight = 84, SwitchLabelWidth = 156;
+
+    /// <summary>The openers of the second page and the language page: two lines at the smallest legible size.</summary>
+    internal const float OpenerHeight = 120, OpenerLabelHeight = 104;
 
     public sealed record Built(OptionsScreen Screen, Button Back);
 
@@ -36,7 +42,7 @@ public static class OptionsScreenBuilder
 
         var hintButton = SceneKit.Button(panel, "Hint Button", "ui/button-blue", 0, -300, width: 720, height: 110);
         SceneKit.Label(hintButton.Object, "Label", "Play the lesson again", 0, 0, 660, 90, 42);
-        var hintNote = SceneKit.Label(panel, "Hint Note", "Starts with the next level", 0, -505, 780, 56, 32, Palette.Ink);
+        var hintNote = SceneKit.Label(panel, "Hint Note", "Starts with the next level", 0, -540, 780, 56, 32, Palette.Ink);
 
         var options = new OptionsScreen
         {
@@ -44,7 +50,7 @@ public static class OptionsScreenBuilder
             fullscreen = fullscreen, reducedMotion = reducedMotion, largerText = largerText, tapToMove = tapToMove, relaxedMode = relaxedMode,
             hintButton = hintButton, hintNote = hintNote,
         };
-        var back = SceneKit.Button(panel, "Back Button", "ui/button-green", 0, -610, options.Close, 480, 130);
+        var back = SceneKit.Button(panel, "Back Button", "ui/button-green", 0, -650, options.Close, 480, 130);
         SceneKit.Picture(back.Object, "Icon", "icon/check", -170, 0, 72, 72, takesHits: false);
         SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);
 
@@ -52,8 +58,8 @@ public static class OptionsScreenBuilder
         // On the canvas rather than on the hidden screen, so it is wired before the screen first opens.
         SceneKit.Node(canvas, "Options").Add(options);
         // The two ways further share a row: the second page, and the language page.
-        MoreOptionsBuilder.Add(screen, panel, openerX: -205, openerY: -418, openerWidth: 390);
-        LanguagePageBuilder.Add(screen, panel, openerX: 205, openerY: -418, openerWidth: 390);
+        MoreOptionsBuilder.Add(screen, panel, openerX: -205, openerY: -430, openerWidth: 390);
+        LanguagePageBuilder.Add(screen, panel, openerX: 205, openerY: -430, openerWidth: 390);
         return new Built(options, back);
     }
 
@@ -68,14 +74,22 @@ public static class OptionsScreenBuilder
         return backdrop.Object;
     }
 
-    static TextLabel RowLabel(SceneObject panel, string text, float y) =>
-        SceneKit.Label(panel, text + " Label", text, LabelX, y, 400, 80, 46, Palette.Ink, TextAlign.Left);
+    internal static TextLabel RowLabel(SceneObject panel, string text, float x, float y) =>
+        SceneKit.Label(panel, text + " Label", text, x, y, RowLabelWidth, RowLabelHeight, 46, Palette.Ink, TextAlign.Left);
 
+    static TextLabel RowLabel(SceneObject panel, string text, float y) => RowLabel(panel, text, LabelX, y);
+
+    /// <summary>A row's name and its switch, ending where the sliders end.</summary>
     static OptionSwitch Switch(SceneObject panel, string text, float y)
     {
         RowLabel(panel, text, y);
-        var button = SceneKit.Button(panel, text + " Switch", "ui/switch-off", ControlX + 55, y, width: 170, height: 84);
-        var label = SceneKit.Label(button.Object, "Label", "OFF", 0, 0, 90, 60, 34);
+        return Switch(panel, text, ControlX + (SliderWidth - SwitchWidth) / 2, y);
+    }
+
+    internal static OptionSwitch Switch(SceneObject panel, string text, float x, float y)
+    {
+        var button = SceneKit.Button(panel, text + " Switch", "ui/switch-off", x, y, width: SwitchWidth, height: SwitchHeight);
+        var label = SceneKit.Label(button.Object, "Label", "OFF", 0, 0, SwitchLabelWidth, 60, 34);
         return button.Object.Add(new OptionSwitch
         {
             image = button.Object.Get<Image>(), label = label,

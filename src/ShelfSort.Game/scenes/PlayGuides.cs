@@ -20,10 +20,11 @@ public static class PlayGuides
     public static void Add(SceneObject canvas, SceneObject manager, LevelOne levelOne, Grid grid, SceneObject goalBar, PowerUpBar.Buttons powers)
     {
         var cover = Cover(canvas, out var catcher);
-        var line = SceneKit.Picture(canvas, "First Level Lesson", "ui/message", 0, LineY, 1000, 86, takesHits: false).Object;
-        var text = SceneKit.Label(line, "Text", "", -95, 0, 720, 70, 42);
-        var skip = SceneKit.Button(line, "Skip Lesson", "ui/button-blue", 405, 0, width: 160, height: 68);
-        SceneKit.Label(skip.Object, "Label", "SKIP", 0, 0, 130, 56, 34);
+        var line = SceneKit.Picture(canvas, "First Level Lesson", "ui/message", 0, LineY, 1040, 86, takesHits: false).Object;
+        var text = SceneKit.Label(line, "Text", "", -110, 0, 720, 70, 42);
+        // Room for a six-letter word or four CJK characters at the smallest legible size.
+        var skip = SceneKit.Button(line, "Skip Lesson", "ui/button-blue", 410, 0, width: 200, height: 68);
+        SceneKit.Label(skip.Object, "Label", "SKIP", 0, 0, 184, 56, 34);
         float itemSize = ShelfTemplates.ItemSize * PlaySceneBuilder.BoardScale;
         var carried = SceneKit.Picture(canvas, "Lesson Item", "item/" + foodType.Burger, 0, 0, itemSize, itemSize, takesHits: false);
         carried.Object.SetActive(false);

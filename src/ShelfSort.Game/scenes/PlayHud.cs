@@ -94,8 +94,9 @@ public static class PlayHud
 
     public static void AddMessage(SceneObject canvas, LevelOne levelOne, string wording)
     {
-        var box = SceneKit.Picture(canvas, "Message", "ui/message", 0, -520, takesHits: false).Object;
-        SceneKit.Label(box, "Message Text", wording, 0, 0, 860, 140, 38);
+        // Three lines at the smallest legible size.
+        var box = SceneKit.Picture(canvas, "Message", "ui/message", 0, -520, 940, 180, takesHits: false).Object;
+        SceneKit.Label(box, "Message Text", wording, 0, 0, 880, 160, 38);
         box.SetActive(false);
         levelOne.messageText = box;
     }

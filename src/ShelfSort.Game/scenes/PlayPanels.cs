@@ -18,7 +18,7 @@ public static class PlayPanels
         var lose = Panel(canvas, "Game Lose Panel", "TIME'S UP!", out var loseLayer);
         Results(lose, levelOne, 1);
         var continueButton = TextButton(lose, "Continue Button", "ui/button-green", Phrase.Of("+{0}s", LevelOne.ContinueSeconds), MainButtonY, levelOne.playAgainBtn, "icon/time");
-        continueAdMark = SceneKit.AdMark(continueButton.Object, 196, 48);
+        continueAdMark = SceneKit.AdMark(continueButton.Object, 190, 48);
         TextButton(lose, "Menu Button", "ui/button-blue", Phrase.Of("MENU"), MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
         levelOne.gamelosePanal = loseLayer;
 
@@ -66,9 +66,10 @@ public static class PlayPanels
 
     static Button TextButton(SceneObject panel, string name, string picture, Phrase text, float y, Action action, string icon)
     {
-        var button = SceneKit.Button(panel, name, picture, 0, y, action, 460, 130);
-        SceneKit.Picture(button.Object, "Icon", icon, -160, 0, 72, 72, takesHits: false);
-        SceneKit.Label(button.Object, "Label", "", 30, 0, 320, 110, 58).Words = text;
+        // Room for a ten-letter word beside the icon at the smallest legible size.
+        var button = SceneKit.Button(panel, name, picture, 0, y, action, 500, 130);
+        SceneKit.Picture(button.Object, "Icon", icon, -180, 0, 72, 72, takesHits: false);
+        SceneKit.Label(button.Object, "Label", "", 30, 0, 350, 110, 58).Words = text;
         return button;
     }
 }

@@ -32,7 +32,7 @@ public static class PowerUpBar
     }
 
     // The "AD" mark's corner: the free uses' badge has the other.
-    const float AdMarkX = -58, AdMarkY = 66;
+    const float AdMarkX = -41, AdMarkY = 66;
 
     // Children in the order the power-ups rely on: 0 free-use label, 1 spent marker, 2 icon, 3 lock; the "AD" mark after them.
     static Button PowerUp(SceneObject bar, string name, string icon, float x, int? unlockLevel)
@@ -56,9 +56,9 @@ public static class PowerUpBar
     {
         var overlay = SceneKit.Picture(button, "Lock", "ui/lock-overlay", 0, 0).Object;
         overlay.Add(new LockedPowerUp());
-        // Wide enough for "LV 15" on one line at the smallest legible size.
-        var caption = SceneKit.Picture(overlay, "Unlock Level", "ui/pill", 0, -70, 168, 54, takesHits: false).Object;
-        SceneKit.Label(caption, "Label", "", 0, 0, 158, 50, 46).Words = Phrase.Of("LV {0}", level);
+        // Wide enough for "LV 15" or four CJK characters and the level on one line at the smallest legible size.
+        var caption = SceneKit.Picture(overlay, "Unlock Level", "ui/pill", 0, -70, 200, 54, takesHits: false).Object;
+        SceneKit.Label(caption, "Label", "", 0, 0, 190, 50, 46).Words = Phrase.Of("LV {0}", level);
         return overlay;
     }
 }

@@ -180,7 +180,7 @@ public static class RewardPopupsBuilder
         Title(popup, "FREE COINS", 440);
         var back = CloseButton(popup, 400, 440);
         var amount = SceneKit.Label(popup, "Amount", "", 0, -20, 600, 90, 64, Palette.Ink);
-        SceneKit.Label(popup, "Hint", "Watch a video to earn coins", 0, -110, 760, 70, 44, Palette.Ink);
+        SceneKit.Label(popup, "Hint", "Watch a video to earn coins", 0, -110, 760, 100, 44, Palette.Ink);
         var noInternet = Flags(popup, "No Internet");
         var watch = TextButton(popup, "Watch Button", "ui/button-blue", "WATCH", -255, "icon/video");
         var noVideoAd = watch.Object.Add(new AnimatorFlags());
@@ -205,7 +205,8 @@ public static class RewardPopupsBuilder
     {
         var button = SceneKit.Button(column, name, "ui/button-round", 0, SlotY(slot), width: 190, height: 190);
         SceneKit.Picture(button.Object, "Icon", icon, 0, 14, 110, 110, takesHits: false);
-        label = SceneKit.Label(button.Object, "Label", text, 0, -70, 220, 50, 38, Rgba.White);
+        // As wide as the column's distance from the screen's edge allows.
+        label = SceneKit.Label(button.Object, "Label", text, 0, -70, 300, 50, 38, Rgba.White);
         label.Outline = true;
         return button;
     }

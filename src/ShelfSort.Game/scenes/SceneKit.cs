@@ -52,11 +52,14 @@ public static class SceneKit
         return button;
     }
 
-    /// <summary>The small "AD" tag on a button whose press will open an ad; hidden until shown.</summary>
+    /// <summary>
+    /// The small "AD" tag on a button whose press will open an ad; hidden until shown. Wide enough for a
+    /// five-letter word or two CJK characters at the smallest legible size.
+    /// </summary>
     public static SceneObject AdMark(SceneObject button, float x, float y)
     {
-        var mark = Picture(button, "Ad Mark", "ui/button-yellow", x, y, 78, 46, takesHits: false).Object;
-        Label(mark, "Label", "AD", 0, 2, 70, 40, 30, Palette.Ink);
+        var mark = Picture(button, "Ad Mark", "ui/button-yellow", x, y, 112, 54, takesHits: false).Object;
+        Label(mark, "Label", "AD", 0, 2, 104, 48, 30, Palette.Ink);
         mark.SetActive(false);
         return mark;
     }
