@@ -47,10 +47,9 @@ public sealed class InvariantChecker
     {
         int stored = world.Settings.GetInt(StoredKeys.Coins);
         var shown = CoinsShown(world);
-        // Held against the English: the player may have chosen any language.
         var wrong = shown is { } s && s.Label.English != s.Expected(stored) ? s.Label : null;
         if (wrong != null && wrong == coinsWrongLastFrame)
-            problems.Add($"the coins shown read \"{wrong.English}\" while {stored.ToString(CultureInfo.InvariantCulture)} are stored");
+            problems.Add($"the coins shown read \"{wrong.Text}\" while {stored.ToString(CultureInfo.InvariantCulture)} are stored");
         coinsWrongLastFrame = wrong;
     }
 
