@@ -93,7 +93,9 @@ public static class GameRun
     /// </summary>
     public static (ProcessStartInfo Start, string? Home) Prepare(IEnumerable<string> args, bool window, int? user, Action<ProcessStartInfo>? environment)
     {
-        var command = new List<string>();
+        // A campaign started in the background (a CI job, "&" in a script) inherits Ctrl-C ignored, and the
+        // runtime keeps an ignored SIGINT ignored: the game gets the handling a terminal would give it.
+        var command = new List<string> { "env", "--default-signal=INT,TERM,HUP" };
         // Without access control the server lets the other user in; its cookie file is root's alone.
         if (window) command.AddRange(["xvfb-run", "-a", "-s", user != null ? "-ac -screen 0 1280x1024x24" : "-screen 0 1280x1024x24"]);
         if (user != null) command.AddRange(["setpriv", $"--reuid={user}", $"--regid={user}", "--clear-groups"]);

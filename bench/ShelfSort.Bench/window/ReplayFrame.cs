@@ -36,11 +36,9 @@ public static unsafe class ReplayFrame
         {
             pictures.Write(baked.Length + 1);
             foreach (var p in baked) WriteTexture(pictures, ids[p.Name], p.Width, p.Height, 1, p.Pixels);
-            var atlas = font.Atlas;
-            long bytes = 0;
-            for (int level = 0, w = atlas.Width, h = atlas.Height; level < atlas.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-                bytes += (long)w * h * 4;
-            WriteTexture(pictures, fontId, atlas.Width, atlas.Height, atlas.Mipmaps, new ReadOnlySpan<byte>(atlas.Data, (int)bytes));
+            // English text needs the atlas's first page only.
+            var atlas = font.Atlas.PixelsOf(0, out int levels);
+            WriteTexture(pictures, fontId, GlyphAtlas.PageSize, GlyphAtlas.PageSize, levels, atlas);
         }
         using (var quads = new BinaryWriter(File.Create(Path.Combine(folder, "quads.bin"))))
         {

@@ -128,7 +128,7 @@ public sealed class PlaySceneView
         var panel = goalBar?.Children.FirstOrDefault(p => p.ActiveSelf);
         if (panel == null) return goals;
         for (int k = 0; k + 1 < panel.ChildCount; k += 2)
-            if (panel.GetChild(k).Get<Image>()?.Picture is { } picture && ParseCounter(panel.GetChild(k + 1).Get<TextLabel>()?.Text) is var (collected, needed))
+            if (panel.GetChild(k).Get<Image>()?.Picture is { } picture && ParseCounter(panel.GetChild(k + 1).Get<TextLabel>()?.English) is var (collected, needed))
                 goals.Add(new GoalView(picture, collected, needed));
         return goals;
     }
@@ -141,7 +141,7 @@ public sealed class PlaySceneView
         winPanel?.ActiveInHierarchy == true ? LevelOutcome.Won : losePanel?.ActiveInHierarchy == true ? LevelOutcome.Lost : LevelOutcome.Playing;
 
     /// <summary>The whole seconds the countdown shows.</summary>
-    public int SecondsShown => int.TryParse(countdown?.Get<TextLabel>()?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 0;
+    public int SecondsShown => int.TryParse(countdown?.Get<TextLabel>()?.English, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 0;
 
     public int StarsFilled => progress?.Children.Count(s => s.Get<Image>()?.Picture?.Name == FilledStar) ?? 0;
 
@@ -157,7 +157,7 @@ public sealed class PlaySceneView
         var button = canvas.Find(powerUp);
         if (button == null || !button.ActiveInHierarchy || button.Get<Button>() is not { Interactable: true }) return 0;
         var badge = button.Find("Free Uses");
-        return badge is { ActiveSelf: true } && int.TryParse(badge.Get<TextLabel>()?.Text, out var n) ? n : 0;
+        return badge is { ActiveSelf: true } && int.TryParse(badge.Get<TextLabel>()?.English, out var n) ? n : 0;
     }
 
     public Vector2? WhereIs(string name) => canvas.Find(name) is { ActiveInHierarchy: true } o ? o.Position : null;
@@ -165,7 +165,7 @@ public sealed class PlaySceneView
     int ResultNumber(string label)
     {
         var panel = Outcome switch { LevelOutcome.Won => winPanel, LevelOutcome.Lost => losePanel, _ => null };
-        if (panel?.Find(label)?.Get<TextLabel>()?.Text is not { } text) return 0;
+        if (panel?.Find(label)?.Get<TextLabel>()?.English is not { } text) return 0;
         int colon = text.IndexOf(':');
         return colon >= 0 && int.TryParse(text[(colon + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
     }

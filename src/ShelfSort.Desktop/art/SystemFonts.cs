@@ -2,6 +2,9 @@ using System.Diagnostics;
 
 namespace ShelfSort.Desktop.Art;
 
+/// <summary>A font file and, in a collection (.ttc), the face's index in it.</summary>
+public sealed record FontFile(string Path, int Index = 0);
+
 /// <summary>Finds font files installed on the system: known paths first, then fontconfig.</summary>
 public static class SystemFonts
 {
@@ -24,8 +27,55 @@ public static class SystemFonts
         "C:\\Windows\\Fonts\\seguiemj.ttf",
     };
 
-    /// <summary>A bold sans-serif TrueType font, or null.</summary>
-    public static string? BoldText() => FirstExisting(BoldTextPaths) ?? FontConfig("DejaVu Sans:style=Bold", ".ttf");
+    // Bold where the system has it. Noto Sans CJK is one collection: JP is face 0, SC face 2.
+    static readonly FontFile[] ArabicFiles =
+    {
+        new("/usr/share/fonts/truetype/noto/NotoSansArabic-Bold.ttf"),
+        new("/usr/share/fonts/truetype/noto/NotoNaskhArabic-Bold.ttf"),
+        new("/usr/share/fonts/truetype/noto/NotoSansArabic-Regular.ttf"),
+        new("/usr/share/fonts/noto/NotoSansArabic-Bold.ttf"),
+        new("/usr/share/fonts/google-noto/NotoSansArabic-Bold.ttf"),
+        new("/System/Library/Fonts/GeezaPro.ttc"),
+        new("C:\\Windows\\Fonts\\segoeuib.ttf"),
+        new("C:\\Windows\\Fonts\\arialbd.ttf"),
+    };
+
+    static readonly FontFile[] JapaneseFiles =
+    {
+        new("/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc", 0),
+        new("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", 0),
+        new("/usr/share/fonts/noto-cjk/NotoSansCJK-Bold.ttc", 0),
+        new("/usr/share/fonts/google-noto-cjk/NotoSansCJK-Bold.ttc", 0),
+        new("/System/Library/Fonts/ヒラギノ角ゴシック W6.ttc"),
+        new("/System/Library/Fonts/Hiragino Sans GB.ttc"),
+        new("C:\\Windows\\Fonts\\YuGothB.ttc"),
+        new("C:\\Windows\\Fonts\\meiryob.ttc"),
+    };
+
+    static readonly FontFile[] SimplifiedChineseFiles =
+    {
+        new("/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc", 2),
+        new("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", 2),
+        new("/usr/share/fonts/noto-cjk/NotoSansCJK-Bold.ttc", 2),
+        new("/usr/share/fonts/google-noto-cjk/NotoSansCJK-Bold.ttc", 2),
+        new("/System/Library/Fonts/PingFang.ttc"),
+        new("/System/Library/Fonts/Hiragino Sans GB.ttc"),
+        new("C:\\Windows\\Fonts\\msyhbd.ttc"),
+        new("C:\\Windows\\Fonts\\msyh.ttc"),
+    };
+
+    /// <summary>A face for Arabic, or null.</summary>
+    public static FontFile? Arabic() => FirstExisting(ArabicFiles);
+
+    /// <summary>A face for Japanese, or null.</summary>
+    public static FontFile? Japanese() => FirstExisting(JapaneseFiles);
+
+    /// <summary>A face for Simplified Chinese, or null.</summary>
+    public static FontFile? SimplifiedChinese() => FirstExisting(SimplifiedChineseFiles);
+
+    /// <summary>A bold sans-serif TrueType font (DejaVu Sans Bold, else whichever fontconfig offers), or null.</summary>
+    public static string? BoldText() =>
+        FirstExisting(BoldTextPaths) ?? FontConfig("DejaVu Sans:style=Bold", ".ttf") ?? FontConfig("sans-serif:style=Bold", ".ttf") ?? FontConfig("sans-serif:style=Bold", ".otf");
 
     /// <summary>A colour emoji font, or null.</summary>
     public static string? ColorEmoji() => FirstExisting(EmojiPaths) ?? FontConfig("emoji:color", "Emoji");
@@ -33,6 +83,12 @@ public static class SystemFonts
     static string? FirstExisting(string[] paths)
     {
         foreach (var p in paths) if (File.Exists(p)) return p;
+        return null;
+    }
+
+    static FontFile? FirstExisting(FontFile[] files)
+    {
+        foreach (var f in files) if (File.Exists(f.Path)) return f;
         return null;
     }
 

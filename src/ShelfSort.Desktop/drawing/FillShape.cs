@@ -6,7 +6,7 @@ namespace ShelfSort.Desktop.Drawing;
 /// <summary>
 /// The visible part of a filled picture as triangles in rectangle-relative coordinates
 /// (0,0 bottom left, 1,1 top right): horizontal fills from the left, vertical from the bottom,
-/// radial clockwise from the top.
+/// radial clockwise from the top; a horizontal fill from the right when asked (right-to-left reading).
 /// </summary>
 public static class FillShape
 {
@@ -14,24 +14,25 @@ public static class FillShape
     public const int MaxVertices = 18;
 
     /// <summary>Writes the triangles' corners into <paramref name="into"/> and returns how many there are.</summary>
-    public static int Triangles(FillKind fill, float amount, Span<Vector2> into, float aspect = 1f)
+    public static int Triangles(FillKind fill, float amount, Span<Vector2> into, float aspect = 1f, bool fromRight = false)
     {
         amount = float.IsFinite(amount) ? Math.Clamp(amount, 0f, 1f) : 1f;
         if (fill == FillKind.None) amount = 1f;
         if (amount <= 0f) return 0;
         switch (fill)
         {
-            case FillKind.Horizontal: return Rect(into, amount, 1f);
-            case FillKind.Vertical: return Rect(into, 1f, amount);
+            case FillKind.Horizontal when fromRight: return Rect(into, 1f - amount, 1f, 1f);
+            case FillKind.Horizontal: return Rect(into, 0f, amount, 1f);
+            case FillKind.Vertical: return Rect(into, 0f, 1f, amount);
             case FillKind.Radial when amount < 1f: return Radial(into, amount, aspect);
-            default: return Rect(into, 1f, 1f);
+            default: return Rect(into, 0f, 1f, 1f);
         }
     }
 
-    static int Rect(Span<Vector2> into, float w, float h)
+    static int Rect(Span<Vector2> into, float left, float right, float h)
     {
-        into[0] = new(0, 0); into[1] = new(w, 0); into[2] = new(w, h);
-        into[3] = new(0, 0); into[4] = new(w, h); into[5] = new(0, h);
+        into[0] = new(left, 0); into[1] = new(right, 0); into[2] = new(right, h);
+        into[3] = new(left, 0); into[4] = new(right, h); into[5] = new(left, h);
         return 6;
     }
 

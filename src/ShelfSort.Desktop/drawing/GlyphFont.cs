@@ -1,130 +1,197 @@
-using Raylib_cs;
+using ShelfSort.Desktop.Art;
 using ShelfSort.Platform;
-using Image = Raylib_cs.Image;
+
+using Language = ShelfSort.Platform.Language;
 
 namespace ShelfSort.Desktop.Drawing;
 
 /// <summary>
-/// The TrueType face text is drawn with, rasterised once at a large size. The atlas and its mip levels
-/// are made on the calling thread (any thread); <see cref="Upload"/> puts them on the GPU. Raylib's own
-/// font is used when no face could be read.
+/// The faces text is drawn with, shaped by HarfBuzz and drawn into a glyph atlas. The Latin face
+/// (Latin, Cyrillic, Greek, Turkish) is opened at the start with the glyphs of the game's English texts
+/// drawn ahead, on the calling thread (any thread); the Arabic, Japanese and Chinese faces open only when a
+/// text first needs one. Each character goes to the face of its script when it has one, else the Latin
+/// face, else the language's own face, else any face that has it.
 /// </summary>
-public sealed unsafe class GlyphFont : IGlyphSource, IDisposable
+public sealed class GlyphFont : IGlyphSource, IDisposable
 {
-    const int LoadSize = 96;
-    const int Padding = 4;
-    // ASCII plus the few symbols the game's texts use.
+    public const int Latin = 0, Arabic = 1, Japanese = 2, SimplifiedChinese = 3;
+    // ASCII plus the few symbols the game's texts use: drawn at the start, so English needs nothing more.
     const string Extra = "×•·…★✓©°←→♪€£’“”–—∞";
+    static readonly Func<FontFile?>[] ScriptFiles = [() => null, SystemFonts.Arabic, SystemFonts.Japanese, SystemFonts.SimplifiedChinese];
 
-    Font font;
-    Image atlas;
-    bool ownsGlyphs;
+    readonly TextFace?[] faces = new TextFace?[4];
+    readonly bool[] looked = new bool[4];
+    readonly GameLog log;
+    readonly HarfBuzzSharp.Buffer buffer = new();
+    readonly Dictionary<string, HarfBuzzSharp.Language> languages = new();
+    readonly GlyphAtlas atlas = new();
+    // Every face's em at a font size of 1, and the baseline below a line's top: the Latin face's proportions.
+    float emPerSize = 1 / 1.164f, baseline = 0.8f;
 
-    public Font Font => font;
-    /// <summary>The atlas texture; 0 until uploaded.</summary>
-    public uint Texture => font.Texture.Id;
-    /// <summary>Premultiplied RGBA with its mip levels, until uploaded; for tools that draw without the game.</summary>
-    public Image Atlas => atlas;
+    public GlyphAtlas Atlas => atlas;
+    /// <summary>How tall a capital letter stands at a font size of 1; 0 without a face.</summary>
+    public float CapHeight { get; private set; }
+    /// <summary>Where the baseline is below a line's top, at a font size of 1.</summary>
+    public float Baseline => baseline;
 
-    GlyphFont() { }
+    GlyphFont(GameLog log) => this.log = log;
 
     public static GlyphFont Load(string? path, GameLog log)
     {
-        var loaded = new GlyphFont();
-        if (path != null && loaded.TryRasterise(path))
+        var loaded = new GlyphFont(log);
+        var face = path != null ? TextFace.Open(new FontFile(path)) : null;
+        loaded.looked[Latin] = true;
+        if (face == null)
         {
-            log.Info($"Text font: {path}");
+            log.Warning($"No TrueType font for text ({path ?? "none found"}); text in Latin letters is not drawn");
             return loaded;
         }
-        log.Warning($"No TrueType font for text ({path ?? "none found"}); using Raylib's built-in font");
+        loaded.faces[Latin] = face;
+        loaded.Measure(face);
+        loaded.DrawAhead(face);
+        log.Info($"Text font: {path}");
         return loaded;
     }
 
-    bool TryRasterise(string path)
+    void Measure(TextFace face)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-        var codepoints = new List<int>();
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        foreach (var ch in Extra) codepoints.Add(ch);
-        var array = codepoints.ToArray();
-
-        GlyphInfo* glyphs;
-        fixed (byte* d = data)
-        fixed (int* cp = array)
-            glyphs = Raylib.LoadFontData(d, data.Length, LoadSize, cp, array.Length, FontType.Default);
-        if (glyphs == null) return false;
-
-        Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(glyphs, &recs, array.Length, LoadSize, Padding, 0);
-        if (image.Data == null) { Raylib.UnloadFontData(glyphs, array.Length); return false; }
-        font = new Font { BaseSize = LoadSize, GlyphCount = array.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
-        ownsGlyphs = true;
-        atlas = MipmappedPremultiplied(image);
-        // The size is known before the upload, so text can be laid out and recorded without a window.
-        font.Texture = new Texture2D { Width = atlas.Width, Height = atlas.Height };
-        return true;
+        if (face.Shaper.TryGetHorizontalFontExtents(out var extents) && extents.Ascender - extents.Descender > 0)
+        {
+            float height = extents.Ascender - extents.Descender;
+            emPerSize = face.UnitsPerEm / height;
+            baseline = extents.Ascender / height;
+        }
+        if (face.Shaper.TryGetGlyph('H', out uint h) && face.Shaper.TryGetGlyphExtents(h, out var capital))
+            CapHeight = capital.YBearing * emPerSize / face.UnitsPerEm;
     }
+
+    void DrawAhead(TextFace face)
+    {
+        for (int c = 33; c < 127; c++) Picture(Latin, face, c);
+        foreach (var c in Extra) Picture(Latin, face, c);
+        atlas.Prepare();
+    }
+
+    void Picture(int slot, TextFace face, int codepoint)
+    {
+        if (face.Shaper.TryGetGlyph(codepoint, out uint glyph)) atlas.Get(slot, (int)glyph, face, EmPixels);
+    }
+
+    float EmPixels => GlyphAtlas.LoadSize * emPerSize;
+
+    /// <summary>The face in the slot, opened the first time it is asked for; null when the system has none.</summary>
+    TextFace? Face(int slot)
+    {
+        if (looked[slot]) return faces[slot];
+        looked[slot] = true;
+        var file = FileFor(slot);
+        faces[slot] = file != null ? TextFace.Open(file) : null;
+        if (faces[slot] is { } opened) log.Info($"Text font for {SlotName(slot)}: {file!.Path} ({opened.Name})");
+        else log.Warning($"No font for {SlotName(slot)} text ({file?.Path ?? "none found"})");
+        return faces[slot];
+    }
+
+    static string SlotName(int slot) => slot switch { Arabic => "Arabic", Japanese => "Japanese", SimplifiedChinese => "Chinese", _ => "Latin" };
+
+    /// <summary>The slot of the face for the language's own script, or -1 (Latin, Cyrillic, Turkish…).</summary>
+    public static int SlotOf(Language language) => language.Tag switch
+    {
+        "ar" => Arabic,
+        "ja" => Japanese,
+        "zh-Hans" => SimplifiedChinese,
+        _ => -1,
+    };
+
+    // The face a script's characters want before any other.
+    static int ScriptSlot(int c, Language language)
+    {
+        if (c is >= 0x0600 and <= 0x08FF or >= 0xFB50 and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF) return Arabic;
+        if (LineBreaks.IsCjk(c)) return language.Tag == "zh-Hans" ? SimplifiedChinese : Japanese;
+        return -1;
+    }
+
+    bool Has(int slot, int codepoint) => Face(slot) is { } face && face.Has(codepoint);
+
+    public int FaceOf(int codepoint, Language language)
+    {
+        int script = ScriptSlot(codepoint, language);
+        if (script >= 0 && Has(script, codepoint)) return script;
+        if (Has(Latin, codepoint)) return Latin;
+        int own = SlotOf(language);
+        if (own >= 0 && Has(own, codepoint)) return own;
+        for (int slot = Arabic; slot <= SimplifiedChinese; slot++)
+            if (Has(slot, codepoint)) return slot;
+        // Nobody has it: the Latin face's empty box says so.
+        return Latin;
+    }
+
+    public void Shape(string text, int start, int length, int face, bool rightToLeft, Language language, TextLayout into)
+    {
+        var textFace = faces[face];
+        if (textFace == null) return;
+        buffer.ClearContents();
+        buffer.AddUtf16(text.AsSpan(), start, length);
+        buffer.Direction = rightToLeft ? HarfBuzzSharp.Direction.RightToLeft : HarfBuzzSharp.Direction.LeftToRight;
+        buffer.Language = LanguageOf(language.Tag);
+        buffer.GuessSegmentProperties();
+        textFace.Shaper.Shape(buffer);
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        float unit = emPerSize / textFace.UnitsPerEm;
+        int n = infos.Length;
+        // The shaper gives right-to-left runs left to right; the layout keeps reading order.
+        for (int k = 0; k < n; k++)
+        {
+            int i = rightToLeft ? n - 1 - k : k;
+            into.Add(new ShapedGlyph
+            {
+                Face = face,
+                Glyph = (int)infos[i].Codepoint,
+                Advance = positions[i].XAdvance * unit,
+                OffsetX = positions[i].XOffset * unit,
+                OffsetY = positions[i].YOffset * unit,
+                Cluster = (int)infos[i].Cluster,
+            });
+        }
+    }
+
+    HarfBuzzSharp.Language LanguageOf(string tag)
+    {
+        if (!languages.TryGetValue(tag, out var known)) languages[tag] = known = new HarfBuzzSharp.Language(tag);
+        return known;
+    }
+
+    /// <summary>The glyph's picture in the atlas, drawn there the first time; empty for a face that is not open.</summary>
+    public AtlasGlyph Picture(int face, int glyph) =>
+        faces[face] is { } textFace ? atlas.Get(face, glyph, textFace, EmPixels) : default;
+
+    /// <summary>Puts the atlas pages that are new or gained glyphs on the GPU; needs the window. True when any went.</summary>
+    public bool Upload() => atlas.UploadChanged();
+
+    /// <summary>How many atlas pages went to the GPU so far: a new one means the canvas is recorded again.</summary>
+    public int Uploads => atlas.Uploads;
 
     /// <summary>
-    /// The atlas is white with coverage in alpha. Text is drawn small from a large atlas, so it gets mip
-    /// levels; then every level's colour becomes its coverage, since everything is drawn premultiplied.
+    /// The font the language needs when the system has none that draws its script, named with its Debian
+    /// package; null when it can be shown.
     /// </summary>
-    static Image MipmappedPremultiplied(Image image)
+    public static string? MissingFor(Language language) => MissingFor(language, FileFor);
+
+    /// <summary>As <see cref="MissingFor(Language)"/>, with the system's fonts found by <paramref name="find"/> (by slot).</summary>
+    public static string? MissingFor(Language language, Func<int, FontFile?> find)
     {
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageMipmaps(&image);
-        long bytes = 0;
-        for (int level = 0, w = image.Width, h = image.Height; level < image.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            bytes += (long)w * h * 4;
-        var pixels = (byte*)image.Data;
-        for (long i = 0; i < bytes; i += 4) pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3];
-        return image;
+        int slot = SlotOf(language);
+        if (slot < 0 || find(slot) != null) return null;
+        return slot == Arabic ? "Noto Sans Arabic (fonts-noto-core)" : "Noto Sans CJK (fonts-noto-cjk)";
     }
 
-    /// <summary>Puts the atlas on the GPU and frees its pixels; needs the window. Without a face, copies Raylib's own font.</summary>
-    public void Upload()
-    {
-        if (font.Texture.Id != 0) return;
-        if (atlas.Data == null)
-        {
-            // Raylib's built-in font: its glyph tables stay Raylib's, its texture is copied premultiplied.
-            var builtIn = Raylib.GetFontDefault();
-            var image = Raylib.LoadImageFromTexture(builtIn.Texture);
-            font = builtIn;
-            atlas = MipmappedPremultiplied(image);
-        }
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.UnloadImage(atlas);
-        atlas = default;
-        font.Texture = texture;
-    }
-
-    public int GlyphOf(int codepoint) => font.GlyphCount == 0 ? 0 : Raylib.GetGlyphIndex(font, codepoint);
-
-    public float AdvanceOf(int glyph)
-    {
-        if (font.GlyphCount == 0) return 0;
-        var info = font.Glyphs[glyph];
-        float advance = info.AdvanceX != 0 ? info.AdvanceX : font.Recs[glyph].Width;
-        return advance / font.BaseSize;
-    }
-
-    /// <summary>How tall a capital letter stands at a font size of 1; 0 without a face.</summary>
-    public float CapHeight => font.GlyphCount == 0 ? 0 : font.Recs[GlyphOf('H')].Height / font.BaseSize;
+    static FontFile? FileFor(int slot) => ScriptFiles[slot]();
 
     public void Dispose()
     {
-        if (atlas.Data != null) Raylib.UnloadImage(atlas);
-        atlas = default;
-        if (font.Texture.Id != 0) Raylib.UnloadTexture(font.Texture);
-        if (ownsGlyphs)
-        {
-            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
-            Raylib.MemFree(font.Recs);
-        }
-        font = default;
+        atlas.Dispose();
+        buffer.Dispose();
+        foreach (var face in faces) face?.Dispose();
+        Array.Clear(faces);
     }
 }

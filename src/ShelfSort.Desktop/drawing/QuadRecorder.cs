@@ -13,7 +13,7 @@ public interface IPictureTextures
 /// Turns what the scene walk finds into quads in target pixels (y down): canvas units (y up) at the
 /// given scale. A picture whose texture is not ready is left out; its source knows it was asked for.
 /// </summary>
-public sealed unsafe class QuadRecorder : ICanvasPainter
+public sealed class QuadRecorder : ICanvasPainter
 {
     readonly IPictureTextures textures;
     readonly GlyphFont font;
@@ -50,15 +50,15 @@ public sealed unsafe class QuadRecorder : ICanvasPainter
 
     static byte Byte(float v) => (byte)(Math.Clamp(v, 0, 1) * 255f);
 
-    public void DrawPicture(Picture picture, in Matrix3x2 world, Vector2 min, Vector2 size, FillKind fill, float amount, Rgba tint)
+    public void DrawPicture(Picture picture, in Matrix3x2 world, Vector2 min, Vector2 size, FillKind fill, float amount, bool fromRight, Rgba tint)
     {
         if (size.X == 0 || size.Y == 0) return;
-        int n = FillShape.Triangles(fill, amount, shape, size.X / size.Y);
+        int n = FillShape.Triangles(fill, amount, shape, size.X / size.Y, fromRight);
         if (n == 0) return;
         uint texture = textures.TextureOf(picture);
         if (texture == 0) return;
         uint colour = Colour(tint);
-        if (n == 6 && shape[5] == new Vector2(0, shape[2].Y))
+        if (n == 6 && shape[5] == new Vector2(shape[0].X, shape[2].Y))
         {
             // A rectangle's two triangles make one quad: corners 0, 1, 2 and 5.
             AddQuad(texture, colour, shape[0], shape[1], shape[2], shape[5], world, min, size);
@@ -88,32 +88,31 @@ public sealed unsafe class QuadRecorder : ICanvasPainter
 
     public void DrawText(TextLayout layout, int line, in Matrix3x2 textToCanvas, float fontSize, Rgba colour)
     {
-        var f = font.Font;
-        var (start, count, _) = layout.Lines[line];
-        if (count == 0 || f.GlyphCount == 0) return;
-        float k = fontSize / f.BaseSize, pad = f.GlyphPadding;
-        float tw = f.Texture.Width, th = f.Texture.Height;
+        var drawn = layout.Drawn(line);
+        if (drawn.Length == 0) return;
+        float k = fontSize / GlyphAtlas.LoadSize, baseline = font.Baseline * fontSize;
+        const float page = GlyphAtlas.PageSize;
         uint ink = Colour(colour);
+        var glyphs = layout.Glyphs;
         float pen = 0;
-        for (int i = start; i < start + count; i++)
+        foreach (int i in drawn)
         {
-            int g = layout.Glyphs[i];
-            var rec = f.Recs[g];
-            var info = f.Glyphs[g];
-            if (rec.Width > 0 && rec.Height > 0)
+            ref var g = ref glyphs[i];
+            var picture = font.Picture(g.Face, g.Glyph);
+            if (picture.Width > 0)
             {
-                float x0 = pen + (info.OffsetX - pad) * k, y0 = (info.OffsetY - pad) * k;
-                float x1 = x0 + (rec.Width + 2 * pad) * k, y1 = y0 + (rec.Height + 2 * pad) * k;
-                float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+                float x0 = (pen + g.OffsetX) * fontSize + picture.Left * k, y0 = baseline - g.OffsetY * fontSize + picture.Top * k;
+                float x1 = x0 + picture.Width * k, y1 = y0 + picture.Height * k;
+                float u0 = picture.X / page, v0 = picture.Y / page, u1 = (picture.X + picture.Width) / page, v1 = (picture.Y + picture.Height) / page;
                 ref var q = ref Into.Add();
-                q.Texture = font.Texture;
+                q.Texture = font.Atlas.TextureOf(picture.Page);
                 q.Colour = ink;
                 q.P0 = ToTarget(Vector2.Transform(new Vector2(x0, y0), textToCanvas)); q.T0 = new(u0, v0);
                 q.P1 = ToTarget(Vector2.Transform(new Vector2(x0, y1), textToCanvas)); q.T1 = new(u0, v1);
                 q.P2 = ToTarget(Vector2.Transform(new Vector2(x1, y1), textToCanvas)); q.T2 = new(u1, v1);
                 q.P3 = ToTarget(Vector2.Transform(new Vector2(x1, y0), textToCanvas)); q.T3 = new(u1, v0);
             }
-            pen += (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * k;
+            pen += g.Advance;
         }
     }
 }

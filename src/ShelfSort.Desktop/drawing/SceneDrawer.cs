@@ -33,11 +33,13 @@ public sealed class SceneDrawer
     bool clipping;
     Vector2 clipMin, clipMax;
     bool largerText;
+    Language language = Language.English;
 
     public void Draw(World world, ICanvasPainter painter)
     {
         clipping = false;
         largerText = world.LargerText;
+        language = world.Texts.Current;
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix3x2.Identity, Vector2.Zero, Vector2.Zero, false, painter);
     }
@@ -92,13 +94,14 @@ public sealed class SceneDrawer
         high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
     }
 
-    static void DrawImage(SceneObject o, Image image, in Matrix3x2 world, Vector2 min, Vector2 size, ICanvasPainter painter)
+    void DrawImage(SceneObject o, Image image, in Matrix3x2 world, Vector2 min, Vector2 size, ICanvasPainter painter)
     {
         if (image.Picture == null || image.Tint.A <= 0) return;
         var tint = image.Tint;
         var button = o.Get<Button>();
         if (button != null && !button.Interactable) tint = new Rgba(tint.R * DisabledShade.R, tint.G * DisabledShade.G, tint.B * DisabledShade.B, tint.A);
-        painter.DrawPicture(image.Picture, world, min, size, image.Fill, image.FillAmount, tint);
+        // Progress reads the way the text does.
+        painter.DrawPicture(image.Picture, world, min, size, image.Fill, image.FillAmount, language.RightToLeft, tint);
     }
 
     /// <summary>
@@ -136,13 +139,21 @@ public sealed class SceneDrawer
         return smallest;
     }
 
+    // Under a right-to-left language, text set against one side is set against the other.
+    TextAlign Aligned(TextAlign align) => !language.RightToLeft ? align : align switch
+    {
+        TextAlign.Left => TextAlign.Right,
+        TextAlign.Right => TextAlign.Left,
+        _ => align,
+    };
+
     void DrawLabel(TextLabel label, in Matrix3x2 world, Vector2 min, Vector2 size, ICanvasPainter painter)
     {
         if (label.Color.A <= 0 || label.Text.Length == 0 || label.FontSize <= 0) return;
         var layout = layouts.GetValue(label, static _ => new TextLayout());
-        if (layout.Version != label.Version)
+        if (layout.Version != label.Version || layout.Language != language)
         {
-            layout.Build(label.Text, painter.Glyphs);
+            layout.Build(label.Text, painter.Glyphs, language);
             layout.Version = label.Version;
         }
 
@@ -155,7 +166,7 @@ public sealed class SceneDrawer
         for (int line = 0; line < layout.Lines.Count; line++)
         {
             float width = layout.Lines[line].Width * fontSize;
-            float x = label.Align switch
+            float x = Aligned(label.Align) switch
             {
                 TextAlign.Left => min.X,
                 TextAlign.Right => min.X + size.X - width,

@@ -28,6 +28,7 @@ public sealed class FrameLoop : IDisposable
     readonly World world;
     readonly PictureTextures textures;
     readonly QuadRecorder recorder;
+    readonly GlyphFont font;
     readonly AudioPlayer audio;
     readonly StopSignals signals;
     readonly bool drawEveryFrame;
@@ -55,6 +56,7 @@ public sealed class FrameLoop : IDisposable
         this.audio = audio;
         this.signals = signals;
         this.drawEveryFrame = drawEveryFrame;
+        this.font = font;
         recorder = new QuadRecorder(textures, font);
     }
 
@@ -120,7 +122,7 @@ public sealed class FrameLoop : IDisposable
         if (capture) textures.Complete();
         else textures.UploadFinished();
         // The scene is walked again only when something it is drawn from changed since the list on screen.
-        var inputs = CanvasInputs.Of(world, pixelsPerUnit, textures.Uploads);
+        var inputs = CanvasInputs.Of(world, pixelsPerUnit, textures.Uploads + font.Uploads);
         bool listChanged = false;
         if (inputs != shownInputs || textures.AnyMissing)
         {
@@ -129,8 +131,10 @@ public sealed class FrameLoop : IDisposable
             {
                 textures.FetchMissing();
                 Record(pixelsPerUnit);
-                inputs = CanvasInputs.Of(world, pixelsPerUnit, textures.Uploads);
             }
+            // Glyphs drawn for the first time while recording go to the GPU before the list is shown.
+            if (font.Upload()) Record(pixelsPerUnit);
+            inputs = CanvasInputs.Of(world, pixelsPerUnit, textures.Uploads + font.Uploads);
             listChanged = !next.SameAs(shown);
             if (listChanged) (next, shown) = (shown, next);
             shownInputs = inputs;

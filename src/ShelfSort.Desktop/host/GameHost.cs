@@ -67,6 +67,8 @@ public static class GameHost
         var font = rasterising.Result;
         var audio = sound.Result;
         var (world, config) = setup.GetAwaiter().GetResult();
+        // A language whose script the system has no font for is refused, named, rather than drawn as boxes.
+        world.Texts.MissingFont = GlyphFont.MissingFor;
         if (!Raylib.IsWindowReady())
         {
             log.Error(DisplayCheck.OpenFailed);

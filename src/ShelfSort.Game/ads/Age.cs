@@ -22,7 +22,8 @@ public sealed class Age : Component
 
     public void SetText()
     {
-        if (ageText != null && age != null) ageText.Text = age.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The slider moves in whole years.
+        if (ageText != null && age != null) ageText.Words = Phrase.Of("{0}", (long)age.Value);
     }
 
     public void Confirm()

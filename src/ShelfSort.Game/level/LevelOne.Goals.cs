@@ -40,7 +40,7 @@ public sealed partial class LevelOne
                 ?? throw new InvalidOperationException("Every goal item picture carries an Image.");
             icon.Picture = kind.Picture;
             var counter = panel.GetChild(2 * k + 1).Get<TextLabel>() ?? throw GoalPanelIncomplete();
-            counter.Text = "0/" + totalPerEachItemToCollect[k];
+            counter.Words = Phrase.Of("{0}/{1}", 0, totalPerEachItemToCollect[k]);
         }
     }
 
@@ -52,7 +52,7 @@ public sealed partial class LevelOne
             if (foodToCollect[k] != value) continue;
             totalPerEachItemToCollected[k] += 3;
             var counter = itemsToCollectUI[itemsToCollect - 1]?.GetChild(2 * k + 1).Get<TextLabel>();
-            if (counter != null) counter.Text = totalPerEachItemToCollected[k] + "/" + totalPerEachItemToCollect[k];
+            if (counter != null) counter.Words = Phrase.Of("{0}/{1}", totalPerEachItemToCollected[k], totalPerEachItemToCollect[k]);
         }
         WinIfMet();
     }

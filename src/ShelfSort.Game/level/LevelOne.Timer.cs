@@ -5,7 +5,8 @@ namespace ShelfSort.Game;
 
 public sealed partial class LevelOne
 {
-    const float ContinueSeconds = 60;
+    /// <summary>Seconds a continue after a loss gives.</summary>
+    public const int ContinueSeconds = 60;
     /// <summary>What the timer shows in relaxed mode: no number, since nothing counts down.</summary>
     public const string NoCountdown = "∞";
     int shownTime = int.MinValue;
@@ -36,7 +37,7 @@ public sealed partial class LevelOne
     {
         if (seconds == shownTime || Timer == null) return;
         shownTime = seconds;
-        Timer.Text = seconds.ToString();
+        Timer.Words = Phrase.Of("{0}", seconds);
         // The last seconds show on the clock as well as being heard.
         Timer.Color = seconds <= LastSeconds ? Palette.LastSeconds : Rgba.White;
     }

@@ -86,7 +86,7 @@ public sealed partial class LevelOne : Component
         // Without a countdown there is nothing for extra time to add to.
         if (relaxedMode) powers[0]?.SetActive(false);
         playerStoredCoins = Stored.GetInt(StoredKeys.Coins);
-        if (coinsTextOther != null) coinsTextOther.Text = playerStoredCoins.ToString();
+        ShowStoredCoins();
         MultipleAdsManager.Instance(World)?.BannerAds();
     }
 
@@ -114,28 +114,33 @@ public sealed partial class LevelOne : Component
             Stored.SetInt(StoredKeys.Level, level);
         }
         else level = stored;
-        if (levelTxt != null) levelTxt.Text = "LV #" + level;
+        if (levelTxt != null) levelTxt.Words = Phrase.Of("LV #{0}", level);
     }
 
     public void scoreFun(int i)
     {
         score += i;
-        var text = "SCORE : " + score;
-        foreach (var label in scoretxt) if (label != null) label.Text = text;
+        var text = Phrase.Of("SCORE : {0}", score);
+        foreach (var label in scoretxt) if (label != null) label.Words = text;
     }
 
     public void CoinsFun(int i)
     {
         coins += i;
-        var text = "COINS : " + coins;
-        foreach (var label in Coinstxt) if (label != null) label.Text = text;
+        var text = Phrase.Of("COINS : {0}", coins);
+        foreach (var label in Coinstxt) if (label != null) label.Words = text;
         CoinsFunUpdatingOnlyStoredCoins(i);
     }
 
     public void CoinsFunUpdatingOnlyStoredCoins(int i)
     {
         playerStoredCoins = StoredCoins.Add(Stored, i);
-        if (coinsTextOther != null) coinsTextOther.Text = playerStoredCoins.ToString();
+        ShowStoredCoins();
+    }
+
+    void ShowStoredCoins()
+    {
+        if (coinsTextOther != null) coinsTextOther.Words = Phrase.Of("{0}", playerStoredCoins);
     }
 
     public void ShowMessage()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Game;
@@ -63,5 +62,5 @@ public sealed class PowerUpButton : Component
         ShowFreeUses();
     }
 
-    void ShowFreeUses() => freeUsesLabel.Text = freeUses.ToString(CultureInfo.InvariantCulture);
+    void ShowFreeUses() => freeUsesLabel.Words = Phrase.Of("{0}", freeUses);
 }

@@ -56,7 +56,7 @@ public abstract class CooldownReward : Component
         IsRewardAvailable();
         openButton.ReplaceActions(mainAction);
         backToMenuButton.AddAction(backToMenu);
-        menuName = menuLabel?.Text ?? "";
+        menuName = menuLabel?.English ?? "";
         ShowOnMenuButton();
     }
 
@@ -77,7 +77,8 @@ public abstract class CooldownReward : Component
         int key = ready ? -1 : wait.Hours * 3600 + wait.Minutes * 60 + wait.Seconds;
         if (key == menuShownWait) return;
         menuShownWait = key;
-        menuLabel.Text = ready ? menuName : RewardCooldown.ShortText(wait);
+        if (ready) menuLabel.Text = menuName;
+        else menuLabel.Words = RewardCooldown.ShortText(wait);
     }
 
     /// <summary>What the main button does while the reward is available.</summary>
@@ -107,7 +108,7 @@ public abstract class CooldownReward : Component
         return RewardCooldown.SecondsLeft(lastRewardOpenedTick, World.Clock.NowTicks, delayInMinutes);
     }
 
-    public string GetTimerText() => RewardCooldown.TimerText(RewardCooldown.Split(SecondsLeft()));
+    public string GetTimerText() => TextCatalogue.English(RewardCooldown.TimerText(RewardCooldown.Split(SecondsLeft())));
 
     public void SetUI()
     {
@@ -130,7 +131,7 @@ public abstract class CooldownReward : Component
         int waitKey = wait.Hours * 3600 + wait.Minutes * 60 + wait.Seconds;
         if (waitKey != shownWait)
         {
-            waitTimeText.Text = RewardCooldown.TimerText(wait);
+            waitTimeText.Words = RewardCooldown.TimerText(wait);
             shownWait = waitKey;
         }
         if (shownAvailable != false)
@@ -167,7 +168,7 @@ public abstract class CooldownReward : Component
 
     protected void ShowClaimed(int amount)
     {
-        claimedText.Text = RewardText.Coins(amount);
+        claimedText.Words = RewardText.Coins(amount);
         claimedPanel.SetActive(true);
     }
 }

@@ -43,10 +43,10 @@ public static class RewardCooldown
     }
 
     /// <summary>The wait on a small button: 23:59:59, or 59:59 under an hour.</summary>
-    public static string ShortText((int Hours, int Minutes, int Seconds) wait) => wait.Hours > 0
-        ? string.Create(CultureInfo.InvariantCulture, $"{wait.Hours}:{wait.Minutes:00}:{wait.Seconds:00}")
-        : string.Create(CultureInfo.InvariantCulture, $"{wait.Minutes:00}:{wait.Seconds:00}");
+    public static Phrase ShortText((int Hours, int Minutes, int Seconds) wait) => wait.Hours > 0
+        ? Phrase.Of("{0}:{1}:{2}", wait.Hours, Phrase.Padded(wait.Minutes, 2), Phrase.Padded(wait.Seconds, 2))
+        : Phrase.Of("{0}:{1}", Phrase.Padded(wait.Minutes, 2), Phrase.Padded(wait.Seconds, 2));
 
-    public static string TimerText((int Hours, int Minutes, int Seconds) wait) =>
-        string.Create(CultureInfo.InvariantCulture, $"Wait {wait.Hours:00}h:{wait.Minutes:00}m:{wait.Seconds:00}s");
+    public static Phrase TimerText((int Hours, int Minutes, int Seconds) wait) =>
+        Phrase.Of("Wait {0}h:{1}m:{2}s", Phrase.Padded(wait.Hours, 2), Phrase.Padded(wait.Minutes, 2), Phrase.Padded(wait.Seconds, 2));
 }

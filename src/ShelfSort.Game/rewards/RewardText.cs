@@ -1,4 +1,4 @@
-using System.Globalization;
+using ShelfSort.Platform;
 
 namespace ShelfSort.Game;
 
@@ -6,5 +6,5 @@ namespace ShelfSort.Game;
 public static class RewardText
 {
     /// <summary>"+50 Coins" for 50.</summary>
-    public static string Coins(long amount) => string.Format(CultureInfo.InvariantCulture, "+{0} Coins", amount);
+    public static Phrase Coins(long amount) => Phrase.Counted("+{0} Coins", amount);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using ShelfSort.Platform;
 
 namespace ShelfSort.Game;
@@ -43,7 +42,7 @@ public sealed class VideoRewards : Component
         var own = Object.Get<Image>();
         var picture = StepPicture(currentCount);
         if (own != null && picture != null) own.Picture = picture;
-        if (rewAmount != null) rewAmount.Text = AmountOf(currentCount).ToString(CultureInfo.InvariantCulture);
+        if (rewAmount != null) rewAmount.Words = Phrase.Of("{0}", AmountOf(currentCount));
 
         // Wired here rather than at the first frame, so a tap in the very first frame finds a ready popup.
         currentCount = StoredStep();
@@ -100,7 +99,7 @@ public sealed class VideoRewards : Component
         SetUI();
         if (claimedPanel != null)
         {
-            claimedText.Text = RewardText.Coins(amount);
+            claimedText.Words = RewardText.Coins(amount);
             claimedPanel.SetActive(true);
         }
     }
@@ -120,8 +119,8 @@ public sealed class VideoRewards : Component
             if (own != null) own.Picture = picture;
         }
         long amount = AmountOf(currentCount);
-        rewardAmountText.Text = RewardText.Coins(amount);
-        if (rewAmount != null) rewAmount.Text = amount.ToString(CultureInfo.InvariantCulture);
+        rewardAmountText.Words = RewardText.Coins(amount);
+        if (rewAmount != null) rewAmount.Words = Phrase.Of("{0}", amount);
     }
 
     /// <summary>The stored step; a step below 1 can only come from altered storage and reads as 1.</summary>

@@ -13,17 +13,20 @@ public static class PlayHud
         SceneKit.Picture(canvas, "Top Bar", "ui/topbar", 0, 860, 1080, 200, takesHits: false);
 
         var levelPill = SceneKit.Picture(canvas, "Level Pill", "ui/pill", -250, TopRowY, 230, 90, takesHits: false).Object;
-        levelOne.levelTxt = SceneKit.Label(levelPill, "Level Text", "LV #1", 0, 0, 220, 90, 50);
+        levelOne.levelTxt = SceneKit.Label(levelPill, "Level Text", "", 0, 0, 220, 90, 50);
+        levelOne.levelTxt.Words = Phrase.Of("LV #{0}", 1);
 
         var timerPill = SceneKit.Picture(canvas, "Timer", "ui/pill", 40, TopRowY, 260, 110, takesHits: false).Object;
         SceneKit.Picture(timerPill, "Clock", "icon/clock", -78, 0, 72, 72, takesHits: false);
-        levelOne.Timer = SceneKit.Label(timerPill, "Time Text", "60", 36, 0, 140, 100, 64);
+        levelOne.Timer = SceneKit.Label(timerPill, "Time Text", "", 36, 0, 140, 100, 64);
+        levelOne.Timer.Words = Phrase.Of("{0}", LevelOne.TimeLimit(1));
         levelOne.timetextgo = timerPill;
         timerPill.SetActive(false);
 
         var coinPill = SceneKit.Picture(canvas, "Coins", "ui/pill", 330, TopRowY, takesHits: false).Object;
         SceneKit.Picture(coinPill, "Coin", "icon/coin", -105, 0, 76, 76, takesHits: false);
-        levelOne.coinsTextOther = SceneKit.Label(coinPill, "Coins Text", "0", 30, 0, 200, 90, 52);
+        levelOne.coinsTextOther = SceneKit.Label(coinPill, "Coins Text", "", 30, 0, 200, 90, 52);
+        levelOne.coinsTextOther.Words = Phrase.Of("{0}", 0);
     }
 
     /// <summary>
@@ -72,7 +75,7 @@ public static class PlayHud
             {
                 float x = (k - (n - 1) / 2f) * pitch;
                 SceneKit.Picture(panel, "Goal Picture " + k, "item/" + foodType.Burger, x, 22, 112, 112, takesHits: false);
-                SceneKit.Label(panel, "Goal Counter " + k, "0/0", x, -58, 160, 54, 42, Palette.Ink);
+                SceneKit.Label(panel, "Goal Counter " + k, "", x, -58, 160, 54, 42, Palette.Ink).Words = Phrase.Of("{0}/{1}", 0, 0);
             }
             panel.SetActive(false);
             levelOne.itemsToCollectUI[n - 1] = panel;

@@ -11,21 +11,21 @@ public static class PlayPanels
         var win = Panel(canvas, "Game Win Panel", "LEVEL COMPLETE!", out var winLayer);
         Results(win, levelOne, 0);
         EarnedStars(win, levelOne);
-        TextButton(win, "Next Button", "ui/button-green", "NEXT", MainButtonY, levelOne.nextBtn, "icon/next");
-        TextButton(win, "Menu Button", "ui/button-blue", "MENU", MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
+        TextButton(win, "Next Button", "ui/button-green", Phrase.Of("NEXT"), MainButtonY, levelOne.nextBtn, "icon/next");
+        TextButton(win, "Menu Button", "ui/button-blue", Phrase.Of("MENU"), MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
         levelOne.gameWinPanal = winLayer;
 
         var lose = Panel(canvas, "Game Lose Panel", "TIME'S UP!", out var loseLayer);
         Results(lose, levelOne, 1);
-        var continueButton = TextButton(lose, "Continue Button", "ui/button-green", "+60s", MainButtonY, levelOne.playAgainBtn, "icon/time");
+        var continueButton = TextButton(lose, "Continue Button", "ui/button-green", Phrase.Of("+{0}s", LevelOne.ContinueSeconds), MainButtonY, levelOne.playAgainBtn, "icon/time");
         continueAdMark = SceneKit.AdMark(continueButton.Object, 196, 48);
-        TextButton(lose, "Menu Button", "ui/button-blue", "MENU", MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
+        TextButton(lose, "Menu Button", "ui/button-blue", Phrase.Of("MENU"), MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
         levelOne.gamelosePanal = loseLayer;
 
         var pause = Panel(canvas, "Pause Panel", "PAUSED", out var pauseLayer);
         Results(pause, levelOne, 2);
-        TextButton(pause, "Resume Button", "ui/button-green", "RESUME", MainButtonY, levelOne.ResumeBtnFunction, "icon/play");
-        TextButton(pause, "Menu Button", "ui/button-blue", "MENU", MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
+        TextButton(pause, "Resume Button", "ui/button-green", Phrase.Of("RESUME"), MainButtonY, levelOne.ResumeBtnFunction, "icon/play");
+        TextButton(pause, "Menu Button", "ui/button-blue", Phrase.Of("MENU"), MenuButtonY, levelOne.mainMenuBtnFun, "icon/home");
         levelOne.PausePanal = pauseLayer;
         return [winLayer, loseLayer, pauseLayer];
     }
@@ -57,16 +57,18 @@ public static class PlayPanels
 
     static void Results(SceneObject panel, LevelOne levelOne, int slot)
     {
-        levelOne.scoretxt[slot] = SceneKit.Label(panel, "Score Text", "SCORE : 0", 0, 190, 760, 90, 60, Palette.Ink);
+        levelOne.scoretxt[slot] = SceneKit.Label(panel, "Score Text", "", 0, 190, 760, 90, 60, Palette.Ink);
+        levelOne.scoretxt[slot].Words = Phrase.Of("SCORE : {0}", 0);
         SceneKit.Picture(panel, "Coin", "icon/coin", -170, 60, 80, 80, takesHits: false);
-        levelOne.Coinstxt[slot] = SceneKit.Label(panel, "Coins Text", "COINS : 0", 110, 60, 440, 90, 56, Palette.Ink, TextAlign.Left);
+        levelOne.Coinstxt[slot] = SceneKit.Label(panel, "Coins Text", "", 110, 60, 440, 90, 56, Palette.Ink, TextAlign.Left);
+        levelOne.Coinstxt[slot].Words = Phrase.Of("COINS : {0}", 0);
     }
 
-    static Button TextButton(SceneObject panel, string name, string picture, string text, float y, Action action, string icon)
+    static Button TextButton(SceneObject panel, string name, string picture, Phrase text, float y, Action action, string icon)
     {
         var button = SceneKit.Button(panel, name, picture, 0, y, action, 460, 130);
         SceneKit.Picture(button.Object, "Icon", icon, -160, 0, 72, 72, takesHits: false);
-        SceneKit.Label(button.Object, "Label", text, 30, 0, 320, 110, 58);
+        SceneKit.Label(button.Object, "Label", "", 30, 0, 320, 110, 58).Words = text;
         return button;
     }
 }

@@ -25,7 +25,7 @@ public static class PowerUpBar
         SceneKit.Picture(skip.Object, "Icon", "icon/skip", 0, 12, 88, 88, takesHits: false);
         // The price and a coin side by side, as the coin total shows them.
         var price = SceneKit.Picture(skip.Object, "Price", "ui/pill", 0, -74, 150, 54, takesHits: false).Object;
-        SceneKit.Label(price, "Price Text", levelOne.powerUpCost.ToString(System.Globalization.CultureInfo.InvariantCulture), -24, 0, 56, 48, 40);
+        SceneKit.Label(price, "Price Text", "", -24, 0, 56, 48, 40).Words = Phrase.Of("{0}", levelOne.powerUpCost);
         SceneKit.Picture(price, "Coin", "icon/coin", 26, 0, 40, 40, takesHits: false);
         bar.Add(new PowerUpRow { buttons = [time.Object, hand.Object, bomb.Object, skip.Object], left = -330, right = 330 });
         return new Buttons(time, hand, bomb, skip, SceneKit.AdMark(skip.Object, AdMarkX, AdMarkY));
@@ -40,7 +40,7 @@ public static class PowerUpBar
         var button = SceneKit.Button(bar, name, "ui/powerup", x, 10);
         button.Interactable = false;
         var badge = SceneKit.Picture(button.Object, "Free Uses", "ui/badge", 62, 62, takesHits: false).Object;
-        var label = badge.Add(new TextLabel { Text = PowerUpButton.FreeUsesPerLevel.ToString(), FontSize = 40 });
+        var label = badge.Add(new TextLabel { Words = Phrase.Of("{0}", PowerUpButton.FreeUsesPerLevel), FontSize = 40 });
         badge.SetActive(false);
         var marker = SceneKit.Picture(button.Object, "Spent Marker", "ui/marker-ad", 62, 62, takesHits: false).Object;
         marker.SetActive(false);
@@ -58,7 +58,7 @@ public static class PowerUpBar
         overlay.Add(new LockedPowerUp());
         // Wide enough for "LV 15" on one line at the smallest legible size.
         var caption = SceneKit.Picture(overlay, "Unlock Level", "ui/pill", 0, -70, 168, 54, takesHits: false).Object;
-        SceneKit.Label(caption, "Label", "LV " + level, 0, 0, 158, 50, 46);
+        SceneKit.Label(caption, "Label", "", 0, 0, 158, 50, 46).Words = Phrase.Of("LV {0}", level);
         return overlay;
     }
 }

@@ -111,7 +111,7 @@ public static class RewardPopupsBuilder
             reward_amount = amount,
             menuLabel = label, readyBadge = ReadyBadge(button),
         }, popup, result.ClaimedPanel, claimedText));
-        amountText.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
+        amountText.Words = Phrase.Counted("{0} COINS", amount);
         button.AddAction(reward.OpenHourly);
         return (reward, button);
     }

@@ -5,7 +5,8 @@ public sealed class FullScreenAdContent
 {
     /// <summary>"Network A: Interstitial", say.</summary>
     public string Title = "Test ad";
-    public string Note = "";
+    /// <summary>A small line under the picture: "Unit sim-a/adult/rewarded", say.</summary>
+    public Phrase Note = Phrase.Of("");
     /// <summary>Above 0: a rewarded ad, which rewards once watched this long.</summary>
     public float WatchSeconds;
     public Action? Clicked;

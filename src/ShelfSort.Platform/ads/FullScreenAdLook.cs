@@ -29,7 +29,7 @@ internal static class FullScreenAdLook
         Label(card, "Title", content.Title, 0, 430, 820, 90, 54, Ink);
         var art = Plain(card, "Artwork", look, Art, 0, 110, 760, 460).Object;
         Label(art, "Sample", "Sample ad", 0, 40, 700, 140, 96, Rgba.White);
-        Label(art, "Note", content.Note, 0, -120, 700, 60, 36, Rgba.White);
+        Label(art, "Note", "", 0, -120, 700, 60, 36, Rgba.White).Words = content.Note;
         Label(card, "Body", "A simulated ad: nothing was requested from a real ad network.", 0, -200, 820, 70, 34, SoftInk);
         var status = Label(card, "Status", "", 0, -330, 820, 80, 40, Ink);
 

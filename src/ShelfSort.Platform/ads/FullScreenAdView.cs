@@ -30,7 +30,7 @@ public sealed class FullScreenAdView : Component
         float left = Content.WatchSeconds;
         while (left > 0)
         {
-            Status.Text = $"Reward in {MathF.Ceiling(left):0} s, closing now gives no reward";
+            Status.Words = Phrase.Of("Reward in {0} s, closing now gives no reward", (long)MathF.Ceiling(left));
             float step = left - (MathF.Ceiling(left) - 1);
             yield return Wait.RealSeconds(step);
             left -= step;

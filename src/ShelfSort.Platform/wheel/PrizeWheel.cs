@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace ShelfSort.Platform;
@@ -149,9 +150,20 @@ public sealed class PrizeWheel : Component
                 Place(World.Create("Picture", sector), direction * radius * 0.5f, centre, start, new Vector2(radius * 0.24f))
                     .Add(new Image { Picture = slice.Picture, TakesHits = false });
             Place(World.Create("Label", sector), direction * radius * 0.78f, centre, start, new Vector2(radius * 0.5f, radius * 0.16f))
-                .Add(new TextLabel { Text = slice.Label ?? "", FontSize = radius * 0.12f, Color = LabelColor, Outline = true });
+                .Add(SliceLabel(slice.Label ?? "", radius * 0.12f));
         }
         return spinner;
+    }
+
+    // A label that is just an amount ("50") shows in the language's digits; any other text is translated as a whole.
+    TextLabel SliceLabel(string label, float fontSize)
+    {
+        var text = new TextLabel { FontSize = fontSize, Color = LabelColor, Outline = true };
+        if (long.TryParse(label, NumberStyles.None, CultureInfo.InvariantCulture, out long amount)
+            && amount.ToString(CultureInfo.InvariantCulture) == label)
+            text.Words = Phrase.Of("{0}", amount);
+        else text.Text = label;
+        return text;
     }
 
     // Children of a sector are placed in wheel terms and upright along their slice's centre line.

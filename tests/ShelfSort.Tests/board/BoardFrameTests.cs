@@ -2,6 +2,7 @@ using System.Numerics;
 using ShelfSort.Desktop.Drawing;
 using ShelfSort.Game;
 using ShelfSort.Platform;
+using ShelfSort.Tests.Desktop;
 using Xunit;
 
 namespace ShelfSort.Tests;
@@ -10,20 +11,18 @@ namespace ShelfSort.Tests;
 public class BoardFrameTests
 {
     /// <summary>Notes, for every shelf picture drawn, the top of the clip it was drawn under (none: +infinity).</summary>
-    sealed class ClipWatcher : ICanvasPainter, IGlyphSource
+    sealed class ClipWatcher : PlainGlyphs, ICanvasPainter
     {
         float clipTop = float.PositiveInfinity;
         public float HighestShelfClip = float.NegativeInfinity;
         public int Shelves;
 
         public IGlyphSource Glyphs => this;
-        public int GlyphOf(int codepoint) => codepoint;
-        public float AdvanceOf(int glyph) => 0.5f;
         public void DrawText(TextLayout layout, int line, in Matrix3x2 textToCanvas, float fontSize, Rgba colour) { }
         public void Clip(Vector2 min, Vector2 max) => clipTop = max.Y;
         public void EndClip() => clipTop = float.PositiveInfinity;
 
-        public void DrawPicture(Picture picture, in Matrix3x2 world, Vector2 min, Vector2 size, FillKind fill, float amount, Rgba tint)
+        public void DrawPicture(Picture picture, in Matrix3x2 world, Vector2 min, Vector2 size, FillKind fill, float amount, bool fromRight, Rgba tint)
         {
             if (!picture.Name.StartsWith("shelf/")) return;
             Shelves++;

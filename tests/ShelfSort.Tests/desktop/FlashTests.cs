@@ -42,22 +42,21 @@ public class FlashTests(ITestOutputHelper output)
     });
 
     /// <summary>The frame as coarse cells of premultiplied colour.</summary>
-    sealed class CoarseCanvas : ICanvasPainter, IGlyphSource
+    sealed class CoarseCanvas : PlainGlyphs, ICanvasPainter
     {
         public readonly Vector3[] Cells = new Vector3[Columns * Rows];
         Vector2 clipMin, clipMax;
         bool clipping;
 
         public IGlyphSource Glyphs => this;
-        public int GlyphOf(int codepoint) => codepoint;
-        public float AdvanceOf(int glyph) => 0.6f;
+        protected override float AdvanceOf(char c) => 0.6f;
         public void DrawText(TextLayout layout, int line, in Matrix3x2 textToCanvas, float fontSize, Rgba colour) { }
         public void Clip(Vector2 min, Vector2 max) => (clipping, clipMin, clipMax) = (true, min, max);
         public void EndClip() => clipping = false;
 
         public void Begin() => Array.Clear(Cells);
 
-        public void DrawPicture(Picture picture, in Matrix3x2 world, Vector2 min, Vector2 size, FillKind fill, float amount, Rgba tint)
+        public void DrawPicture(Picture picture, in Matrix3x2 world, Vector2 min, Vector2 size, FillKind fill, float amount, bool fromRight, Rgba tint)
         {
             // Pictures made by the ad networks' own looks are not baked: their tint is their colour.
             var mean = MeanColours.Value.TryGetValue(picture.Name, out var m) ? m : Vector4.One;

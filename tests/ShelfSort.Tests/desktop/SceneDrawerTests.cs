@@ -8,18 +8,15 @@ namespace ShelfSort.Tests.Desktop;
 
 public class SceneDrawerTests
 {
-    sealed class RecordingPainter : ICanvasPainter, IGlyphSource
+    sealed class RecordingPainter : PlainGlyphs, ICanvasPainter
     {
         public readonly List<string> Drawn = new();
         public readonly List<Rgba> Tints = new();
         public readonly List<Vector2> Origins = new();
-        public int GlyphLookups;
 
         public IGlyphSource Glyphs => this;
-        public int GlyphOf(int codepoint) { GlyphLookups++; return codepoint; }
-        public float AdvanceOf(int glyph) => 0.5f;
 
-        public void DrawPicture(Picture picture, in Matrix3x2 world, Vector2 min, Vector2 size, FillKind fill, float amount, Rgba tint)
+        public void DrawPicture(Picture picture, in Matrix3x2 world, Vector2 min, Vector2 size, FillKind fill, float amount, bool fromRight, Rgba tint)
         {
             Drawn.Add(picture.Name);
             Tints.Add(tint);
@@ -31,9 +28,7 @@ public class SceneDrawerTests
 
         public void DrawText(TextLayout layout, int line, in Matrix3x2 textToCanvas, float fontSize, Rgba colour)
         {
-            var (start, count, _) = layout.Lines[line];
-            var text = string.Concat(layout.Glyphs.Skip(start).Take(count).Select(g => (char)g));
-            Drawn.Add("text:" + text);
+            Drawn.Add("text:" + Text(layout, line));
             Origins.Add(Vector2.Transform(Vector2.Zero, textToCanvas));
         }
     }
@@ -98,6 +93,24 @@ public class SceneDrawerTests
         drawer.Draw(world, painter);
         Assert.Equal(7, painter.GlyphLookups);
         Assert.Equal(["text:xyz"], painter.Drawn);
+    }
+
+    [Fact]
+    public void Under_a_right_to_left_language_text_set_against_one_side_is_set_against_the_other()
+    {
+        var world = new World();
+        var o = world.Create("Label");
+        o.Size = new Vector2(1000, 200);
+        o.Add(new TextLabel { Text = "ab", FontSize = 40, Align = TextAlign.Left });
+        var drawer = new SceneDrawer();
+        var painter = new RecordingPainter();
+        drawer.Draw(world, painter);
+        Assert.Equal(-500, painter.Origins[0].X, 3);
+
+        world.Texts.Switch(Language.WithTag("ar")!);
+        drawer.Draw(world, painter);
+        // Two glyphs half a unit wide, at the smallest size.
+        Assert.Equal(500 - 2 * 0.5f * SceneDrawer.SmallestFontSize, painter.Origins[1].X, 3);
     }
 
     [Fact]

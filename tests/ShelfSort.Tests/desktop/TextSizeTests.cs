@@ -20,7 +20,7 @@ public class TextSizeTests(ITestOutputHelper output)
     {
         public readonly List<(string Text, float CapitalPixels, Vector2 Min, Vector2 Max)> Lines = new();
         public IGlyphSource Glyphs => font;
-        public void DrawPicture(Picture picture, in Matrix3x2 world, Vector2 min, Vector2 size, FillKind fill, float amount, Rgba tint) { }
+        public void DrawPicture(Picture picture, in Matrix3x2 world, Vector2 min, Vector2 size, FillKind fill, float amount, bool fromRight, Rgba tint) { }
         public void Clip(Vector2 min, Vector2 max) { }
         public void EndClip() { }
 
@@ -28,18 +28,12 @@ public class TextSizeTests(ITestOutputHelper output)
         {
             var (start, count, width) = layout.Lines[line];
             var up = Vector2.TransformNormal(new Vector2(0, 1), textToCanvas).Length();
-            var text = string.Concat(Enumerable.Range(start, count).Select(i => GlyphText(layout.Glyphs[i])));
+            var clusters = Enumerable.Range(start, count).Select(i => layout.Glyphs[i].Cluster).DefaultIfEmpty(0).ToList();
+            var text = count == 0 ? "" : layout.Text[clusters.Min()..(clusters.Max() + 1)];
             // The line's capitals, from its top left corner (text space runs y down).
             var a = Vector2.Transform(new Vector2(0, fontSize * (1 - font.CapHeight)), textToCanvas);
             var b = Vector2.Transform(new Vector2(width * fontSize, fontSize), textToCanvas);
             Lines.Add((text, font.CapHeight * fontSize * up * PixelsPerUnit, Vector2.Min(a, b), Vector2.Max(a, b)));
-        }
-
-        // Enough to name the line in a failure.
-        string GlyphText(int glyph)
-        {
-            for (int c = 32; c < 127; c++) if (font.GlyphOf(c) == glyph) return ((char)c).ToString();
-            return "?";
         }
     }
 

@@ -67,7 +67,7 @@ public abstract class FullScreenAd
         network.Layer.ShowFullScreen(new FullScreenAdContent
         {
             Title = "Network A: " + FormatName,
-            Note = "Unit " + response.UnitId,
+            Note = Phrase.Of("Unit {0}", response.UnitId),
             WatchSeconds = onReward != null ? sim.WatchSeconds : 0,
             Clicked = () => Raise(() => Clicked?.Invoke()),
             Watched = () => network.Timer.After(0, () => onReward?.Invoke(reward)),

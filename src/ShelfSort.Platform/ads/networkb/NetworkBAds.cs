@@ -214,7 +214,7 @@ public sealed class NetworkBAds
         layer.ShowFullScreen(new FullScreenAdContent
         {
             Title = rewarded ? "Network B: Rewarded video" : "Network B: Interstitial",
-            Note = ChildDirectedTreatment ? "Child-directed" : "",
+            Note = Phrase.Of(ChildDirectedTreatment ? "Child-directed" : ""),
             WatchSeconds = rewarded ? Simulation.WatchSeconds : 0,
             Clicked = () => timer.After(0, () => { if (rewarded) Rewarded?.RewardedVideoClicked(); else Interstitial?.InterstitialClicked(); }),
             Watched = () => timer.After(0, () => Rewarded?.RewardedVideoFinished(amount, name)),
