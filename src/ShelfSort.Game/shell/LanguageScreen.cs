@@ -58,7 +58,9 @@ public sealed class LanguageScreen : Component
 
     void ShowMarks()
     {
-        var following = LanguageChoice.FollowsDesktop(World);
+        // Following only while the desktop's language is the one shown: a --language run, or a refused
+        // desktop language, marks the language shown instead.
+        var following = LanguageChoice.FollowsDesktop(World) && World.Texts.Current == LanguageChoice.Of(World).Desktop;
         for (int i = 0; i < marks.Length; i++)
         {
             bool inUse = i == 0 ? following : !following && Language.Shipped[i - 1] == World.Texts.Current;

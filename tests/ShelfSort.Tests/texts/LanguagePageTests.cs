@@ -129,6 +129,12 @@ public sealed class LanguagePageTests : IDisposable
         Assert.Equal("Japanese cannot be shown:\nthe font Noto Sans CJK JP is not installed", Shown(game, "Save Notice"));
         Assert.Single(game.Log, l => l.Level == LogLevel.Warning && l.Text.Contains("Noto Sans CJK JP", StringComparison.Ordinal));
 
+        // The page marks the language shown, not the desktop's it could not show.
+        game.Tap(game.Button("Options Button"));
+        game.Tap(game.Button("Language Button"));
+        Assert.True(Marked(game, "en Language Row"));
+        Assert.False(Marked(game, "Desktop Language Row"));
+
         // Back from a level, the menu has said it already.
         game.World.Scenes.Load(GameSetup.PlayScene);
         game.Step(2);
