@@ -42,8 +42,14 @@ public sealed unsafe class BakedPicture : IDisposable
 public sealed class PictureBaker
 {
     readonly ArtFonts fonts;
+    readonly PictureCache? cache;
 
-    public PictureBaker(ArtFonts fonts) { this.fonts = fonts; }
+    /// <param name="cache">Where the pictures a frame waits for are kept between starts; none, they are always drawn.</param>
+    public PictureBaker(ArtFonts fonts, PictureCache? cache = null)
+    {
+        this.fonts = fonts;
+        this.cache = cache;
+    }
 
     /// <summary>Bakes them all in parallel and logs how long it took.</summary>
     public BakedPicture[] BakeAll(IReadOnlyCollection<Picture> pictures, GameLog log, float scale = 1f)
@@ -62,6 +68,17 @@ public sealed class PictureBaker
     /// <summary>The size in pixels a picture is baked at.</summary>
     public static (int Width, int Height) PixelSize(Picture picture, float scale) =>
         (Math.Max(1, (int)MathF.Round(picture.Width * scale)), Math.Max(1, (int)MathF.Round(picture.Height * scale)));
+
+    /// <summary>For a picture a frame is waiting for: read from the cache when it holds it, else drawn and kept there.</summary>
+    public BakedPicture BakeKept(Picture picture, GameLog log, float scale = 1f)
+    {
+        if (cache == null) return Bake(picture, log, scale);
+        var (w, h) = PixelSize(picture, scale);
+        if (cache.Read(picture, w, h) is { } kept) return kept;
+        var baked = Bake(picture, log, scale);
+        cache.Write(baked);
+        return baked;
+    }
 
     public BakedPicture Bake(Picture picture, GameLog log, float scale = 1f)
     {
