@@ -74,9 +74,11 @@ public sealed class BakeRun
 
     bool Claim(int i) => Interlocked.CompareExchange(ref claimed[i], 1, 0) == 0;
 
-    void BakeOne(int i, bool waitedFor = false)
+    void BakeOne(int i) => Finish(i, baker.Bake(order[i], log, Scale));
+
+    void Finish(int i, BakedPicture picture)
     {
-        Done.Enqueue(waitedFor ? baker.BakeKept(order[i], log, Scale) : baker.Bake(order[i], log, Scale));
+        Done.Enqueue(picture);
         lock (gate)
         {
             baked[i] = true;
@@ -95,11 +97,20 @@ public sealed class BakeRun
     public void BakeAll() => BakeHere(order, waitedFor: false);
 
     // Only the pictures a frame waits for are kept: the whole catalogue would fill the disk for little.
+    // Reading them takes a few milliseconds, less than handing them to other threads would.
     void BakeHere(IReadOnlyList<Picture> pictures, bool waitedFor)
     {
-        Parallel.For(0, pictures.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, k =>
+        var toBake = new List<int>();
+        foreach (var p in pictures)
+            if (indexOf.TryGetValue(p.Name, out int i) && Claim(i))
+            {
+                if (waitedFor && baker.Kept(order[i], Scale) is { } kept) Finish(i, kept);
+                else toBake.Add(i);
+            }
+        Parallel.For(0, toBake.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, k =>
         {
-            if (indexOf.TryGetValue(pictures[k].Name, out int i) && Claim(i)) BakeOne(i, waitedFor);
+            int i = toBake[k];
+            Finish(i, waitedFor ? baker.BakeAndKeep(order[i], log, Scale) : baker.Bake(order[i], log, Scale));
         });
         lock (gate)
             foreach (var p in pictures)

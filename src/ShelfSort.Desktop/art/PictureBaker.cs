@@ -69,14 +69,18 @@ public sealed class PictureBaker
     public static (int Width, int Height) PixelSize(Picture picture, float scale) =>
         (Math.Max(1, (int)MathF.Round(picture.Width * scale)), Math.Max(1, (int)MathF.Round(picture.Height * scale)));
 
-    /// <summary>For a picture a frame is waiting for: read from the cache when it holds it, else drawn and kept there.</summary>
-    public BakedPicture BakeKept(Picture picture, GameLog log, float scale = 1f)
+    /// <summary>The picture as the cache holds it from an earlier start; null when it holds none (or there is no cache).</summary>
+    public BakedPicture? Kept(Picture picture, float scale = 1f)
     {
-        if (cache == null) return Bake(picture, log, scale);
         var (w, h) = PixelSize(picture, scale);
-        if (cache.Read(picture, w, h) is { } kept) return kept;
+        return cache?.Read(picture, w, h);
+    }
+
+    /// <summary>Bakes the picture and keeps it in the cache for the next start.</summary>
+    public BakedPicture BakeAndKeep(Picture picture, GameLog log, float scale = 1f)
+    {
         var baked = Bake(picture, log, scale);
-        cache.Write(baked);
+        cache?.Write(baked);
         return baked;
     }
 

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using ShelfSort.Platform;
 
@@ -16,8 +16,9 @@ public sealed class PictureCache
 {
     const uint Magic = 0x43505353; // "SSPC"
     const int Format = 1;
-    const int HashBytes = 32;
-    const int HeaderBytes = 4 + 4 + HashBytes + 4 + 4 + HashBytes;
+    // The header: magic, format, the key's hash, width, height, the pixels' checksum.
+    const int KeyAt = 8, KeyBytes = 16, WidthAt = KeyAt + KeyBytes, HeightAt = WidthAt + 4, ChecksumAt = HeightAt + 4;
+    const int HeaderBytes = ChecksumAt + 8;
 
     readonly string folder;
     readonly string inputs;
@@ -65,16 +66,16 @@ public sealed class PictureCache
                 return Damaged(path, "its length is wrong");
             if (BitConverter.ToUInt32(header) != Magic || BitConverter.ToInt32(header[4..]) != Format)
                 return Damaged(path, "it is not a picture file of this game");
-            if (!header.Slice(8, HashBytes).SequenceEqual(Key(picture, width, height)))
+            if (!header.Slice(KeyAt, KeyBytes).SequenceEqual(Key(picture, width, height)))
             {
                 log.Info($"Kept picture {picture.Name} was drawn by another build or with other fonts; drawing it again");
                 return null;
             }
-            if (BitConverter.ToInt32(header[(8 + HashBytes)..]) != width || BitConverter.ToInt32(header[(12 + HashBytes)..]) != height)
+            if (BitConverter.ToInt32(header[WidthAt..]) != width || BitConverter.ToInt32(header[HeightAt..]) != height)
                 return Damaged(path, "its size is wrong");
             baked = new BakedPicture(picture.Name, width, height);
             if (file.ReadAtLeast(baked.Pixels, baked.Pixels.Length, throwOnEndOfStream: false) != baked.Pixels.Length
-                || !SHA256.HashData(baked.Pixels).AsSpan().SequenceEqual(header[(16 + HashBytes)..]))
+                || XxHash3.HashToUInt64(baked.Pixels) != BitConverter.ToUInt64(header[ChecksumAt..]))
             {
                 baked.Dispose();
                 return Damaged(path, "its pixels do not match their checksum");
@@ -104,10 +105,10 @@ public sealed class PictureCache
                 Span<byte> header = stackalloc byte[HeaderBytes];
                 BitConverter.TryWriteBytes(header, Magic);
                 BitConverter.TryWriteBytes(header[4..], Format);
-                Key(picture, baked.Width, baked.Height).CopyTo(header[8..]);
-                BitConverter.TryWriteBytes(header[(8 + HashBytes)..], baked.Width);
-                BitConverter.TryWriteBytes(header[(12 + HashBytes)..], baked.Height);
-                SHA256.HashData(baked.Pixels, header[(16 + HashBytes)..]);
+                Key(picture, baked.Width, baked.Height).CopyTo(header[KeyAt..]);
+                BitConverter.TryWriteBytes(header[WidthAt..], baked.Width);
+                BitConverter.TryWriteBytes(header[HeightAt..], baked.Height);
+                BitConverter.TryWriteBytes(header[ChecksumAt..], XxHash3.HashToUInt64(baked.Pixels));
                 file.Write(header);
                 file.Write(baked.Pixels);
             }
@@ -126,7 +127,8 @@ public sealed class PictureCache
         return null;
     }
 
-    byte[] Key(Picture picture, int width, int height) => SHA256.HashData(Encoding.UTF8.GetBytes($"{inputs}{picture.Name} {width} {height}"));
+    // A quick hash, not a cryptographic one: the cache guards against accidents, and it is the user's own folder.
+    byte[] Key(Picture picture, int width, int height) => XxHash128.Hash(Encoding.UTF8.GetBytes($"{inputs}{picture.Name} {width} {height}"));
 
     // Catalogue names are folders and words ("ui/logo"); anything else is not kept rather than trusted in a path.
     string? PathOf(Picture picture, int width, int height)
