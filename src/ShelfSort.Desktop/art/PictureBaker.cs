@@ -41,15 +41,20 @@ public sealed unsafe class BakedPicture : IDisposable
 /// <summary>Draws pictures into memory at a scale: pixels per canvas unit of the picture's native size.</summary>
 public sealed class PictureBaker
 {
-    readonly ArtFonts fonts;
+    readonly Lazy<ArtFonts> opened;
     readonly PictureCache? cache;
 
+    public PictureBaker(ArtFonts fonts) : this(new Lazy<ArtFonts>(fonts), null) { }
+
+    /// <param name="fonts">Opened by the first picture drawn: a start whose first frame the cache holds opens them after it.</param>
     /// <param name="cache">Where the pictures a frame waits for are kept between starts; none, they are always drawn.</param>
-    public PictureBaker(ArtFonts fonts, PictureCache? cache = null)
+    public PictureBaker(Lazy<ArtFonts> fonts, PictureCache? cache)
     {
-        this.fonts = fonts;
+        opened = fonts;
         this.cache = cache;
     }
+
+    ArtFonts fonts => opened.Value;
 
     /// <summary>Bakes them all in parallel and logs how long it took.</summary>
     public BakedPicture[] BakeAll(IReadOnlyCollection<Picture> pictures, GameLog log, float scale = 1f)

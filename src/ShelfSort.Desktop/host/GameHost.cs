@@ -50,9 +50,9 @@ public static class GameHost
 
         // While the window opens (most of the time before the first frame), other cores make the
         // settings, the configuration and the world, start listening for a second start, open the
-        // fonts, the picture cache and the audio device, and draw the text font's atlas and the window
-        // icon. The pictures bake once the first frame is shown, but for those it shows, which the
-        // cache holds from the last start.
+        // picture cache and the audio device, and draw the text font's atlas and the window icon.
+        // The pictures bake once the first frame is shown, but for those it shows, which the cache
+        // holds from the last start; the pictures' fonts open with the first picture drawn.
         var setup = Task.Run(() => Setup(options, dataFolder, log, folderLock));
         var opening = Task.Run(() => OpenPictures(options, cacheFolder, log));
         var rasterising = Task.Run(() => GlyphFont.Load(SystemFonts.BoldText(), log));
@@ -76,7 +76,7 @@ public static class GameHost
             audio.Dispose();
             font.Dispose();
             textures.Dispose();
-            fonts.Dispose();
+            Close(fonts);
             return NoDisplay;
         }
         RaylibLog.WarningsOnly();
@@ -103,7 +103,7 @@ public static class GameHost
             audio.Dispose();
             font.Dispose();
             textures.Dispose();
-            fonts.Dispose();
+            Close(fonts);
             Raylib.CloseWindow();
         }
         log.Info("Shelf Sort closed");
@@ -126,10 +126,15 @@ public static class GameHost
         return (world, config, forward);
     }
 
-    static (ArtFonts Fonts, PictureTextures Textures) OpenPictures(HostOptions options, string? cacheFolder, GameLog log)
+    static void Close(Lazy<ArtFonts> fonts)
+    {
+        if (fonts.IsValueCreated) fonts.Value.Dispose();
+    }
+
+    static (Lazy<ArtFonts> Fonts, PictureTextures Textures) OpenPictures(HostOptions options, string? cacheFolder, GameLog log)
     {
         string? text = SystemFonts.BoldText(), emoji = SystemFonts.ColorEmoji();
-        var fonts = ArtFonts.Open(text, emoji, log);
+        var fonts = new Lazy<ArtFonts>(() => ArtFonts.Open(text, emoji, log));
         var cache = cacheFolder == null ? null : new PictureCache(Path.Combine(cacheFolder, "pictures"), PictureCache.Inputs(text, emoji), log);
         return (fonts, new PictureTextures(new PictureBaker(fonts, cache), Pictures.All, PixelsPerUnit(options.Width, options.Height), log));
     }

@@ -13,7 +13,7 @@ public class PictureCacheTests
 
     sealed class Start : IDisposable
     {
-        readonly ArtFonts fonts;
+        public readonly Lazy<ArtFonts> Fonts = new(() => ArtFonts.Open(SystemFonts.BoldText(), null, new GameLog()));
         public readonly List<LogLine> Lines;
         public readonly BakeRun Run;
 
@@ -21,8 +21,7 @@ public class PictureCacheTests
         {
             var log = new GameLog();
             Lines = log.Capture();
-            fonts = ArtFonts.Open(SystemFonts.BoldText(), null, new GameLog());
-            Run = new BakeRun(new PictureBaker(fonts, new PictureCache(folder, inputs, log)), Pictures.All, Scale, log, threads: 2);
+            Run = new BakeRun(new PictureBaker(Fonts, new PictureCache(folder, inputs, log)), Pictures.All, Scale, log, threads: 2);
         }
 
         /// <summary>The picture as a frame waiting for it gets it.</summary>
@@ -33,7 +32,10 @@ public class PictureCacheTests
             using (baked) return baked.Pixels.ToArray();
         }
 
-        public void Dispose() => fonts.Dispose();
+        public void Dispose()
+        {
+            if (Fonts.IsValueCreated) Fonts.Value.Dispose();
+        }
     }
 
     static byte[] Drawn(Picture picture)
@@ -46,7 +48,7 @@ public class PictureCacheTests
     static string OnlyFile(string folder) => Assert.Single(Directory.GetFiles(folder));
 
     [Fact]
-    public void The_next_start_shows_what_the_last_one_kept_and_only_pictures_a_frame_waited_for_are_kept()
+    public void The_next_start_shows_what_the_last_one_kept_without_opening_a_font_and_only_pictures_a_frame_waited_for_are_kept()
     {
         using var folder = new TempFolder();
         using (var first = new Start(folder.Path))
@@ -68,6 +70,7 @@ public class PictureCacheTests
         {
             Assert.All(second.Shown(Logo), b => Assert.Equal(0x5A, b));
             Assert.Empty(second.Lines);
+            Assert.False(second.Fonts.IsValueCreated, "the fonts were opened for a picture the cache held");
             // Capture mode bakes the whole catalogue; none of it is kept.
             second.Run.BakeAll();
         }
