@@ -54,7 +54,7 @@ public sealed class PictureBaker
         this.cache = cache;
     }
 
-    ArtFonts fonts => opened.Value;
+    ArtFonts Fonts => opened.Value;
 
     /// <summary>Bakes them all in parallel and logs how long it took.</summary>
     public BakedPicture[] BakeAll(IReadOnlyCollection<Picture> pictures, GameLog log, float scale = 1f)
@@ -68,7 +68,7 @@ public sealed class PictureBaker
     }
 
     public void LogBaked(GameLog log, int count, TimeSpan took) =>
-        log.Info($"Baked {count} pictures in {took.TotalMilliseconds:F0} ms{(fonts.Emoji == null ? " (items without the emoji font)" : "")}");
+        log.Info($"Baked {count} pictures in {took.TotalMilliseconds:F0} ms{(Fonts.Emoji == null ? " (items without the emoji font)" : "")}");
 
     /// <summary>The size in pixels a picture is baked at.</summary>
     public static (int Width, int Height) PixelSize(Picture picture, float scale) =>
@@ -100,7 +100,7 @@ public sealed class PictureBaker
         {
             log.Error($"Picture {picture.Name} could not be drawn ({e.Message}); showing a placeholder");
             surface.Canvas.Clear();
-            PlaceholderArt.Draw(surface.Canvas, picture.Name, w, h, fonts.Text);
+            PlaceholderArt.Draw(surface.Canvas, picture.Name, w, h, Fonts.Text);
         }
         surface.Canvas.Flush();
         // Skia keeps glyphs and shadow results for reuse; nothing here is drawn twice, and what it
@@ -112,13 +112,13 @@ public sealed class PictureBaker
     void Paint(SKCanvas c, Picture picture, int w, int h)
     {
         var name = picture.Name;
-        if (name.StartsWith("item/") && Enum.TryParse<foodType>(name[5..], out var kind)) ItemArt.Draw(c, Math.Min(w, h), kind, fonts);
+        if (name.StartsWith("item/") && Enum.TryParse<foodType>(name[5..], out var kind)) ItemArt.Draw(c, Math.Min(w, h), kind, Fonts);
         else if (name.StartsWith("shelf/") && Enum.TryParse<ColorType>(name[6..], out var colour)) ShelfArt.Draw(c, w, h, colour);
         else if (name == "slot/empty") ShelfArt.DrawEmptySlot(c, w, h);
         else if (name == "shelf/highlight") ShelfArt.DrawHighlight(c, w, h);
         else if (name.StartsWith("icon/") && IconArt.TryDraw(c, name, w, h)) { }
-        else if (name.StartsWith("ui/") && UiArt.TryDraw(c, name, w, h, fonts)) { }
+        else if (name.StartsWith("ui/") && UiArt.TryDraw(c, name, w, h, Fonts)) { }
         else if (name.StartsWith("reward/") && RewardArt.TryDraw(c, name, w, h)) { }
-        else PlaceholderArt.Draw(c, name, w, h, fonts.Text);
+        else PlaceholderArt.Draw(c, name, w, h, Fonts.Text);
     }
 }
