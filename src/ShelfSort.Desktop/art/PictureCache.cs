@@ -34,15 +34,14 @@ public sealed class PictureCache
 
     /// <summary>
     /// Every build of the game and of the drawing library draws its own pictures, and so does every
-    /// font file: the assemblies' build ids, the drawing library's version and each font's path, size
-    /// and time of change.
+    /// font file: the assemblies' build ids (the drawing library's ships with its native part) and each
+    /// font's path, size and time of change. Nothing here starts the drawing library.
     /// </summary>
     public static string Inputs(params string?[] fontPaths)
     {
         var text = new StringBuilder();
         foreach (var assembly in new[] { typeof(PictureCache).Assembly, typeof(Game.Pictures).Assembly, typeof(Picture).Assembly, typeof(SkiaSharp.SKCanvas).Assembly })
             text.Append(assembly.ManifestModule.ModuleVersionId).Append('\n');
-        text.Append(SkiaSharp.SkiaSharpVersion.Native).Append('\n');
         foreach (var path in fontPaths)
         {
             var file = path == null ? null : new FileInfo(path);

@@ -50,13 +50,12 @@ public static class GameHost
 
         // While the window opens (most of the time before the first frame), other cores make the
         // settings, the configuration and the world, start listening for a second start, open the
-        // picture cache and the audio device, and draw the text font's atlas and the window icon.
+        // picture cache and the audio device, and draw the text font's atlas.
         // The pictures bake once the first frame is shown, but for those it shows, which the cache
         // holds from the last start; the pictures' fonts open with the first picture drawn.
         var setup = Task.Run(() => Setup(options, dataFolder, log, folderLock));
         var opening = Task.Run(() => OpenPictures(options, cacheFolder, log));
         var rasterising = Task.Run(() => GlyphFont.Load(SystemFonts.BoldText(), log));
-        var icon = Task.Run(WindowIcon.Draw);
         RaylibLog.Attach(log);
         var sound = Task.Run(() => AudioPlayer.Open(log));
 
@@ -83,7 +82,6 @@ public static class GameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Display.CanvasWidth / 8, Display.CanvasHeight / 8);
         FitToMonitor(log);
-        WindowIcon.Set(icon.Result);
 
         font.Upload();
         var loop = new FrameLoop(world, textures, font, audio, signals, drawEveryFrame: Environment.GetEnvironmentVariable(DrawEveryFrameVariable) == "1");
