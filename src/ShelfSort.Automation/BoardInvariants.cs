@@ -235,13 +235,20 @@ public sealed class BoardInvariants
         return at;
     }
 
-    /// <summary>The object's place, made on first sight; its parent's place is found again with every rearrangement.</summary>
+    /// <summary>
+    /// The object's place, made on first sight; with every rearrangement each place's link to its
+    /// parent's is checked against the object's parent, and looked up again only where that changed.
+    /// </summary>
     Place PlaceOf(SceneObject o)
     {
         if (!placed.TryGetValue(o, out var place)) place = placed[o] = new Place(o);
-        if (place.Found == lookedAt.Stamp) return place;
-        place.Found = lookedAt.Stamp;
-        place.ParentPlace = o.Parent is { } p ? PlaceOf(p) : null;
+        for (var at = place; at.Found != lookedAt.Stamp; at = at.ParentPlace)
+        {
+            at.Found = lookedAt.Stamp;
+            var parent = at.Object.Parent;
+            if (at.ParentPlace?.Object != parent) at.ParentPlace = parent == null ? null : PlaceOf(parent);
+            if (at.ParentPlace == null) break;
+        }
         return place;
     }
 
