@@ -84,7 +84,6 @@ public static class Autoplayer
         readonly Random whims;
 
         float[] columns = { 0 }, rows = { 0 };
-        ((long, long, long)? Counts, long Until) nothingToMove = (null, 0);
         long frames, framesWithoutMove;
         double secondsUsed;
         bool clockRunning;
@@ -122,16 +121,10 @@ public static class Autoplayer
                     error = $"the level did not end {SecondsBeyondLimit} s after its limit";
                     return;
                 }
-                List<ShelfView>? shelves = null;
-                PlannedMove? move = null;
-                if (!StillNothingToMove())
-                {
-                    shelves = view.Shelves();
-                    move = planner.Next(shelves, view.Goals());
-                    if (move == null) NoteNothingToMove(shelves);
-                }
+                var shelves = view.Shelves();
+                var move = planner.Next(shelves, view.Goals());
                 if (options.PowerUps && UsePowerUp(move)) continue;
-                if (move != null && persona.SlipChance > 0 && whims.NextDouble() < persona.SlipChance) move = planner.Slip(shelves!, whims) ?? move;
+                if (move != null && persona.SlipChance > 0 && whims.NextDouble() < persona.SlipChance) move = planner.Slip(shelves, whims) ?? move;
                 if (move == null)
                 {
                     if (clockRunning) framesWithoutMove++;
@@ -142,20 +135,6 @@ public static class Autoplayer
                 Look();
             }
         }
-
-        /// <summary>
-        /// After a plan that found no move: the board stays without one (and the plan draws nothing from
-        /// the random source) until the world counts a change or a settling shelf has stood still long enough.
-        /// </summary>
-        void NoteNothingToMove(List<ShelfView> shelves)
-        {
-            int soonest = int.MaxValue;
-            foreach (var s in shelves)
-                if (s.StillFrames < pace.StillFrames) soonest = Math.Min(soonest, pace.StillFrames - s.StillFrames);
-            nothingToMove = (view.ChangeCounts, soonest == int.MaxValue ? long.MaxValue : frames + soonest);
-        }
-
-        bool StillNothingToMove() => view.ChangeCounts is { } now && now == nothingToMove.Counts && frames < nothingToMove.Until;
 
         /// <summary>The player looks at the board until all fifteen shelves stand still; the countdown waits for the first touch.</summary>
         bool WaitForTheBoard()
@@ -197,7 +176,6 @@ public static class Autoplayer
         {
             Trace($"{move.Kind}: {Kind(move.Item)} from {Where(move.From)} to {Where(move.To)}");
             clockRunning = true; // the press lands in the next frame, which the countdown already counts
-            nothingToMove = (null, 0);
             if (!drive.Drag(move.Item.Position, () => move.To.Object.Position, moves: pace.TravelFrames, pressFrames: pace.HoldFrames)) return;
             moves++;
             planner.Made(move);

@@ -100,10 +100,6 @@ public sealed class PlaySceneView
         foreach (var o in gone) motion.Remove(o);
     }
 
-    /// <summary>The world's counts of changes to its objects' arrangement, placement and looks; null off the world.</summary>
-    public (long Arrangement, long Placement, long Looks)? ChangeCounts =>
-        board.World?.Changes is { } changes ? (changes.Arrangement, changes.Placement, changes.Looks) : null;
-
     /// <summary>Every shelf on the board, with the items drawn on it.</summary>
     public List<ShelfView> Shelves()
     {
