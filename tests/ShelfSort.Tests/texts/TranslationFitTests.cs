@@ -106,7 +106,7 @@ public partial class TranslationFitTests(ITestOutputHelper output)
     [GeneratedRegex(@"\{\d+\}")]
     private static partial Regex Placeholder();
 
-    // An entry no screen showed in the tour still has its note's limit; a value counts as two characters.
+    // An entry no screen showed in the tour still has its note's limit, a line's; a value counts as two characters.
     static IEnumerable<string> LongerThanNoted(List<PoEntry> entries, List<Language> languages)
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "texts");
@@ -123,10 +123,14 @@ public partial class TranslationFitTests(ITestOutputHelper output)
             {
                 if (LengthNote().Match(entry.Notes) is not { Success: true } note || !translated.TryGetValue(entry.Source, out var t)) continue;
                 int limit = int.Parse(note.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                int lines = entry.Source.Split('\n').Length;
                 foreach (var form in t.Translations)
                 {
-                    int length = Placeholder().Replace(form, "00").Length;
-                    if (length > limit) yield return $"{language.Tag} \"{entry.Source}\": \"{form}\" has {length} characters, at most {limit} noted";
+                    // The limit is a line's, on as many lines as the English takes.
+                    var formLines = form.Split('\n');
+                    int length = formLines.Max(l => Placeholder().Replace(l, "00").Length);
+                    if (length > limit || formLines.Length > lines)
+                        yield return $"{language.Tag} \"{entry.Source.Replace("\n", "\\n")}\": \"{form.Replace("\n", "\\n")}\" has {formLines.Length} lines of up to {length} characters, at most {lines} of {limit} noted";
                 }
             }
         }
