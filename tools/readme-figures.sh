@@ -13,6 +13,7 @@ grep -qxF "$start" "$readme" && grep -qxF "$end" "$readme" || { echo "$readme ha
 # The rows in the order the README shows them, each with the command to run when it has no figures yet.
 rows=(
   "bench-window|dotnet run -c Release --project bench/ShelfSort.Bench -- --window"
+  "bench-start|dotnet run -c Release --project bench/ShelfSort.Bench -- --start --game artifacts/shelfsort-linux-x64/ShelfSort"
   "bench-headless|dotnet run -c Release --project bench/ShelfSort.Bench -- --headless"
   "play|dotnet run --project bench/ShelfSort.Campaigns -c Release -- play --seeds 1000"
   "soak|dotnet run --project bench/ShelfSort.Campaigns -c Release -- soak --events 1000000"

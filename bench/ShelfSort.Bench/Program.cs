@@ -12,12 +12,13 @@ using ShelfSort.Bench.Window;
 // Options: --headless or --window for one half; --autoplay for the autoplayer's cost a frame alone; --text for a label's text change alone; --game PATH (ShelfSort.dll or a published executable;
 // default: the Release build next to this program); --rounds N for the window (default 3);
 // --write-replay DIR only writes the hand-written loop's files (the level's draw list and pictures);
-// --display N runs the window half on display :N (default: the first free one).
+// --display N runs the window half on display :N (default: the first free one);
+// --start [--pairs N] times process start to first frame against the loop, in N interleaved pairs (default 20).
 string game = Path.Combine(AppContext.BaseDirectory, "ShelfSort.dll");
 string handLoop = Path.Combine(AppContext.BaseDirectory, "ShelfSort.HandLoop.dll");
-int rounds = 3;
+int rounds = 3, pairs = 20;
 int? displayNumber = null;
-bool headless = true, window = true;
+bool headless = true, window = true, start = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -30,6 +31,8 @@ for (int i = 0; i < args.Length; i++)
         case "--text":
             BenchmarkRunner.Run<TextBenchmarks>(HeadlessConfig());
             return 0;
+        case "--start": headless = false; start = true; break;
+        case "--pairs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var p) && p > 0: pairs = p; i++; break;
         case "--game" when i + 1 < args.Length: game = Path.GetFullPath(args[++i]); break;
         case "--write-replay" when i + 1 < args.Length:
             Console.WriteLine($"{ReplayFrame.Write(args[++i], WindowBench.WindowScale, WindowBench.Seed)} quads written to {args[i]}");
@@ -37,7 +40,7 @@ for (int i = 0; i < args.Length; i++)
         case "--display" when i + 1 < args.Length && int.TryParse(args[i + 1], out var d) && d >= 0: displayNumber = d; i++; break;
         case "--rounds" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: rounds = n; i++; break;
         default:
-            Console.Error.WriteLine($"unknown option {args[i]}; options: --headless, --window, --autoplay, --text, --game PATH, --rounds N, --display N, --write-replay DIR");
+            Console.Error.WriteLine($"unknown option {args[i]}; options: --headless, --window, --start, --pairs N, --autoplay, --text, --game PATH, --rounds N, --display N, --write-replay DIR");
             return 2;
     }
 }
@@ -66,7 +69,11 @@ if (window)
     }
     var work = Path.Combine(Path.GetTempPath(), "shelfsort-bench-" + Environment.ProcessId);
     using var display = VirtualDisplay.Start(displayNumber);
-    try { new WindowBench(game, handLoop, work, new Launcher(display.Name)).Run(rounds); }
+    try
+    {
+        if (start) new StartBench(game, handLoop, work, new Launcher(display.Name)).Run(pairs);
+        else new WindowBench(game, handLoop, work, new Launcher(display.Name)).Run(rounds);
+    }
     finally { try { Directory.Delete(work, recursive: true); } catch (IOException) { } }
 }
 return 0;

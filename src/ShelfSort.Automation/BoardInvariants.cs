@@ -18,20 +18,22 @@ public sealed class BoardInvariants
     public const int MostItemsOnAShelf = 3;
 
     // The board's pieces, numbered, and every item with its piece's number (-1: on no piece of the
-    // board) and its shelf's slots: both change only with the scene's arrangement.
+    // board), its shelf's slots and its parent's place: all change only with the scene's arrangement.
     readonly List<(SceneObject Child, GameBoxes Piece)> pieces = new();
     readonly Dictionary<GameBoxes, int> numberOf = new(ReferenceEqualityComparer.Instance);
     readonly List<FoodType> found = new();
-    readonly List<(FoodType Item, int Piece, ShelfSlots? Slots)> items = new();
+    readonly List<(FoodType Item, int Piece, ShelfSlots? Slots, Place? Parent)> items = new();
     // This frame: the cell of each numbered piece (when its mark is this frame's), the cells in board order, the items on each shelf.
     (int X, int Y)[] cellOf = [];
     int[] cellMark = [], onShelf = [];
     readonly List<(int Piece, (int X, int Y) Cell)> cells = new();
     readonly List<int> shelvesWithItems = new();
     int frame;
-    // Where each item rests, kept while the world counts no change to any placement; each parent's matrix worked out once.
-    Vector2[] positions = [];
-    long[] positionMark = [];
+    // Each cell's piece and its number as last seen in this arrangement, so an unchanged cell needs no look-up.
+    GameBoxes?[] pieceInCell = [];
+    int[] numberInCell = [];
+    // Where each item rests, and the item's own placement and its parent's version it was worked out from.
+    (Vector2 At, int Stamp, int ParentVersion, bool Known)[] positions = [];
     readonly Dictionary<SceneObject, Place> placed = new(ReferenceEqualityComparer.Instance);
     readonly List<SceneObject> gone = new();
     Grid? piecesOf;
@@ -70,13 +72,19 @@ public sealed class BoardInvariants
         var boxes = grid.Cells;
         if (boxes.GetLength(0) != grid.xdem || boxes.GetLength(1) != grid.ydem)
             problems.Add($"the board has {boxes.GetLength(0)} x {boxes.GetLength(1)} cells instead of {grid.xdem} x {grid.ydem}");
+        int height = boxes.GetLength(1);
+        if (pieceInCell.Length != boxes.Length)
+        {
+            pieceInCell = new GameBoxes?[boxes.Length];
+            numberInCell = new int[boxes.Length];
+        }
         for (int x = 0; x < boxes.GetLength(0); x++)
-            for (int y = 0; y < boxes.GetLength(1); y++)
+            for (int y = 0; y < height; y++)
             {
                 var piece = boxes[x, y];
                 if (piece == null) problems.Add($"cell ({x},{y}) is empty");
                 // A live piece is one of the board's children, so it has its number.
-                else if (!IsLivePiece(piece, grid) || !numberOf.TryGetValue(piece, out int n)) problems.Add($"cell ({x},{y}) refers to {Describe(piece)}, which is gone");
+                else if (!IsLivePiece(piece, grid) || !NumberOf(piece, x * height + y, out int n)) problems.Add($"cell ({x},{y}) refers to {Describe(piece)}, which is gone");
                 else if (InCell(n)) problems.Add($"cells {cellOf[n]} and ({x},{y}) refer to the same {Describe(piece)}");
                 else
                 {
@@ -85,6 +93,20 @@ public sealed class BoardInvariants
                     cells.Add((n, (x, y)));
                 }
             }
+    }
+
+    /// <summary>The piece's number: the one its cell had last frame when the cell still holds it, else looked up.</summary>
+    bool NumberOf(GameBoxes piece, int cell, out int n)
+    {
+        if (pieceInCell[cell] == piece)
+        {
+            n = numberInCell[cell];
+            return true;
+        }
+        if (!numberOf.TryGetValue(piece, out n)) return false;
+        pieceInCell[cell] = piece;
+        numberInCell[cell] = n;
+        return true;
     }
 
     void CheckPieces(Grid grid, List<string> problems)
@@ -115,7 +137,7 @@ public sealed class BoardInvariants
         shelvesWithItems.Clear();
         for (int i = 0; i < items.Count; i++)
         {
-            var (item, n, slots) = items[i];
+            var (item, n, slots, _) = items[i];
             var o = item.Object;
             if (item.IsDestroyed || o.PendingDestroy || o == dragged || o == lifted) continue;
             if (!InCell(n))
@@ -147,22 +169,21 @@ public sealed class BoardInvariants
             onShelf = new int[pieces.Count];
         }
         else Array.Clear(cellMark);
+        Array.Clear(pieceInCell);
 
         found.Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) CollectItems(roots[i]);
         items.Clear();
+        lookedAt = (lookedAt.Arrangement, lookedAt.Stamp + 1);
         foreach (var item in found)
         {
             var piece = ShelfOf(item.Object)?.Get<GameBoxes>();
-            items.Add((item, piece != null && numberOf.TryGetValue(piece, out int n) ? n : -1, item.Object.Parent?.Get<ShelfSlots>()));
+            var parent = item.Object.Parent;
+            items.Add((item, piece != null && numberOf.TryGetValue(piece, out int n) ? n : -1, parent?.Get<ShelfSlots>(), parent == null ? null : PlaceOf(parent)));
         }
-        if (positions.Length < items.Count)
-        {
-            positions = new Vector2[items.Count];
-            positionMark = new long[items.Count];
-        }
-        else Array.Clear(positionMark);
+        if (positions.Length < items.Count) positions = new (Vector2, int, int, bool)[items.Count];
+        else Array.Clear(positions);
         // A place stays right through a rearrangement (a new parent is a new parent's place); only the gone are let go.
         if (placed.Count > 4 * (items.Count + 64))
         {
@@ -201,59 +222,72 @@ public sealed class BoardInvariants
 
     /// <summary>
     /// Where the item's pivot is: its offset from its anchor carried through its parent's world matrix
-    /// (its own scale and turn move nothing of it), kept until the world counts a placement change.
+    /// (its own scale and turn move nothing of it), kept while neither its own placement nor its parent's moved.
     /// </summary>
     Vector2 PositionOf(int i, SceneObject o)
     {
-        if (positionMark[i] == placementSeen + 1) return positions[i];
-        Vector2 at;
-        if (o.Parent is not { } parent) at = o.Position;
-        else at = Vector2.Transform(o.AnchorReference + new Vector2(o.LocalPosition.X, o.LocalPosition.Y), Placed(parent).World);
-        positions[i] = at;
-        positionMark[i] = placementSeen + 1;
+        if (items[i].Parent is not { } parentPlace) return o.Position;
+        var parent = Placed(parentPlace);
+        ref var known = ref positions[i];
+        if (known.Known && known.Stamp == o.PlacementStamp && known.ParentVersion == parent.Version) return known.At;
+        var at = Vector2.Transform(o.AnchorIn(parent.Size, parent.Object.Pivot) + new Vector2(o.LocalPosition.X, o.LocalPosition.Y), parent.World);
+        known = (at, o.PlacementStamp, parent.Version, true);
         return at;
     }
 
     /// <summary>
-    /// The object's world matrix and size, as its own world matrix works them out (the same products in
-    /// the same order). Kept from one placement change to the next while the object's own placement
-    /// and its parent's are what they were, so only what moved, and what hangs from it, is worked out
-    /// again; each is looked at once a placement change.
+    /// The object's place, made on first sight; with every rearrangement each place's link to its
+    /// parent's is checked against the object's parent, and looked up again only where that changed.
     /// </summary>
-    Place Placed(SceneObject o)
+    Place PlaceOf(SceneObject o)
     {
-        placed.TryGetValue(o, out var known);
-        if (known != null && known.Looked == lookedAt.Stamp) return known;
-        var parent = o.Parent is { } p ? Placed(p) : null;
-        var inputs = Placement.Of(o);
-        if (known == null || known.Inputs != inputs || known.Parent != parent || known.ParentVersion != parent?.Version)
+        if (!placed.TryGetValue(o, out var place)) place = placed[o] = new Place(o);
+        for (var at = place; at.Found != lookedAt.Stamp; at = at.ParentPlace)
         {
-            known ??= placed[o] = new Place();
-            known.World = parent == null ? o.LocalMatrix : o.LocalMatrixIn(parent.Size, o.Parent!.Pivot, hasParent: true) * parent.World;
+            at.Found = lookedAt.Stamp;
+            var parent = at.Object.Parent;
+            if (at.ParentPlace?.Object != parent) at.ParentPlace = parent == null ? null : PlaceOf(parent);
+            if (at.ParentPlace == null) break;
+        }
+        return place;
+    }
+
+    /// <summary>
+    /// The object's world matrix and size, as its own world matrix works them out (the same products in
+    /// the same order). Kept while the object's own placement stamp and its parent's place are what they
+    /// were, so only what moved, and what hangs from it, is worked out again; each is looked at once a
+    /// placement change.
+    /// </summary>
+    static Place Placed(Place known, long stamp)
+    {
+        if (known.Looked == stamp) return known;
+        var parent = known.ParentPlace is { } p ? Placed(p, stamp) : null;
+        var o = known.Object;
+        if (known.Version == 0 || known.Stamp != o.PlacementStamp || known.Parent != parent || known.ParentVersion != (parent?.Version ?? 0))
+        {
+            known.World = parent == null ? o.LocalMatrix : o.LocalMatrixIn(parent.Size, parent.Object.Pivot, hasParent: true) * parent.World;
             known.Size = o.RectSizeIn(parent?.Size ?? Vector2.Zero);
-            known.Inputs = inputs;
+            known.Stamp = o.PlacementStamp;
             known.Parent = parent;
             known.ParentVersion = parent?.Version ?? 0;
             known.Version++;
         }
-        known.Looked = lookedAt.Stamp;
+        known.Looked = stamp;
         return known;
     }
 
-    sealed class Place
+    Place Placed(Place known) => Placed(known, lookedAt.Stamp);
+
+    sealed class Place(SceneObject o)
     {
+        public readonly SceneObject Object = o;
+        public Place? ParentPlace;
         public Matrix3x2 World;
         public Vector2 Size;
-        public Placement Inputs;
+        public int Stamp;
         public Place? Parent;
         public int ParentVersion, Version;
-        public long Looked = -1;
-    }
-
-    /// <summary>Everything of an object's own that its world matrix and size follow from, beside its parent's.</summary>
-    readonly record struct Placement(Vector3 Position, Vector3 Scale, float Rotation, Vector2 Size, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot)
-    {
-        public static Placement Of(SceneObject o) => new(o.LocalPosition, o.LocalScale, o.Rotation, o.Size, o.AnchorMin, o.AnchorMax, o.Pivot);
+        public long Looked = -1, Found = -1;
     }
 
     static bool AtRest(GameBoxes piece, ShelfSlots? slots) => piece.moveableComponent is not { IsMoving: true } && slots is { Settled: true };

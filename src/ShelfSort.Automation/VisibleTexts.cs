@@ -26,8 +26,17 @@ public static class VisibleTexts
         return shown;
     }
 
-    /// <summary>The visible texts that are neither the pseudo-language's nor language-neutral; empty when nothing escaped.</summary>
-    public static List<Shown> Escaped(World world) => Of(world).Where(t => !IsPseudo(t.Text) && !LanguageNeutral(t.Text)).ToList();
+    /// <summary>
+    /// The visible texts that are neither the pseudo-language's nor language-neutral; empty when nothing escaped.
+    /// A text counts as the pseudo-language's when it is bracketed and every plain (unaccented) word in it is
+    /// a name that no language translates: so English put into a phrase as a value is caught too.
+    /// </summary>
+    /// <param name="alsoNeutral">Words the caller shows in English on purpose.</param>
+    public static List<Shown> Escaped(World world, IEnumerable<string>? alsoNeutral = null)
+    {
+        var neutral = alsoNeutral == null ? NeutralWords : new HashSet<string>(NeutralWords.Concat(alsoNeutral), StringComparer.Ordinal);
+        return Of(world).Where(t => !LanguageNeutral(t.Text) && (!IsPseudo(t.Text) || PlainWords(t.Text).Any(w => !neutral.Contains(w)))).ToList();
+    }
 
     /// <summary>The pseudo-language's wording: the whole text in brackets.</summary>
     public static bool IsPseudo(string text)
@@ -46,6 +55,34 @@ public static class VisibleTexts
         if (!t.Any(char.IsLetter)) return true;
         if (t == "v" + GameVersion.Text || Path.IsPathFullyQualified(t)) return true;
         return Language.Shipped.Any(l => l.NativeName == t);
+    }
+
+    // Key and button names and the languages' own names, word by word.
+    static readonly HashSet<string> NeutralWords = new(
+        Enum.GetValues<Key>().Select(KeyNames.Of).Concat(Enum.GetValues<PadButton>().Select(KeyNames.Of)).Append("Shift")
+            .Concat(Language.Shipped.Select(l => l.NativeName)).SelectMany(Words),
+        StringComparer.Ordinal);
+
+    // The words written wholly in unaccented Latin letters, leaving out paths and addresses.
+    static IEnumerable<string> PlainWords(string text) =>
+        text.Split([' ', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries)
+            .Where(token => token.IndexOfAny(['/', '\\']) < 0)
+            .SelectMany(Words)
+            .Where(word => word.All(char.IsAsciiLetter));
+
+    static IEnumerable<string> Words(string text)
+    {
+        int start = -1;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            bool letter = i < text.Length && char.IsLetter(text[i]);
+            if (letter && start < 0) start = i;
+            else if (!letter && start >= 0)
+            {
+                if (i - start >= 2) yield return text[start..i];
+                start = -1;
+            }
+        }
     }
 
     /// <summary>The texts one per line, for a failure's message.</summary>

@@ -67,21 +67,7 @@ public sealed class WindowBench
         return RunFigures.Parse(run.Finish());
     }
 
-    /// <summary>
-    /// A returning player's data: the age screen answered, level 1 next with its hint already dismissed (as the
-    /// headless content and the replayed draw list have it); no ads, a probe that stays on the machine.
-    /// </summary>
-    string[] Fresh(string name)
-    {
-        var folder = Path.Combine(work, name);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "settings.json"),
-            "{ \"format\": 1, \"values\": { \"AGE\": { \"int\": 30 }, \"termsandpolicy\": { \"int\": 1 }, \"LEVEL\": { \"int\": 1 }, \"FirstLevelHintSeen\": { \"int\": 1 } } }");
-        var config = Path.Combine(folder, "bench.json");
-        File.WriteAllText(config, "{ \"networkAAdActivate\": false, \"networkBAdActivate\": false, \"probeAddress\": \"http://127.0.0.1:9/\" }");
-        return ["--data-dir", folder, "--config", config, "--seed", $"{Seed}"];
-    }
+    string[] Fresh(string name) => ReturningPlayer.Folder(work, name);
 
     RunFigures Level(bool drawEveryFrame)
     {
@@ -108,11 +94,7 @@ public sealed class WindowBench
 
     static RunFigures Median(List<RunFigures> runs)
     {
-        double M(Func<RunFigures, double> f)
-        {
-            var v = runs.Select(f).Order().ToArray();
-            return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
-        }
+        double M(Func<RunFigures, double> f) => Window.Median.Of(runs.Select(f));
         return new RunFigures(M(r => r.FirstFrameSeconds), M(r => r.FirstMenuSeconds), (long)M(r => r.SteadyFrames), M(r => r.FrameP50Ms),
             M(r => r.FrameP99Ms), M(r => r.MainThreadMs), M(r => r.ProcessMs), M(r => r.BytesPerFrame), M(r => r.PeakMiB));
     }

@@ -7,7 +7,7 @@ namespace ShelfSort.Desktop.Art;
 /// <summary>
 /// Every catalogue picture baked at one scale by background threads, in the order given, once
 /// <see cref="Begin"/> starts them. A picture someone is waiting for can be baked at once by the
-/// caller; each picture is baked exactly once.
+/// caller, from the baker's cache when it holds it; each picture is baked exactly once.
 /// </summary>
 public sealed class BakeRun
 {
@@ -74,9 +74,11 @@ public sealed class BakeRun
 
     bool Claim(int i) => Interlocked.CompareExchange(ref claimed[i], 1, 0) == 0;
 
-    void BakeOne(int i)
+    void BakeOne(int i) => Finish(i, baker.Bake(order[i], log, Scale));
+
+    void Finish(int i, BakedPicture picture)
     {
-        Done.Enqueue(baker.Bake(order[i], log, Scale));
+        Done.Enqueue(picture);
         lock (gate)
         {
             baked[i] = true;
@@ -85,19 +87,34 @@ public sealed class BakeRun
         if (Interlocked.Decrement(ref remaining) == 0) baker.LogBaked(log, order.Length, watch.Elapsed);
     }
 
-    /// <summary>Returns once the pictures are in <see cref="Done"/>: the unclaimed ones baked here, in parallel, the rest awaited.</summary>
-    public void BakeNow(IReadOnlyList<Picture> pictures)
+    /// <summary>
+    /// Returns once the pictures are in <see cref="Done"/>: the unclaimed ones read from the cache or
+    /// baked here, in parallel, the rest awaited.
+    /// </summary>
+    public void BakeNow(IReadOnlyList<Picture> pictures) => BakeHere(pictures, waitedFor: true);
+
+    /// <summary>Bakes whatever is left, here and on the background threads, and returns when all is done.</summary>
+    public void BakeAll() => BakeHere(order, waitedFor: false);
+
+    // Only the pictures a frame waits for are kept: the whole catalogue would fill the disk for little.
+    // Reading them takes a few milliseconds, less than handing them to other threads would.
+    void BakeHere(IReadOnlyList<Picture> pictures, bool waitedFor)
     {
-        Parallel.For(0, pictures.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, k =>
+        var toBake = new List<int>();
+        foreach (var p in pictures)
+            if (indexOf.TryGetValue(p.Name, out int i) && Claim(i))
+            {
+                if (waitedFor && baker.Kept(order[i], Scale) is { } kept) Finish(i, kept);
+                else toBake.Add(i);
+            }
+        Parallel.For(0, toBake.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, k =>
         {
-            if (indexOf.TryGetValue(pictures[k].Name, out int i) && Claim(i)) BakeOne(i);
+            int i = toBake[k];
+            Finish(i, waitedFor ? baker.BakeAndKeep(order[i], log, Scale) : baker.Bake(order[i], log, Scale));
         });
         lock (gate)
             foreach (var p in pictures)
                 if (indexOf.TryGetValue(p.Name, out int i))
                     while (!baked[i]) Monitor.Wait(gate);
     }
-
-    /// <summary>Bakes whatever is left, here and on the background threads, and returns when all is done.</summary>
-    public void BakeAll() => BakeNow(order);
 }

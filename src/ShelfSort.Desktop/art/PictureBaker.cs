@@ -41,9 +41,20 @@ public sealed unsafe class BakedPicture : IDisposable
 /// <summary>Draws pictures into memory at a scale: pixels per canvas unit of the picture's native size.</summary>
 public sealed class PictureBaker
 {
-    readonly ArtFonts fonts;
+    readonly Lazy<ArtFonts> opened;
+    readonly PictureCache? cache;
 
-    public PictureBaker(ArtFonts fonts) { this.fonts = fonts; }
+    public PictureBaker(ArtFonts fonts) : this(new Lazy<ArtFonts>(fonts), null) { }
+
+    /// <param name="fonts">Opened by the first picture drawn: a start whose first frame the cache holds opens them after it.</param>
+    /// <param name="cache">Where the pictures a frame waits for are kept between starts; none, they are always drawn.</param>
+    public PictureBaker(Lazy<ArtFonts> fonts, PictureCache? cache)
+    {
+        opened = fonts;
+        this.cache = cache;
+    }
+
+    ArtFonts Fonts => opened.Value;
 
     /// <summary>Bakes them all in parallel and logs how long it took.</summary>
     public BakedPicture[] BakeAll(IReadOnlyCollection<Picture> pictures, GameLog log, float scale = 1f)
@@ -57,11 +68,26 @@ public sealed class PictureBaker
     }
 
     public void LogBaked(GameLog log, int count, TimeSpan took) =>
-        log.Info($"Baked {count} pictures in {took.TotalMilliseconds:F0} ms{(fonts.Emoji == null ? " (items without the emoji font)" : "")}");
+        log.Info($"Baked {count} pictures in {took.TotalMilliseconds:F0} ms{(Fonts.Emoji == null ? " (items without the emoji font)" : "")}");
 
     /// <summary>The size in pixels a picture is baked at.</summary>
     public static (int Width, int Height) PixelSize(Picture picture, float scale) =>
         (Math.Max(1, (int)MathF.Round(picture.Width * scale)), Math.Max(1, (int)MathF.Round(picture.Height * scale)));
+
+    /// <summary>The picture as the cache holds it from an earlier start; null when it holds none (or there is no cache).</summary>
+    public BakedPicture? Kept(Picture picture, float scale = 1f)
+    {
+        var (w, h) = PixelSize(picture, scale);
+        return cache?.Read(picture, w, h);
+    }
+
+    /// <summary>Bakes the picture and keeps it in the cache for the next start.</summary>
+    public BakedPicture BakeAndKeep(Picture picture, GameLog log, float scale = 1f)
+    {
+        var baked = Bake(picture, log, scale);
+        cache?.Write(baked);
+        return baked;
+    }
 
     public BakedPicture Bake(Picture picture, GameLog log, float scale = 1f)
     {
@@ -74,7 +100,7 @@ public sealed class PictureBaker
         {
             log.Error($"Picture {picture.Name} could not be drawn ({e.Message}); showing a placeholder");
             surface.Canvas.Clear();
-            PlaceholderArt.Draw(surface.Canvas, picture.Name, w, h, fonts.Text);
+            PlaceholderArt.Draw(surface.Canvas, picture.Name, w, h, Fonts.Text);
         }
         surface.Canvas.Flush();
         // Skia keeps glyphs and shadow results for reuse; nothing here is drawn twice, and what it
@@ -86,13 +112,13 @@ public sealed class PictureBaker
     void Paint(SKCanvas c, Picture picture, int w, int h)
     {
         var name = picture.Name;
-        if (name.StartsWith("item/") && Enum.TryParse<foodType>(name[5..], out var kind)) ItemArt.Draw(c, Math.Min(w, h), kind, fonts);
+        if (name.StartsWith("item/") && Enum.TryParse<foodType>(name[5..], out var kind)) ItemArt.Draw(c, Math.Min(w, h), kind, Fonts);
         else if (name.StartsWith("shelf/") && Enum.TryParse<ColorType>(name[6..], out var colour)) ShelfArt.Draw(c, w, h, colour);
         else if (name == "slot/empty") ShelfArt.DrawEmptySlot(c, w, h);
         else if (name == "shelf/highlight") ShelfArt.DrawHighlight(c, w, h);
         else if (name.StartsWith("icon/") && IconArt.TryDraw(c, name, w, h)) { }
-        else if (name.StartsWith("ui/") && UiArt.TryDraw(c, name, w, h, fonts)) { }
+        else if (name.StartsWith("ui/") && UiArt.TryDraw(c, name, w, h, Fonts)) { }
         else if (name.StartsWith("reward/") && RewardArt.TryDraw(c, name, w, h)) { }
-        else PlaceholderArt.Draw(c, name, w, h, fonts.Text);
+        else PlaceholderArt.Draw(c, name, w, h, Fonts.Text);
     }
 }

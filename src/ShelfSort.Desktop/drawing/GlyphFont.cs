@@ -1,6 +1,5 @@
 using ShelfSort.Desktop.Art;
 using ShelfSort.Platform;
-
 using Language = ShelfSort.Platform.Language;
 
 namespace ShelfSort.Desktop.Drawing;
@@ -67,14 +66,10 @@ public sealed class GlyphFont : IGlyphSource, IDisposable
 
     void DrawAhead(TextFace face)
     {
-        for (int c = 33; c < 127; c++) Picture(Latin, face, c);
-        foreach (var c in Extra) Picture(Latin, face, c);
+        var codepoints = Enumerable.Range(33, 127 - 33).Concat(Extra.Select(c => (int)c));
+        foreach (int c in codepoints)
+            if (face.Shaper.TryGetGlyph(c, out uint glyph)) atlas.Get(Latin, (int)glyph, face, EmPixels);
         atlas.Prepare();
-    }
-
-    void Picture(int slot, TextFace face, int codepoint)
-    {
-        if (face.Shaper.TryGetGlyph(codepoint, out uint glyph)) atlas.Get(slot, (int)glyph, face, EmPixels);
     }
 
     float EmPixels => GlyphAtlas.LoadSize * emPerSize;

@@ -38,7 +38,7 @@ public sealed class TextLayout
         return drawn.AsSpan(start, count);
     }
 
-    /// <summary>For glyph sources: adds one shaped glyph.</summary>
+    /// <summary>For glyph sources: adds one shaped glyph (the line order grows with the glyphs).</summary>
     public void Add(in ShapedGlyph glyph)
     {
         if (GlyphCount == Glyphs.Length)
@@ -72,7 +72,6 @@ public sealed class TextLayout
             paragraphs.Add((first, GlyphCount - first));
             from = to + 1;
         }
-        if (drawn.Length < Glyphs.Length) drawn = new int[Glyphs.Length];
         wrappedAt = float.NaN;
         Wrap(float.PositiveInfinity);
     }

@@ -40,6 +40,7 @@ public sealed class FrameLoop : IDisposable
     readonly FrameStats stats = new(SettleSeconds);
     readonly HashSet<string> scenesShown = new();
     DrawList next = new(), shown = new();
+    Task<byte[]>? icon;
     CanvasInputs? shownInputs;
     RenderTexture2D canvas;
     int drawnVersion = -1;
@@ -97,6 +98,13 @@ public sealed class FrameLoop : IDisposable
             {
                 world.Log.Info($"First frame shown {FrameStats.SecondsSinceProcessStart():F2} s after the process started");
                 textures.BakeInBackground();
+                // Drawn by the picture library, whose start need not come before the first frame.
+                icon = Task.Run(WindowIcon.Draw);
+            }
+            if (icon is { IsCompleted: true })
+            {
+                WindowIcon.Set(icon.Result);
+                icon = null;
             }
             if (scenesShown.Add(world.Scenes.Current ?? ""))
                 world.Log.Info($"{world.Scenes.Current} first shown {FrameStats.SecondsSinceProcessStart():F2} s after the process started");

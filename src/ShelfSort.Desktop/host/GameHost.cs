@@ -44,17 +44,18 @@ public static class GameHost
 
         log.AddFile(Path.Combine(logFolder, "shelfsort.log"));
         log.Info($"Shelf Sort {GameVersion.Text} starting; data folder {dataFolder}");
+        var cacheFolder = CacheFolder.Of(dataFolder, options.DataDir != null);
         if (folderLock.State == FolderLockState.Unavailable)
             log.Warning($"The data folder cannot be locked ({folderLock.Problem}); a second start on it would not be noticed");
 
         // While the window opens (most of the time before the first frame), other cores make the
-        // settings, the configuration and the world, open the fonts and the audio device, and draw
-        // the text font's atlas and the window icon. The pictures bake once the first frame is shown,
-        // but for those it shows.
+        // settings, the configuration and the world, start listening for a second start, open the
+        // picture cache and the audio device, and draw the text font's atlas.
+        // The pictures bake once the first frame is shown, but for those it shows, which the cache
+        // holds from the last start; the pictures' fonts open with the first picture drawn.
         var setup = Task.Run(() => Setup(options, dataFolder, log, folderLock));
-        var opening = Task.Run(() => ArtFonts.Open(SystemFonts.BoldText(), SystemFonts.ColorEmoji(), log));
+        var opening = Task.Run(() => OpenPictures(options, cacheFolder, log));
         var rasterising = Task.Run(() => GlyphFont.Load(SystemFonts.BoldText(), log));
-        var icon = Task.Run(WindowIcon.Draw);
         RaylibLog.Attach(log);
         var sound = Task.Run(() => AudioPlayer.Open(log));
 
@@ -62,11 +63,11 @@ public static class GameHost
         // the stop signals, another start's request to restore the window, and a pending save's retry.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, "Shelf Sort");
-        var fonts = opening.Result;
-        var textures = new PictureTextures(new PictureBaker(fonts), Pictures.All, PixelsPerUnit(options.Width, options.Height), log);
+        var (fonts, textures) = opening.Result;
         var font = rasterising.Result;
         var audio = sound.Result;
-        var (world, config) = setup.GetAwaiter().GetResult();
+        var (world, config, forwardRequests) = setup.GetAwaiter().GetResult();
+        using var forwarding = forwardRequests;
         // A language whose script the system has no font for is refused, named, rather than drawn as boxes.
         world.Texts.MissingFont = GlyphFont.MissingFor;
         if (!Raylib.IsWindowReady())
@@ -76,15 +77,13 @@ public static class GameHost
             audio.Dispose();
             font.Dispose();
             textures.Dispose();
-            fonts.Dispose();
+            Close(fonts);
             return NoDisplay;
         }
-        using var forwardRequests = folderLock.IsHeld ? ForwardRequests.Listen(dataFolder, log, world.Post, () => BringForward(log)) : null;
         RaylibLog.WarningsOnly();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Display.CanvasWidth / 8, Display.CanvasHeight / 8);
         FitToMonitor(log);
-        WindowIcon.Set(icon.Result);
 
         font.Upload();
         var loop = new FrameLoop(world, textures, font, audio, signals, drawEveryFrame: Environment.GetEnvironmentVariable(DrawEveryFrameVariable) == "1");
@@ -108,7 +107,7 @@ public static class GameHost
             audio.Dispose();
             font.Dispose();
             textures.Dispose();
-            fonts.Dispose();
+            Close(fonts);
             Raylib.CloseWindow();
         }
         log.Info("Shelf Sort closed");
@@ -117,7 +116,8 @@ public static class GameHost
         return ScreenshotFailed;
     }
 
-    static (World World, GameConfig Config) Setup(HostOptions options, string dataFolder, GameLog log, DataFolderLock folderLock)
+    // A request from a second start is posted to the world, so it is answered on the main thread once the window is there.
+    static (World World, GameConfig Config, ForwardRequests? Forward) Setup(HostOptions options, string dataFolder, GameLog log, DataFolderLock folderLock)
     {
         var settings = StoredSettings.Open(dataFolder, log, folderLock);
         var world = new World(settings, log, new RandomSource(options.Seed));
@@ -126,7 +126,21 @@ public static class GameHost
         world.Scenes.Loaded += name => log.Info($"Scene {name} opened");
         var config = GameConfig.Load(GameConfig.DefaultsPath, options.ConfigFile ?? Path.Combine(dataFolder, "config.json"), log,
             userFileNamed: options.ConfigFile != null);
-        return (world, config);
+        var forward = folderLock.IsHeld ? ForwardRequests.Listen(dataFolder, log, world.Post, () => BringForward(log)) : null;
+        return (world, config, forward);
+    }
+
+    static void Close(Lazy<ArtFonts> fonts)
+    {
+        if (fonts.IsValueCreated) fonts.Value.Dispose();
+    }
+
+    static (Lazy<ArtFonts> Fonts, PictureTextures Textures) OpenPictures(HostOptions options, string? cacheFolder, GameLog log)
+    {
+        string? text = SystemFonts.BoldText(), emoji = SystemFonts.ColorEmoji();
+        var fonts = new Lazy<ArtFonts>(() => ArtFonts.Open(text, emoji, log));
+        var cache = cacheFolder == null ? null : new PictureCache(Path.Combine(cacheFolder, "pictures"), PictureCache.Inputs(text, emoji), log);
+        return (fonts, new PictureTextures(new PictureBaker(fonts, cache), Pictures.All, PixelsPerUnit(options.Width, options.Height), log));
     }
 
     // The second start writes nothing but this line to the log, and leaves the running game's files alone.

@@ -9,8 +9,9 @@ namespace ShelfSort.Game;
 /// </summary>
 public static class LanguagePageBuilder
 {
-    const float PanelHeight = 1640, RowHeight = 92, FirstRowY = 640, RowWidth = 760;
+    const float PanelHeight = 1640, RowHeight = 96, FirstRowY = 600, RowWidth = 760;
     static readonly Rgba RowTint = new(1, 1, 1, 0.55f);
+    static readonly Rgba InUseTint = Rgba.Hex(0xBFE8A8);
 
     /// <param name="screen">The options screen's backdrop.</param>
     /// <param name="optionsPanel">The options panel, which gets the opener.</param>
@@ -28,13 +29,14 @@ public static class LanguagePageBuilder
             var language = i == 0 ? null : Language.Shipped[i - 1];
             var row = SceneKit.Button(panel, (language?.Tag ?? "Desktop") + " Language Row", "ui/white", 0, FirstRowY - i * RowHeight, width: RowWidth, height: RowHeight - 12);
             row.Object.Get<Image>()!.Tint = RowTint;
-            var name = SceneKit.Label(row.Object, "Name", "", 0, 0, 520, 70, 42, Palette.Ink);
+            var name = SceneKit.Label(row.Object, "Name", "", 0, 0, 440, 70, 42, Palette.Ink);
             // A language's own name is the same whatever the game is shown in.
             if (language == null) name.Text = "Follow the desktop";
             else name.Words = InputWords.Name(language.NativeName);
+            // After the name, so read aloud says "Deutsch, in use".
             var mark = SceneKit.Node(row.Object, "In Use");
-            SceneKit.Picture(mark, "Icon", "icon/check", -RowWidth / 2 + 50, 0, 56, 56, takesHits: false);
-            SceneKit.Label(mark, "Label", "in use", RowWidth / 2 - 70, 0, 120, 50, 28, Palette.Ink);
+            SceneKit.Picture(mark, "Icon", "icon/check", -RowWidth / 2 + 50, 0, 60, 60, takesHits: false).Tint = Palette.Ink;
+            SceneKit.Label(mark, "Label", "in use", RowWidth / 2 - 85, 0, 150, 50, 28, Palette.Ink, TextAlign.Right);
             rows[i] = row;
             marks[i] = mark;
         }
@@ -47,7 +49,7 @@ public static class LanguagePageBuilder
         SceneKit.Label(back.Object, "Label", "BACK", 30, 0, 340, 110, 54);
 
         page.SetActive(false);
-        var languages = new LanguageScreen { page = page, rows = rows, marks = marks, status = status, openerLabel = openerLabel };
+        var languages = new LanguageScreen { page = page, rows = rows, marks = marks, status = status, openerLabel = openerLabel, rowTint = RowTint, inUseTint = InUseTint };
         opener.AddAction(languages.Open);
         back.AddAction(languages.Close);
         // On the options panel rather than on the hidden page, so it is wired as soon as the options first show.

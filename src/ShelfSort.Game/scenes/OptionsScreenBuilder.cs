@@ -58,8 +58,8 @@ public static class OptionsScreenBuilder
         // On the canvas rather than on the hidden screen, so it is wired before the screen first opens.
         SceneKit.Node(canvas, "Options").Add(options);
         // The two ways further share a row: the second page, and the language page.
-        MoreOptionsBuilder.Add(screen, panel, openerX: -205, openerY: -430, openerWidth: 390);
-        LanguagePageBuilder.Add(screen, panel, openerX: 205, openerY: -430, openerWidth: 390);
+        MoreOptionsBuilder.Add(screen, panel, openerX: -185, openerY: -430, openerWidth: 350);
+        LanguagePageBuilder.Add(screen, panel, openerX: 185, openerY: -430, openerWidth: 350);
         return new Built(options, back);
     }
 

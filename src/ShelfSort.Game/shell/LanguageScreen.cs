@@ -15,6 +15,8 @@ public sealed class LanguageScreen : Component
     /// <summary>Each row's mark, shown on the row in use.</summary>
     public SceneObject[] marks = Array.Empty<SceneObject>();
     public TextLabel status = null!;
+    /// <summary>A row's shade, and the row in use's.</summary>
+    public Rgba rowTint, inUseTint;
     /// <summary>The options screen's button to this page, which also says "Language" in English for a player lost in another language.</summary>
     public TextLabel openerLabel = null!;
 
@@ -56,9 +58,15 @@ public sealed class LanguageScreen : Component
 
     void ShowMarks()
     {
-        var following = LanguageChoice.FollowsDesktop(World);
+        // Following only while the desktop's language is the one shown: a --language run, or a refused
+        // desktop language, marks the language shown instead.
+        var following = LanguageChoice.FollowsDesktop(World) && World.Texts.Current == LanguageChoice.Of(World).Desktop;
         for (int i = 0; i < marks.Length; i++)
-            marks[i].SetActive(i == 0 ? following : !following && Language.Shipped[i - 1] == World.Texts.Current);
+        {
+            bool inUse = i == 0 ? following : !following && Language.Shipped[i - 1] == World.Texts.Current;
+            marks[i].SetActive(inUse);
+            if (rows[i].Get<Image>() is { } shade) shade.Tint = inUse ? inUseTint : rowTint;
+        }
     }
 
     void ShowOpener()

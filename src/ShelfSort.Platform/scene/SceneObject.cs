@@ -52,8 +52,8 @@ public sealed class SceneObject
     }
     bool clipsChildren;
 
-    /// <summary>Changes whenever this object's own placement does.</summary>
-    internal int PlacementStamp { get; private set; }
+    /// <summary>Changes whenever this object's own placement does (not its parent's).</summary>
+    public int PlacementStamp { get; private set; }
 
     void Moved()
     {
@@ -242,7 +242,8 @@ public sealed class SceneObject
     /// <summary>The parent-local point that the local position is measured from.</summary>
     public Vector2 AnchorReference => Parent == null ? Vector2.Zero : AnchorIn(Parent.RectSize, Parent.Pivot);
 
-    Vector2 AnchorIn(Vector2 parentSize, Vector2 parentPivot) =>
+    /// <summary>The anchor point inside a parent of the given size and pivot, for walks that go top-down.</summary>
+    public Vector2 AnchorIn(Vector2 parentSize, Vector2 parentPivot) =>
         -parentPivot * parentSize + parentSize * (AnchorMin + (AnchorMax - AnchorMin) * Pivot);
 
     public Matrix3x2 LocalMatrix => LocalMatrixIn(Parent?.RectSize ?? Vector2.Zero, Parent?.Pivot ?? Vector2.Zero, Parent != null);

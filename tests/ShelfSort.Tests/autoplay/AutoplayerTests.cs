@@ -27,6 +27,20 @@ public class AutoplayerTests
         Assert.Equal(result, Autoplayer.Play(level: 1, seed)); // a seed replays its game
     }
 
+    // Games of the balance run, frame for frame: a change made to play faster must leave them as they are.
+    // They change only with the game's own rules or the player's.
+    [Theory]
+    [InlineData(1, 1, 774, true, 16, 8)]
+    [InlineData(30, 2, 4586, true, 101, 56)]
+    [InlineData(75, 3, 9671, true, 214, 118)]
+    [InlineData(100, 4, 12666, false, 280, 148)]
+    public void Plays_the_same_game_frame_for_frame(int level, int seed, long frames, bool won, int moves, int triples)
+    {
+        var result = Autoplayer.Play(level, seed);
+
+        Assert.Equal((frames, won, moves, triples, 0), (result.Frames, result.Won, result.Moves, result.Triples, result.Violations));
+    }
+
     [Fact]
     public void With_power_ups_it_spends_the_free_hand_through_its_button_and_an_item()
     {

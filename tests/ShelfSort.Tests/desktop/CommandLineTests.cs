@@ -41,6 +41,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--config names a folder", "--config", "{dir}")]
     [InlineData("unknown option or argument \"--no-such-flag\"", "--no-such-flag")]
     [InlineData("unknown option or argument \"maybe\"", "--fullscreen", "maybe")]
+    [InlineData("--language must be one of en, de, fr, es, pt-BR, it, ru, tr, ja, zh-Hans, ar, or qps", "--language", "klingon")]
+    [InlineData("--language must be one of", "--language", "")]
     public void A_bad_flag_is_one_clear_line_and_status_2(string expected, params string[] args)
     {
         File.WriteAllText(folder.File("file"), "");
@@ -84,6 +86,30 @@ public class CommandLineTests : IDisposable
         Assert.Equal((Path.Combine(folder.Path, "new", "data"), 8192, 240, -3), (ran.DataDir, ran.Width, ran.Height, ran.Seed));
         Assert.Equal(folder.File("config.json"), ran.ConfigFile);
         Assert.Equal((60, true), (ran.Frames, ran.Play));
+    }
+
+    [Theory]
+    [InlineData("pt-BR", "pt-BR")]
+    [InlineData("ZH-hans", "zh-Hans")]
+    [InlineData("qps", "qps")]
+    public void A_language_flag_reaches_the_game(string given, string tag)
+    {
+        var (code, _, ran) = Parse("--language", given);
+        Assert.Equal(0, code);
+        Assert.Equal(tag, ran?.Language?.Tag);
+        Assert.Null(Parse().Ran?.Language);
+    }
+
+    [Theory]
+    [InlineData("--language", "qps")]
+    [InlineData("--language=qps")]
+    public void Help_is_in_the_language_asked_for(params string[] language)
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, CommandLine.Run([.. language, "--help"], _ => 1, output, new StringWriter()));
+        var help = output.ToString();
+        Assert.Contains("--language <TAG>", help);
+        Assert.Contains("[Šţåŕţ îñ fûļļ šçŕééñ", help);
     }
 
     [SkippableTheory]

@@ -105,6 +105,38 @@ public sealed class ShapingTests : IDisposable
         Assert.Equal(faces, new string(byCharacter));
     }
 
+    [SkippableFact]
+    public void Glyphs_drawn_on_demand_fill_new_pages_each_in_a_place_of_its_own()
+    {
+        NeedFonts();
+        var han = string.Concat(Enumerable.Range(0x4E00, 600).Select(c => (char)c));
+        var layout = Laid(han, Japanese);
+        var pictures = Enumerable.Range(0, layout.GlyphCount)
+            .Select(i => font.Picture(layout.Glyphs[i].Face, layout.Glyphs[i].Glyph)).Where(p => p.Width > 0).Distinct().ToList();
+        Assert.True(pictures.Count > 500, $"only {pictures.Count} glyphs drawn");
+        Assert.True(font.Atlas.PageCount >= 2, "the first page never filled");
+        foreach (var page in pictures.GroupBy(p => p.Page))
+        {
+            var onPage = page.ToList();
+            var pixels = font.Atlas.PixelsOf(page.Key, out _);
+            foreach (var p in onPage)
+            {
+                Assert.True(p.X >= 0 && p.Y >= 0 && p.X + p.Width <= GlyphAtlas.PageSize && p.Y + p.Height <= GlyphAtlas.PageSize, $"{p} leaves its page");
+                int ink = 0;
+                for (int y = p.Y; y < p.Y + p.Height; y++)
+                    for (int x = p.X; x < p.X + p.Width; x++) ink += pixels[(y * GlyphAtlas.PageSize + x) * 4 + 3];
+                Assert.True(ink > 0, $"{p} has no ink");
+            }
+            for (int i = 0; i < onPage.Count; i++)
+                for (int j = i + 1; j < onPage.Count; j++)
+                {
+                    var (a, b) = (onPage[i], onPage[j]);
+                    bool apart = a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+                    Assert.True(apart, $"{a} overlaps {b}");
+                }
+        }
+    }
+
     [Fact]
     public void A_language_whose_font_is_missing_is_named_and_refused()
     {

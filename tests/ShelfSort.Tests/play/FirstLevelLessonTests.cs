@@ -12,7 +12,7 @@ public class FirstLevelLessonTests
     static SceneObject Line(GameHarness game) => game.World.FindObject("Canvas").Built().Find("First Level Lesson").Built();
     static SceneObject Hand(GameHarness game) => game.World.FindObject("Canvas").Built().Find("Lesson Hand").Built();
     static SceneObject Cover(GameHarness game) => game.World.FindObject("Canvas").Built().Find("Lesson Cover").Built();
-    static FirstLevelLesson Lesson(GameHarness game) => game.World.FindObject("Game Manager").Built().Get<FirstLevelLesson>().Built();
+    internal static FirstLevelLesson Lesson(GameHarness game) => game.World.FindObject("Game Manager").Built().Get<FirstLevelLesson>().Built();
     static string Prompt(GameHarness game) => Line(game).Find("Text").Built().Get<TextLabel>().Built().Text;
     static BoardKeys Board(GameHarness game) => game.World.FindObject("Game Manager").Built().Get<BoardKeys>().Built();
 
@@ -34,7 +34,7 @@ public class FirstLevelLessonTests
     /// The bottom row set for the three board steps: a pair of kiwis, a kiwi in front of a peach, a lone pear
     /// and a shelf with room above it. Column 2 is left alone by the triple's refill in column 0.
     /// </summary>
-    static GameHarness NewPlayer()
+    internal static GameHarness NewPlayer()
     {
         var game = new GameHarness();
         game.UntilBoardSettles();
@@ -47,7 +47,7 @@ public class FirstLevelLessonTests
     }
 
     /// <summary>The front item of one shelf onto another: by the mouse, or by the arrows and Enter.</summary>
-    static void Move(GameHarness game, bool keys, (int X, int Y) from, (int X, int Y) to)
+    internal static void Move(GameHarness game, bool keys, (int X, int Y) from, (int X, int Y) to)
     {
         if (!keys)
         {
@@ -70,7 +70,7 @@ public class FirstLevelLessonTests
         while (board.cellY > cell.Y) game.Press(Key.Up);
     }
 
-    static void GoOn(GameHarness game, bool keys)
+    internal static void GoOn(GameHarness game, bool keys)
     {
         if (keys) game.Press(Key.Enter);
         else game.Tap(Cover(game).Position + new Vector2(0, -300));

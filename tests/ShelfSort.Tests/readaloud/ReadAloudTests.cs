@@ -26,17 +26,27 @@ public sealed class ReadAloudTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    /// <summary>What the stand-in was asked to say, once the speaker has handed over every line, all in the voice of the language given.</summary>
-    List<string> Said(string voice = "en")
+    /// <summary>What the stand-in was asked to say, once the speaker has handed over every line, all in English.</summary>
+    List<string> Said()
+    {
+        var said = Voiced();
+        Assert.All(said, s => Assert.Equal("en", s.Voice));
+        return said.Select(s => s.Line).ToList();
+    }
+
+    /// <summary>Each line the stand-in was asked to say, with the language of its voice.</summary>
+    List<(string Voice, string Line)> Voiced()
     {
         Assert.True(speaker.Idle().Wait(TimeSpan.FromSeconds(30)), "the speaker never finished");
         var file = folder.File("said.txt");
         if (!File.Exists(file)) return new();
-        var runs = File.ReadAllLines(file);
         // Each run names the language, cuts off the line before and passes the text as one argument after the options.
-        var options = $"-l|{voice}|-C|--|";
-        Assert.All(runs, run => Assert.StartsWith(options, run));
-        return runs.Select(run => run[options.Length..]).ToList();
+        return File.ReadAllLines(file).Select(run =>
+        {
+            var parts = run.Split('|', 5);
+            Assert.True(parts is ["-l", _, "-C", "--", _], run);
+            return (parts[1], parts[4]);
+        }).ToList();
     }
 
     GameHarness Level(int level = 1, bool relaxed = false) => Speaking(new GameHarness(s =>
@@ -179,6 +189,45 @@ public sealed class ReadAloudTests : IDisposable
         game.Press(Key.Escape);
         Assert.Null(game.World.FindObject("More Options Screen"));
         Assert.NotNull(game.World.FindObject("Options Screen"));
+    }
+
+    [Fact]
+    public void Chosen_German_is_spoken_in_German_by_a_German_voice()
+    {
+        using var texts = new TempFolder();
+        File.WriteAllText(texts.File("de.po"), Texts.CatalogueCheck.Fixture(Texts.CatalogueCheck.Template(), Language.WithTag("de")!, new Dictionary<string, string>
+        {
+            ["OPTIONS"] = "OPTIONEN",
+            ["LANGUAGE"] = "SPRACHE",
+            ["Follow the desktop"] = "Dem Desktop folgen",
+            ["in use"] = "gewählt",
+            ["{0} percent"] = "{0} Prozent",
+            ["Music volume"] = "Musiklautstärke",
+        }));
+        using var game = Speaking(new GameHarness(s => { MenuGame.Agreed(s); s.SetInt("ReadAloud", 1); }, firstScene: GameSetup.MenuScene), speaker);
+        game.World.Texts.Folder = texts.Path;
+        game.Step(5);
+        game.Tap(game.Button("Options Button"));
+        game.Tap(game.Button("Language Button"));
+        game.Tap(game.Button("de Language Row"));
+        game.Press(Key.Up); // the ring shows on the first row
+        game.Press(Key.Down, Key.Down);
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        game.Step(2);
+        game.Tap(game.Button("Options Button"));
+        game.Press(Key.Up);
+        game.Press(Key.Down);
+        game.Step(2);
+
+        var said = Voiced();
+        Assert.Contains(("en", "OPTIONS"), said);
+        var german = said.SkipWhile(s => s.Voice == "en").ToList();
+        Assert.All(german, s => Assert.Equal("de", s.Voice));
+        Assert.Contains(("de", "Dem Desktop folgen"), german);
+        Assert.Contains(("de", "Deutsch, gewählt"), german);
+        Assert.Contains(german, s => s.Line.StartsWith("OPTIONEN", StringComparison.Ordinal));
+        Assert.Contains(german, s => s.Line.Contains("Musiklautstärke, ", StringComparison.Ordinal) && s.Line.EndsWith(" Prozent", StringComparison.Ordinal));
     }
 
     [Theory]
