@@ -29,14 +29,15 @@ public static class LanguagePageBuilder
             var language = i == 0 ? null : Language.Shipped[i - 1];
             var row = SceneKit.Button(panel, (language?.Tag ?? "Desktop") + " Language Row", "ui/white", 0, FirstRowY - i * RowHeight, width: RowWidth, height: RowHeight - 12);
             row.Object.Get<Image>()!.Tint = RowTint;
-            var name = SceneKit.Label(row.Object, "Name", "", 0, 0, 440, 70, 42, Palette.Ink);
+            // A little left of the middle, so that a long name keeps clear of a six-letter mark at the smallest legible size.
+            var name = SceneKit.Label(row.Object, "Name", "", -20, 0, 440, 70, 42, Palette.Ink);
             // A language's own name is the same whatever the game is shown in.
             if (language == null) name.Text = "Follow the desktop";
             else name.Words = InputWords.Name(language.NativeName);
             // After the name, so read aloud says "Deutsch, in use".
             var mark = SceneKit.Node(row.Object, "In Use");
             SceneKit.Picture(mark, "Icon", "icon/check", -RowWidth / 2 + 50, 0, 60, 60, takesHits: false).Tint = Palette.Ink;
-            SceneKit.Label(mark, "Label", "in use", RowWidth / 2 - 85, 0, 150, 50, 28, Palette.Ink, TextAlign.Right);
+            SceneKit.Label(mark, "Label", "in use", RowWidth / 2 - 100, 0, 180, 50, 28, Palette.Ink, TextAlign.Right);
             rows[i] = row;
             marks[i] = mark;
         }

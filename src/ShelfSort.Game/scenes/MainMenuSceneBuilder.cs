@@ -74,9 +74,9 @@ public static class MainMenuSceneBuilder
         var top = SceneKit.Node(safe, "Top Row", 0, -100, 1080, 140);
         top.AnchorMin = top.AnchorMax = new Vector2(0.5f, 1);
         // Between the music button on the left and the options button on the right.
-        var coins = SceneKit.Picture(top, "Coins", "ui/message", 0, 0, 600, 110, takesHits: false).Object;
-        SceneKit.Picture(coins, "Coin", "icon/coin", -242, 0, 84, 84, takesHits: false);
-        ui.coinText = SceneKit.Label(coins, "Coins Text", "TOTAL COINS : 0", 34, 0, 460, 90, 50);
+        var coins = SceneKit.Picture(top, "Coins", "ui/message", 0, 0, 680, 110, takesHits: false).Object;
+        SceneKit.Picture(coins, "Coin", "icon/coin", -282, 0, 84, 84, takesHits: false);
+        ui.coinText = SceneKit.Label(coins, "Coins Text", "TOTAL COINS : 0", 34, 0, 520, 90, 50);
         var musicButton = SceneKit.Button(top, "Music Button", "ui/button-round", -430, 0, ui.musicBtnClicked, 130, 130);
         SceneKit.Picture(musicButton.Object, "Icon", "icon/music", 0, 0, 80, 80, takesHits: false);
         var gear = SceneKit.Button(top, "Options Button", "ui/button-round", 430, 0, width: 130, height: 130);
@@ -95,11 +95,11 @@ public static class MainMenuSceneBuilder
         SceneKit.Label(quit.Object, "Label", "QUIT", 30, 0, 220, 100, 56);
 
         // Above the banner strip at the bottom of the screen.
-        var logLine = SceneKit.Label(safe, "Log File", "", 0, 170, 1000, 80, 28, new Rgba(1, 1, 1, 0.85f));
+        var logLine = SceneKit.Label(safe, "Log File", "", 0, 170, 1000, 100, 28, new Rgba(1, 1, 1, 0.85f));
         logLine.Words = LogText(logFile);
         logLine.Object.AnchorMin = logLine.Object.AnchorMax = new Vector2(0.5f, 0);
         // Two lines: a language that cannot be shown is named with its missing font.
-        var notice = SceneKit.Label(safe, "Save Notice", "", 0, 262, 1000, 84, 32, SaveNoticeInk);
+        var notice = SceneKit.Label(safe, "Save Notice", "", 0, 285, 1000, 100, 32, SaveNoticeInk);
         notice.Object.AnchorMin = notice.Object.AnchorMax = new Vector2(0.5f, 0);
         notice.Object.Add(new SaveNotice { label = notice });
 
@@ -190,9 +190,10 @@ public static class MainMenuSceneBuilder
 
     static Button TextButton(SceneObject panel, string name, string picture, string text, string icon, float y, Action action)
     {
-        var button = SceneKit.Button(panel, name, picture, 0, y, action, 480, 130);
-        SceneKit.Picture(button.Object, "Icon", icon, -170, 0, 72, 72, takesHits: false);
-        SceneKit.Label(button.Object, "Label", text, 30, 0, 340, 110, 54);
+        // Room for an eleven-letter word beside the icon at the smallest legible size.
+        var button = SceneKit.Button(panel, name, picture, 0, y, action, 500, 130);
+        SceneKit.Picture(button.Object, "Icon", icon, -180, 0, 72, 72, takesHits: false);
+        SceneKit.Label(button.Object, "Label", text, 30, 0, 360, 110, 54);
         return button;
     }
 

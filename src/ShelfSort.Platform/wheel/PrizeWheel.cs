@@ -149,8 +149,8 @@ public sealed class PrizeWheel : Component
             if (slice.Picture != null)
                 Place(World.Create("Picture", sector), direction * radius * 0.5f, centre, start, new Vector2(radius * 0.24f))
                     .Add(new Image { Picture = slice.Picture, TakesHits = false });
-            // Two lines tall, between the picture and the rim, and as wide as an eighth of the wheel is there.
-            Place(World.Create("Label", sector), direction * radius * 0.78f, centre, start, new Vector2(radius * 0.56f, radius * 0.3f))
+            // Two lines tall, between the picture and the rim, and about as wide as an eighth of the wheel is there.
+            Place(World.Create("Label", sector), direction * radius * 0.78f, centre, start, new Vector2(radius * 0.6f, radius * 0.3f))
                 .Add(SliceLabel(slice.Label ?? "", radius * 0.12f));
         }
         return spinner;
