@@ -12,7 +12,7 @@ public sealed class PointerDragTests
     static readonly SKPointI Source = new(107, 298), Target = new(185, 405), Untouched = new(395, 730);
 
     // The main menu at 540 × 960: the first run's age question (slider, agree) and the play button.
-    static readonly SKPointI AgeSliderStart = new(155, 410), AgeSliderEnd = new(380, 410), Agree = new(270, 655), Play = new(270, 500);
+    static readonly SKPointI AgeSliderStart = new(155, 375), AgeSliderEnd = new(380, 375), Agree = new(270, 690), Play = new(270, 500);
 
     [SkippableFact]
     public void Dragging_an_item_onto_a_shelf_with_room_moves_it_there()
@@ -31,7 +31,7 @@ public sealed class PointerDragTests
     }
 
     // The main menu's gear, and on the options screen the tap-to-move switch and BACK.
-    static readonly SKPointI Gear = new(485, 50), TapToMoveSwitch = new(392, 472), OptionsBack = new(270, 785);
+    static readonly SKPointI Gear = new(485, 50), TapToMoveSwitch = new(370, 472), OptionsBack = new(270, 805);
 
     [SkippableFact]
     public void With_tap_to_move_on_two_clicks_move_an_item_without_dragging()
