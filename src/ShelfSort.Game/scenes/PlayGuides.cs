@@ -14,14 +14,16 @@ public static class PlayGuides
     const float LineY = 532;
     /// <summary>The lesson's line while its hand points up at the goal bar, under the hand.</summary>
     const float UnderGoalsY = 330;
+    const float LineHeight = 120, TextHeight = 104;
 
     public const string HandText = "Tap an item: every one of its kind changes";
 
     public static void Add(SceneObject canvas, SceneObject manager, LevelOne levelOne, Grid grid, SceneObject goalBar, PowerUpBar.Buttons powers)
     {
         var cover = Cover(canvas, out var catcher);
-        var line = SceneKit.Picture(canvas, "First Level Lesson", "ui/message", 0, LineY, 1040, 86, takesHits: false).Object;
-        var text = SceneKit.Label(line, "Text", "", -110, 0, 720, 70, 42);
+        // Two lines at the smallest legible size: most steps take them, in English too.
+        var line = SceneKit.Picture(canvas, "First Level Lesson", "ui/message", 0, LineY, 1040, LineHeight, takesHits: false).Object;
+        var text = SceneKit.Label(line, "Text", "", -110, 0, 720, TextHeight, 42);
         // Room for a six-letter word or four CJK characters at the smallest legible size.
         var skip = SceneKit.Button(line, "Skip Lesson", "ui/button-blue", 410, 0, width: 200, height: 68);
         SceneKit.Label(skip.Object, "Label", "SKIP", 0, 0, 184, 56, 34);
@@ -53,8 +55,8 @@ public static class PlayGuides
 
     static SceneObject Line(SceneObject canvas, string name, string text)
     {
-        var box = SceneKit.Picture(canvas, name, "ui/message", 0, LineY, 940, 86, takesHits: false).Object;
-        SceneKit.Label(box, "Text", text, 0, 0, 880, 70, 42);
+        var box = SceneKit.Picture(canvas, name, "ui/message", 0, LineY, 1040, LineHeight, takesHits: false).Object;
+        SceneKit.Label(box, "Text", text, 0, 0, 980, TextHeight, 42);
         box.SetActive(false);
         return box;
     }
