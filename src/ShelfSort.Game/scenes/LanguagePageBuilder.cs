@@ -9,7 +9,7 @@ namespace ShelfSort.Game;
 /// </summary>
 public static class LanguagePageBuilder
 {
-    const float PanelHeight = 1640, RowHeight = 96, FirstRowY = 600, RowWidth = 760;
+    const float PanelHeight = 1720, RowHeight = 96, FirstRowY = 600, RowWidth = 760;
     static readonly Rgba RowTint = new(1, 1, 1, 0.55f);
     static readonly Rgba InUseTint = Rgba.Hex(0xBFE8A8);
 
@@ -42,7 +42,8 @@ public static class LanguagePageBuilder
             marks[i] = mark;
         }
         float below = FirstRowY - count * RowHeight;
-        var status = SceneKit.Label(panel, "Language Status", "", 0, below - 30, 820, 100, 34, Palette.NoticeInk);
+        // Three lines at the smallest legible size: a missing font's name can be long.
+        var status = SceneKit.Label(panel, "Language Status", "", 0, below - 30, 840, 152, 34, Palette.NoticeInk);
         status.Object.Add(new SaidWhenChanged { label = status });
 
         var back = SceneKit.Button(panel, "Language Back Button", "ui/button-green", 0, -PanelHeight / 2 + 120, null, 480, 130);

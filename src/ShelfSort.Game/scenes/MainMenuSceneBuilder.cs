@@ -98,8 +98,8 @@ public static class MainMenuSceneBuilder
         var logLine = SceneKit.Label(safe, "Log File", "", 0, 170, 1000, 100, 28, new Rgba(1, 1, 1, 0.85f));
         logLine.Words = LogText(logFile);
         logLine.Object.AnchorMin = logLine.Object.AnchorMax = new Vector2(0.5f, 0);
-        // Two lines: a language that cannot be shown is named with its missing font.
-        var notice = SceneKit.Label(safe, "Save Notice", "", 0, 285, 1000, 100, 32, SaveNoticeInk);
+        // Three lines: a language that cannot be shown is named with its missing font.
+        var notice = SceneKit.Label(safe, "Save Notice", "", 0, 300, 1040, 152, 32, SaveNoticeInk);
         notice.Object.AnchorMin = notice.Object.AnchorMax = new Vector2(0.5f, 0);
         notice.Object.Add(new SaveNotice { label = notice });
 
