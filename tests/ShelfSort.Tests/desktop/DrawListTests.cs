@@ -42,8 +42,14 @@ public sealed class DrawListTests : IDisposable
         var first = Record();
         Assert.True(first.Count > 50, $"only {first.Count} quads in a level");
         var next = new DrawList();
-        recorder.Begin(next, 0.5f);
-        drawer.Draw(game.World, recorder);
+        // Frames drawn first, unmeasured: what the runtime does once (a type first used, a method compiled
+        // again) is not the drawing's.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Step();
+            recorder.Begin(next, 0.5f);
+            drawer.Draw(game.World, recorder);
+        }
         for (int frame = 0; frame < 120; frame++)
         {
             game.Step();
@@ -51,8 +57,9 @@ public sealed class DrawListTests : IDisposable
             recorder.Begin(next, 0.5f);
             drawer.Draw(game.World, recorder);
             bool same = next.SameAs(first);
-            Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.True(same, $"frame {frame} of an idle level recorded a different list");
+            Assert.True(allocated == 0, $"frame {frame} of an idle level allocated {allocated} bytes drawing the same list");
         }
     }
 
