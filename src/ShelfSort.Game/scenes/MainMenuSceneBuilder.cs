@@ -143,7 +143,9 @@ public static class MainMenuSceneBuilder
     {
         var panel = Panel(canvas, "Age Screen", "WELCOME!", 1300, AgeShade, out var screen);
         SceneKit.Label(panel, "Question", "How old are you?", 0, 470, 780, 90, 58, Palette.Ink);
-        ui.ageText = SceneKit.Label(panel, "Age Text", "0", 0, 340, 300, 140, 120, Palette.Ink);
+        ui.ageText = SceneKit.Label(panel, "Age Text", "", 0, 340, 300, 140, 120, Palette.Ink);
+        // A number, so it comes out in the language's digits before the slider first moves.
+        ui.ageText.Words = Phrase.Of("{0}", 0L);
 
         var slider = SceneKit.Slider(panel, "Age Slider", 0, 210, 460, 0, AgeMax, wholeNumbers: true);
         ui.ageSlider = slider;
