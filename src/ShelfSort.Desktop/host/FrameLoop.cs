@@ -176,7 +176,7 @@ public sealed class FrameLoop : IDisposable
         {
             var shot = Screenshot.InPicturesFolder();
             if (shot == null) world.Log.Warning("The screenshot is not saved: no pictures folder is known (HOME is not an absolute path)");
-            else if (Screenshot.Save(shot, world.Log)) keys.Saved(shot);
+            else if (Screenshot.Save(shot, world.Log)) keys.Saved(world, shot);
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();

@@ -21,7 +21,7 @@ public sealed class WindowKeys
         if (titleBackAt > 0 && Raylib.GetTime() >= titleBackAt)
         {
             titleBackAt = 0;
-            Raylib.SetWindowTitle(Title);
+            Raylib.SetWindowTitle(world.Texts.Show(Title));
         }
         // F11 and F12 come through the key bindings as commands, so a player may move them to other keys.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -35,9 +35,9 @@ public sealed class WindowKeys
     }
 
     /// <summary>Says in the window's title, for a few seconds, where the screenshot went.</summary>
-    public void Saved(string path)
+    public void Saved(World world, string path)
     {
-        Raylib.SetWindowTitle($"{Title}: screenshot saved to {path}");
+        Raylib.SetWindowTitle(world.Texts.Show(Phrase.Of("{0}: screenshot saved to {1}", Phrase.Of(Title), path)));
         titleBackAt = Raylib.GetTime() + NoticeSeconds;
     }
 }
