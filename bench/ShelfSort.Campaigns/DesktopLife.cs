@@ -192,7 +192,15 @@ public static partial class DesktopLife
         var watch = Stopwatch.StartNew();
         while (!first.Ask("xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id") && watch.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
         var window = first.Window;
-        first.Xdotool("windowminimize", "--sync", window);
+        // The manager says it is there before it has taken in the windows already open, and ignores a
+        // request for one it has not taken in yet: asked again until it minimises.
+        watch.Restart();
+        while (true)
+        {
+            first.Xdotool("windowminimize", "--sync", window);
+            if (!Mapped(first, window) || watch.Elapsed > TimeSpan.FromSeconds(10)) break;
+            Thread.Sleep(200);
+        }
         if (Mapped(first, window)) problems.Add("the window manager did not minimise the window");
         SecondStartHandsOver(folder, first, problems);
         if (!Mapped(first, window)) problems.Add("the minimised window was not restored");
