@@ -10,19 +10,8 @@ namespace ShelfSort.Bench.Window;
 /// ratio is taken pair by pair. A returning player's start: one pair first, not counted, fills the
 /// game's picture cache as an earlier start would have.
 /// </summary>
-public sealed partial class StartBench
+public sealed partial class StartBench(string game, string handLoop, string work, Launcher launcher)
 {
-    readonly string game, handLoop, work;
-    readonly Launcher launcher;
-
-    public StartBench(string game, string handLoop, string work, Launcher launcher)
-    {
-        this.game = game;
-        this.handLoop = handLoop;
-        this.work = work;
-        this.launcher = launcher;
-    }
-
     [GeneratedRegex(@"First frame shown ([\d.]+) s")]
     private static partial Regex FirstFrame();
 
