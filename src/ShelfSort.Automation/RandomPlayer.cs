@@ -247,8 +247,11 @@ public sealed class RandomPlayer
             _ => "as the clock runs out",
         };
         if (moment == "as the clock runs out" && !level.relaxedMode && !level.countdownHeld && !level.gameOver)
+        {
+            float left = random.NextSingle() * 0.5f;
             // At most two minutes of frames: a clock that has not started (no first touch yet) never runs out.
-            for (float left = random.NextSingle() * 0.5f, i = 0; i < 7200 && level.time > left + 0.4f && !level.gameOver && World.Time.TimeScale > 0; i++) drive.Step();
+            for (int i = 0; i < 7200 && level.time > left + 0.4f && !level.gameOver && World.Time.TimeScale > 0; i++) drive.Step();
+        }
         TapNamed("Settings Button");
         double openedAt = World.Time.Total;
         int frames = moment switch
