@@ -31,6 +31,11 @@ public sealed record HeadlessOptions
     public DateTime? ClockStart { get; init; }
     /// <summary>Keeps every log line in <see cref="HeadlessGame.LogLines"/>; a long run turns it off.</summary>
     public bool KeepLog { get; init; } = true;
+    /// <summary>
+    /// Keeps the stored settings in memory and writes no file: for games played by the thousand whose
+    /// data is thrown away at once. The game reads and writes the same store; a relaunch finds what it left.
+    /// </summary>
+    public bool SettingsInMemory { get; init; }
 }
 
 /// <summary>
@@ -43,6 +48,7 @@ public sealed class HeadlessGame : IDisposable
     public const float Frame = 1f / 60f;
 
     readonly HeadlessOptions options;
+    StoredSettings? keptInMemory;
 
     public World World { get; private set; }
     public GameLog Log { get; } = new();
@@ -75,7 +81,7 @@ public sealed class HeadlessGame : IDisposable
     [MemberNotNull(nameof(World))]
     void Launch(Action<StoredSettings>? stored, bool start, string? firstScene = null)
     {
-        var settings = StoredSettings.Open(DataFolder, Log);
+        var settings = options.SettingsInMemory ? keptInMemory ??= StoredSettings.InMemory(Log) : StoredSettings.Open(DataFolder, Log);
         stored?.Invoke(settings);
         World = new World(settings, Log, new RandomSource(options.Seed + Launches), Clock);
         World.Links = new LinkOpener(Log, info => { OpenedLinks.Add(string.Join(" ", info.ArgumentList)); return true; });

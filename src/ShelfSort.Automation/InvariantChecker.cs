@@ -15,7 +15,11 @@ public sealed class InvariantChecker
     readonly List<string> errorsLogged = new();
     readonly Func<string, bool> expectedError;
     readonly BoardInvariants board = new();
+    bool errorsWaiting;
     TextLabel? coinsWrongLastFrame;
+    string? expected;
+    Func<int, string>? expectedBy;
+    int expectedFor;
 
     /// <param name="expectedError">Error lines that are no fault of the game (an ad network reporting its own failures, say).</param>
     public InvariantChecker(GameLog log, Func<string, bool>? expectedError = null)
@@ -24,7 +28,11 @@ public sealed class InvariantChecker
         log.AddSink(line =>
         {
             if (line.Level != LogLevel.Error) return;
-            lock (errorsLogged) errorsLogged.Add(line.Text);
+            lock (errorsLogged)
+            {
+                errorsLogged.Add(line.Text);
+                errorsWaiting = true;
+            }
         });
     }
 
@@ -34,8 +42,11 @@ public sealed class InvariantChecker
         var problems = new List<string>();
         board.Check(world, problems);
         CheckCoins(world, problems);
+        // Nearly every frame logs no error: the lock is taken only when one is waiting.
+        if (!Volatile.Read(ref errorsWaiting)) return problems;
         lock (errorsLogged)
         {
+            errorsWaiting = false;
             foreach (var text in errorsLogged)
                 if (!expectedError(text)) problems.Add("logged as an error: " + FirstLine(text));
             errorsLogged.Clear();
@@ -47,10 +58,17 @@ public sealed class InvariantChecker
     {
         int stored = world.Settings.GetInt(StoredKeys.Coins);
         var shown = CoinsShown(world);
-        var wrong = shown is { } s && s.Label.English != s.Expected(stored) ? s.Label : null;
+        var wrong = shown is { } s && s.Label.English != Expected(s.Expected, stored) ? s.Label : null;
         if (wrong != null && wrong == coinsWrongLastFrame)
             problems.Add($"the coins shown read \"{wrong.Text}\" while {stored.ToString(CultureInfo.InvariantCulture)} are stored");
         coinsWrongLastFrame = wrong;
+    }
+
+    /// <summary>How the label should read this balance; the same text as last frame's while the balance stands.</summary>
+    string Expected(Func<int, string> shows, int stored)
+    {
+        if (shows != expectedBy || stored != expectedFor) (expected, expectedBy, expectedFor) = (shows(stored), shows, stored);
+        return expected!;
     }
 
     /// <summary>The coin label of the scene that is up, and how it shows a balance.</summary>

@@ -46,8 +46,8 @@ public static class Campaign
         var page = ReportWriter.Write(run, options.Out);
         Console.WriteLine($"{shard}levels {options.LevelsText} × {options.Seeds} seeds × {options.PersonasText}: {run.Games} games, {run.Wins} won, " +
                           $"{run.Violations} violations, {run.Errors} failed to play, {run.Frames:N0} frames");
-        Console.WriteLine($"{run.Time.WallSeconds:0.0} s on {workers} workers, {run.GamesPerSecond:0.0} games/s; speed-up over one worker {run.Time.SpeedUp:0.0}× " +
-                          $"(the games' processor time over the wall time); {run.GamesPerCoreSecond:0.00} games per core-second, {run.MicrosecondsPerFrame:0.0} µs a frame");
+        Console.WriteLine($"{run.Time.WallSeconds:0.0} s on {workers} workers, {run.GamesPerSecond:0.0} games/s; {run.Time.WorkersBusy:0.0} workers busy on average " +
+                          $"(the games' processor time over the wall time; the speed-up over one worker is less, as busy cores run each game slower); {run.GamesPerCoreSecond:0.00} games per core-second, {run.MicrosecondsPerFrame:0.0} µs a frame");
         foreach (var persona in run.Personas)
         {
             var lost = run.Of(persona).Where(l => l.MostlyLost).Select(l => l.Level).ToList();

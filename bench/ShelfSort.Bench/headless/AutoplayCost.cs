@@ -1,25 +1,32 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using ShelfSort.Automation;
 
 namespace ShelfSort.Bench.Headless;
 
 /// <summary>
 /// What a simulated frame of the autoplayer costs, as a worker of the balance run plays: levels 1 to
-/// 100 with one seed, every frame stepped and checked, on this thread after a few games to warm up,
-/// the data folders in shared memory as the workers keep them. The processor time is this thread's
-/// (its share of collecting included), so the compiler's and the collector's background threads of
-/// this in-process bench, which a worker does without, are left out; the whole process's is shown beside.
+/// 100 with one seed, every frame stepped and checked, on this thread once the compiler has settled
+/// after games to warm up, the settings in memory as the workers keep them. The processor time is this
+/// thread's (its share of collecting included), so the collector's background threads of this
+/// in-process bench, which a worker does without, are left out; the whole process's is shown beside.
 /// </summary>
 public static class AutoplayCost
 {
     const int Levels = 100;
+    const int MostWarmUpRounds = 12, QuietCompiles = 20;
 
     public static void Run()
     {
-        if (MemoryFolder.Find() is { } memory) Environment.SetEnvironmentVariable("TMPDIR", memory);
-        for (int round = 0; round < 2; round++)
+        // Warm until the compiler is done: a worker's later games run on the optimised code, and a
+        // measure taken while methods are still being compiled again counts the slower code they replace.
+        for (int round = 0; round < MostWarmUpRounds; round++)
+        {
+            long compiled = JitInfo.GetCompiledMethodCount();
             for (int level = 1; level <= Levels; level += 7) Autoplayer.Play(level, seed: 2);
+            if (JitInfo.GetCompiledMethodCount() - compiled <= QuietCompiles) break;
+        }
 
         using var self = Process.GetCurrentProcess();
         var process = self.TotalProcessorTime;

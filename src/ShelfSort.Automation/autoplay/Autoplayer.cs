@@ -32,6 +32,8 @@ public static class Autoplayer
             Seed = GameSeed(level, seed),
             ConfigOverrides = HeadlessOptions.Offline,
             KeepLog = false,
+            // Each game's data is thrown away when it ends: nothing needs to reach a disk.
+            SettingsInMemory = true,
             // A player who has seen the first level's hint, with no coins saved up.
             Stored = s => { s.SetInt(StoredKeys.Level, level); s.SetInt(StoredKeys.Coins, 0); s.SetInt(StoredKeys.FirstLevelHintSeen, 1); },
         });
@@ -121,10 +123,12 @@ public static class Autoplayer
                     error = $"the level did not end {SecondsBeyondLimit} s after its limit";
                     return;
                 }
-                var shelves = view.Shelves();
-                var move = planner.Next(shelves, view.Goals());
+                // A move takes two shelves that stand still; while fewer do (the board refilling), the
+                // planner would find none, and it draws nothing from its random source when it finds none.
+                var shelves = view.StillShelves(pace.StillFrames) >= 2 ? view.Shelves() : null;
+                var move = shelves == null ? null : planner.Next(shelves, view.Goals());
                 if (options.PowerUps && UsePowerUp(move)) continue;
-                if (move != null && persona.SlipChance > 0 && whims.NextDouble() < persona.SlipChance) move = planner.Slip(shelves, whims) ?? move;
+                if (move != null && persona.SlipChance > 0 && whims.NextDouble() < persona.SlipChance) move = planner.Slip(shelves!, whims) ?? move;
                 if (move == null)
                 {
                     if (clockRunning) framesWithoutMove++;
@@ -141,8 +145,7 @@ public static class Autoplayer
         {
             for (int i = 0; i < SecondsToSettle * 60; i++)
             {
-                var shelves = view.Shelves();
-                if (shelves.Count == 15 && shelves.All(s => s.StillFrames >= pace.StillFrames))
+                if (view.StillShelves(pace.StillFrames) == 15 && view.Shelves() is { Count: 15 } shelves)
                 {
                     columns = shelves.Select(s => MathF.Round(s.Position.X)).Distinct().Order().ToArray();
                     rows = shelves.Select(s => MathF.Round(s.Position.Y)).Distinct().OrderDescending().ToArray();
@@ -174,7 +177,8 @@ public static class Autoplayer
 
         void Drag(PlannedMove move)
         {
-            Trace($"{move.Kind}: {Kind(move.Item)} from {Where(move.From)} to {Where(move.To)}");
+            // Named only when traced: the names cost more than the planning of the move.
+            if (options.Trace != null) Trace($"{move.Kind}: {Kind(move.Item)} from {Where(move.From)} to {Where(move.To)}");
             clockRunning = true; // the press lands in the next frame, which the countdown already counts
             if (!drive.Drag(move.Item.Position, () => move.To.Object.Position, moves: pace.TravelFrames, pressFrames: pace.HoldFrames)) return;
             moves++;

@@ -70,14 +70,16 @@ public sealed class MovePlanner
     void Survey(IReadOnlyList<ShelfView> shelves, IReadOnlyList<GoalView> goals)
     {
         wanted.Clear();
-        foreach (var g in goals)
-            if (!g.Met && wanted.Count < GoalsInMind) wanted.Add(g.Picture);
+        // Walked by index: a loop over the lists' interface would allocate its enumerator each time.
+        for (int g = 0; g < goals.Count; g++)
+            if (!goals[g].Met && wanted.Count < GoalsInMind) wanted.Add(goals[g].Picture);
         onBoard.Clear();
         Room = 0;
-        foreach (var s in shelves)
+        for (int n = 0; n < shelves.Count; n++)
         {
+            var s = shelves[n];
             if (s.Items.Count > 0) Room += s.Room;
-            foreach (var i in s.Items) onBoard[i.Picture] = onBoard.GetValueOrDefault(i.Picture) + 1;
+            for (int i = 0; i < s.Items.Count; i++) onBoard[s.Items[i].Picture] = onBoard.GetValueOrDefault(s.Items[i].Picture) + 1;
         }
     }
 

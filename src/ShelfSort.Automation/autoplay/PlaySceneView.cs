@@ -37,10 +37,11 @@ public sealed class PlaySceneView
 
     readonly SceneObject board, canvas;
     readonly SceneObject? goalBar, progress, winPanel, losePanel, countdown;
-    readonly Dictionary<SceneObject, (Vector2 At, int Still)> motion = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<SceneObject, Motion> motion = new(ReferenceEqualityComparer.Instance);
     readonly List<SceneObject> gone = new();
-    // The shelves last observed, and what the world's change counts were then.
+    // The shelves last observed, each with its motion, and what the world's change counts were then.
     readonly List<SceneObject> shelves = new();
+    readonly List<Motion?> shelfMotion = new();
     (long, long, long) observedAt = (-1, -1, -1);
     // The shelves and their items as last read, shared by the views until the world counts a change.
     readonly List<(SceneObject Shelf, Vector2 At, IReadOnlyList<ItemView> Items)> drawn = new();
@@ -70,11 +71,7 @@ public sealed class PlaySceneView
         var changes = board.World?.Changes;
         if (changes != null && (changes.Arrangement, changes.Placement, changes.Looks) == observedAt)
         {
-            foreach (var o in shelves)
-            {
-                var (at, still) = motion[o];
-                motion[o] = (at, still + 1);
-            }
+            foreach (var m in shelfMotion) m!.Still++;
             return;
         }
         var now = changes == null ? (-1L, -1L, -1L) : (changes.Arrangement, changes.Placement, changes.Looks);
@@ -82,22 +79,46 @@ public sealed class PlaySceneView
         if (now.Item1 != observedAt.Item1 || now.Item3 != observedAt.Item3 || now.Item1 < 0)
         {
             shelves.Clear();
+            shelfMotion.Clear();
             var children = board.Children;
             for (int i = 0; i < children.Count; i++)
-                if (IsShelf(children[i])) shelves.Add(children[i]);
+                if (IsShelf(children[i]))
+                {
+                    shelves.Add(children[i]);
+                    shelfMotion.Add(motion.GetValueOrDefault(children[i]));
+                }
         }
         observedAt = now;
         var boardWorld = board.WorldMatrix;
-        foreach (var o in shelves)
+        var boardSize = board.RectSize;
+        for (int i = 0; i < shelves.Count; i++)
         {
+            var o = shelves[i];
             // The shelf's pivot: its offset from its anchor carried through the board's matrix, worked out once for all fifteen.
-            var at = Vector2.Transform(o.AnchorReference + new Vector2(o.LocalPosition.X, o.LocalPosition.Y), boardWorld);
-            motion[o] = motion.TryGetValue(o, out var seen) && seen.At == at ? (at, seen.Still + 1) : (at, 0);
+            var at = Vector2.Transform(o.AnchorIn(boardSize, board.Pivot) + new Vector2(o.LocalPosition.X, o.LocalPosition.Y), boardWorld);
+            if (shelfMotion[i] is not { } m) shelfMotion[i] = motion[o] = new Motion { At = at };
+            else if (m.At == at) m.Still++;
+            else (m.At, m.Still) = (at, 0);
         }
         if (motion.Count <= 4 * board.ChildCount) return;
         gone.Clear();
         foreach (var o in motion.Keys) if (!o.IsLive) gone.Add(o);
         foreach (var o in gone) motion.Remove(o);
+    }
+
+    /// <summary>How many of the shelves last observed have stood still for at least this many frames.</summary>
+    public int StillShelves(int frames)
+    {
+        int still = 0;
+        foreach (var m in shelfMotion) if (m!.Still >= frames) still++;
+        return still;
+    }
+
+    /// <summary>Where a shelf was last drawn, and for how many frames since it has stood there.</summary>
+    sealed class Motion
+    {
+        public Vector2 At;
+        public int Still;
     }
 
     /// <summary>Every shelf on the board, with the items drawn on it.</summary>
@@ -108,8 +129,10 @@ public sealed class PlaySceneView
         if (now != drawnAt || now.Item1 < 0)
         {
             drawn.Clear();
-            foreach (var o in board.Children)
+            var children = board.Children;
+            for (int i = 0; i < children.Count; i++)
             {
+                var o = children[i];
                 if (!IsShelf(o)) continue;
                 var items = new List<ItemView>(ShelfView.Capacity);
                 CollectItems(o, items);
@@ -175,8 +198,10 @@ public sealed class PlaySceneView
 
     static void CollectItems(SceneObject o, List<ItemView> into)
     {
-        foreach (var child in o.Children)
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.PendingDestroy) continue;
             if (child.Get<Image>()?.Picture is { } p && p.Name.StartsWith(ItemPictures, StringComparison.Ordinal))
                 into.Add(new ItemView(child, p, child.Position));

@@ -34,8 +34,8 @@ public sealed class GetChildValues : Component
 
     public void getFoodType()
     {
-        // Nothing in the world was added, removed, given another parent or turned on or off since the last read: the same items.
-        long arrangement = World?.Changes.Arrangement ?? -1;
+        // Nothing on this shelf was added, removed, given another parent or turned on or off since the last read: the same items.
+        long arrangement = Object.World != null ? Object.SubtreeArrangement : -1;
         if (arrangement >= 0 && arrangement == itemsReadAt) return;
         _foodType.Clear();
         Object.CollectInDescendants(_foodType);

@@ -18,9 +18,8 @@ public sealed class ShelfSlots : Component
 
     protected override void OnFrame()
     {
-        // Settled, and nothing in the world moved or was rearranged since: every item still sits in its slot.
-        var changes = World.Changes;
-        if (Settled && changes.Placement == placementSeen && changes.Arrangement == arrangementSeen) return;
+        // Settled, and nothing on this shelf moved or was rearranged since: every item still sits in its slot.
+        if (Settled && Object.SubtreePlacement == placementSeen && Object.SubtreeArrangement == arrangementSeen) return;
         int slot = 0;
         bool settled = true;
         // With motion reduced an item stands in its slot at once.
@@ -39,7 +38,7 @@ public sealed class ShelfSlots : Component
             }
         }
         Settled = settled;
-        placementSeen = changes.Placement;
-        arrangementSeen = changes.Arrangement;
+        placementSeen = Object.SubtreePlacement;
+        arrangementSeen = Object.SubtreeArrangement;
     }
 }

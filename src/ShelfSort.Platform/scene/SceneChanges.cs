@@ -19,7 +19,11 @@ public sealed class SceneChanges
     /// <summary>Grows whenever a live image's picture, tint or fill, a label's text, size, colour, alignment or outline, or a button's interactable flag change.</summary>
     public long Looks { get; private set; }
 
+    /// <summary>Grows whenever an object turns on or off or changes parent: what is on in the hierarchy is known until then.</summary>
+    internal long Switches { get; private set; }
+
     internal void Moved() => Placement++;
+    internal void Switched() => Switches++;
     internal void Rearranged() => Arrangement++;
     internal void Restyled() => Looks++;
 }

@@ -25,7 +25,7 @@ public sealed class SceneObject
     public bool PendingDestroy
     {
         get => pendingDestroy;
-        internal set { pendingDestroy = value; World?.Changes.Rearranged(); }
+        internal set { pendingDestroy = value; Rearranged(); }
     }
     bool pendingDestroy;
 
@@ -48,17 +48,45 @@ public sealed class SceneObject
     public bool ClipsChildren
     {
         get => clipsChildren;
-        set { if (clipsChildren != value) { clipsChildren = value; World?.Changes.Rearranged(); } }
+        set { if (clipsChildren != value) { clipsChildren = value; Rearranged(); } }
     }
     bool clipsChildren;
 
     /// <summary>Changes whenever this object's own placement does (not its parent's).</summary>
     public int PlacementStamp { get; private set; }
 
+    /// <summary>
+    /// The world's placement count (<see cref="SceneChanges.Placement"/>) when this object or anything
+    /// below it last moved: it grows with every such change and never repeats a value an earlier state
+    /// had, even in a copy, so a watcher of one subtree can keep what it worked out until it changes.
+    /// </summary>
+    public long SubtreePlacement { get; private set; }
+
+    /// <summary>
+    /// The world's arrangement count when something happened to this object or below it that the world
+    /// counts as a rearrangement (a child joins or leaves, an object below turns on or off, gains a
+    /// component, is marked for removal); like <see cref="SubtreePlacement"/> for the arrangement.
+    /// </summary>
+    public long SubtreeArrangement { get; private set; }
+
     void Moved()
     {
         PlacementStamp++;
-        World?.Changes.Moved();
+        var changes = World?.Changes;
+        changes?.Moved();
+        for (var o = this; o != null; o = o.Parent) o.SubtreePlacement = changes?.Placement ?? o.SubtreePlacement + 1;
+    }
+
+    internal void Rearranged()
+    {
+        World?.Changes.Rearranged();
+        MarkRearranged(World);
+    }
+
+    // Marks this object and its ancestors with the world's latest count; a template, with no world, just counts.
+    void MarkRearranged(World? world)
+    {
+        for (var o = this; o != null; o = o.Parent) o.SubtreeArrangement = world?.Changes.Arrangement ?? o.SubtreeArrangement + 1;
     }
 
     public SceneObject(string name) { Name = name; }
@@ -66,7 +94,24 @@ public sealed class SceneObject
     [MemberNotNullWhen(true, nameof(World))]
     public bool IsLive => World != null && !IsDestroyed;
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Asked for every component every frame: walking up to the root each time was a tenth of a frame.
+            var world = World;
+            if (world == null) return activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+            if (activeKnownIn != world || activeKnownAt != world.Changes.Switches)
+            {
+                activeKnown = activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+                (activeKnownIn, activeKnownAt) = (world, world.Changes.Switches);
+            }
+            return activeKnown;
+        }
+    }
+    bool activeKnown;
+    World? activeKnownIn;
+    long activeKnownAt;
     public int ChildCount => children.Count;
     public SceneObject GetChild(int index) => children[index];
     public IReadOnlyList<SceneObject> Children => children;
@@ -83,8 +128,26 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
-        World?.Changes.Rearranged();
+        World?.Changes.Switched();
+        if (IsDecoration) World?.Changes.Restyled();
+        else Rearranged();
         if (!was && ActiveInHierarchy && IsLive) World.Activate(this);
+    }
+
+    /// <summary>
+    /// A leaf that only shows pictures which take no hits (a glow, a shade): showing or hiding it
+    /// changes what is drawn and nothing a pointer or a search of the scene could find, so it counts
+    /// as a change of looks. The drop glow turns on and off every few frames of a drag.
+    /// </summary>
+    bool IsDecoration
+    {
+        get
+        {
+            if (children.Count > 0 || components.Count == 0) return false;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is not Image { TakesHits: false }) return false;
+            return true;
+        }
     }
 
     // ---- components ----
@@ -94,7 +157,7 @@ public sealed class SceneObject
     {
         component.Object = this;
         components.Add(component);
-        World?.Changes.Rearranged();
+        Rearranged();
         if (IsLive && ActiveInHierarchy) World.Activate(this);
         return component;
     }
@@ -185,7 +248,7 @@ public sealed class SceneObject
             if (list == null) return;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
-            World?.Changes.Rearranged();
+            Rearranged();
         }
     }
 
@@ -200,6 +263,7 @@ public sealed class SceneObject
         var targetWorld = parent?.World ?? World;
         bool wasActive = IsLive && ActiveInHierarchy;
 
+        var left = Parent;
         if (Parent != null) Parent.children.Remove(this);
         else World?.roots.Remove(this);
         Parent = parent;
@@ -207,7 +271,9 @@ public sealed class SceneObject
 
         if (targetWorld != null && World != targetWorld) Join(targetWorld);
         if (parent == null) World?.roots.Add(this);
-        World?.Changes.Rearranged();
+        Rearranged();
+        left?.MarkRearranged(World);
+        World?.Changes.Switched();
 
         if (keepWorldPlacement) SetWorldMatrix(world);
         if (!wasActive && IsLive && ActiveInHierarchy) World.Activate(this);
@@ -216,6 +282,9 @@ public sealed class SceneObject
     void Join(World world)
     {
         World = world;
+        // Counts past any the world has given out, so a copy of a live object never shows one its original had.
+        SubtreeArrangement = world.Changes.Arrangement + 1;
+        SubtreePlacement = world.Changes.Placement + 1;
         foreach (var child in children) child.Join(world);
     }
 
@@ -223,21 +292,29 @@ public sealed class SceneObject
     {
         Join(world);
         world.roots.Add(this);
-        world.Changes.Rearranged();
+        Rearranged();
+        world.Changes.Switched();
     }
 
     internal void DetachForDestroy()
     {
         if (Parent != null) Parent.children.Remove(this);
         else World?.roots.Remove(this);
-        World?.Changes.Rearranged();
+        Rearranged();
     }
 
     // ---- placement ----
     public Vector2 ParentSize => Parent?.RectSize ?? Vector2.Zero;
 
     /// <summary>The rectangle's size after stretching between the anchors.</summary>
-    public Vector2 RectSize => RectSizeIn(ParentSize);
+    public Vector2 RectSize
+    {
+        get
+        {
+            KeepPlacement();
+            return keptSize;
+        }
+    }
 
     /// <summary>The parent-local point that the local position is measured from.</summary>
     public Vector2 AnchorReference => Parent == null ? Vector2.Zero : AnchorIn(Parent.RectSize, Parent.Pivot);
@@ -261,7 +338,44 @@ public sealed class SceneObject
              * Matrix3x2.CreateTranslation(t);
     }
 
-    public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            KeepPlacement();
+            return keptWorld;
+        }
+    }
+
+    // The world matrix and stretched size as last worked out, with what they were worked out from: this
+    // object's placement stamp, its parent, and the version of the parent's own. Asked for again and
+    // again in a frame (every position read walks up to the root), they are worked out only after a
+    // change on the way up, by the same products in the same order.
+    Matrix3x2 keptWorld;
+    Vector2 keptSize;
+    int keptStamp, keptParentVersion, keptVersion;
+    SceneObject? keptParent;
+
+    void KeepPlacement()
+    {
+        var parent = Parent;
+        parent?.KeepPlacement();
+        if (keptVersion != 0 && keptStamp == PlacementStamp && keptParent == parent && keptParentVersion == (parent?.keptVersion ?? 0)) return;
+        if (parent == null)
+        {
+            keptWorld = LocalMatrixIn(Vector2.Zero, Vector2.Zero, hasParent: false);
+            keptSize = RectSizeIn(Vector2.Zero);
+        }
+        else
+        {
+            keptWorld = LocalMatrixIn(parent.keptSize, parent.Pivot, hasParent: true) * parent.keptWorld;
+            keptSize = RectSizeIn(parent.keptSize);
+        }
+        keptStamp = PlacementStamp;
+        keptParent = parent;
+        keptParentVersion = parent?.keptVersion ?? 0;
+        keptVersion++;
+    }
 
     /// <summary>World position of the pivot (world units are canvas units, y up).</summary>
     public Vector2 Position

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -9,7 +10,7 @@ namespace ShelfSort.Platform;
 /// </summary>
 internal static class TemplateCopier
 {
-    static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
 
     public static SceneObject Copy(SceneObject template)
     {
@@ -80,14 +81,15 @@ internal static class TemplateCopier
                 changed = true; return copy;
             }
             case IEnumerable when IsA(value, typeof(Dictionary<,>)) || IsA(value, typeof(HashSet<>)):
-            {
-                Func<object, object> map = e => Map(e, objects, components, out _);
-                changed = true; return CopyWithItsComparer(value, map);
-            }
+                changed = true; return CopyWithItsComparer(value, Mapping(objects, components));
             default:
                 return value;
         }
     }
+
+    // Made apart from Map: a lambda there would be allocated on every call of Map, mapped or not.
+    static Func<object, object> Mapping(Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components) =>
+        e => Map(e, objects, components, out _);
 
     static bool IsA(object value, Type generic) => value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == generic;
 
@@ -129,18 +131,18 @@ internal static class TemplateCopier
         return copy;
     }
 
+    /// <summary>
+    /// The fields a copy may have to point elsewhere: those that can hold a reference. A value held in
+    /// place (a number, a vector, a struct) or a string is never mapped, so it is not even read.
+    /// </summary>
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type walked up to Component is a component type, and Component keeps the fields of all of them.")]
     static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
     {
-        lock (FieldsByType)
-        {
-            if (FieldsByType.TryGetValue(type, out var cached)) return cached;
-            var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            var result = list.ToArray();
-            FieldsByType[type] = result;
-            return result;
-        }
+        if (FieldsByType.TryGetValue(type, out var cached)) return cached;
+        var list = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!field.FieldType.IsValueType && field.FieldType != typeof(string)) list.Add(field);
+        return FieldsByType[type] = list.ToArray();
     }
 }

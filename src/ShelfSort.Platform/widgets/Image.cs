@@ -24,7 +24,7 @@ public sealed class Image : Component
         {
             if (takesHits == value) return;
             takesHits = value;
-            WorldIfLive?.Changes.Rearranged();
+            if (WorldIfLive != null) Object.Rearranged();
         }
     }
     bool takesHits = true;

@@ -64,12 +64,15 @@ public sealed class TextLabel : Component
             if (phrase is Phrase old && SameWords(old, p)) return;
             phrase = p;
             source = p.Source;
+            english = null;
             Changed();
         }
     }
 
     /// <summary>The text in English, as the game gives it, whatever language is shown.</summary>
-    public string English => phrase is Phrase p ? TextCatalogue.English(p) : source;
+    public string English => phrase is Phrase p ? english ??= TextCatalogue.English(p) : source;
+    // The phrase's English, made once: read every frame by whoever checks what the label says.
+    string? english;
 
     static bool SameWords(Phrase a, Phrase b)
     {

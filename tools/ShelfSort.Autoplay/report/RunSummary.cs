@@ -9,8 +9,11 @@ namespace ShelfSort.Autoplay;
 /// </summary>
 public sealed record RunTime(DateTime StartedAt, double WallSeconds, double CpuSeconds, int Workers, int Shards = 1)
 {
-    /// <summary>The games' processor time over the wall time: how many workers were busy on average, the speed-up over one worker.</summary>
-    public double SpeedUp => WallSeconds > 0 ? CpuSeconds / WallSeconds : 0;
+    /// <summary>
+    /// The games' processor time over the wall time: how many workers were busy on average. The speed-up
+    /// over one worker is less, as a game runs slower on a busy machine than on one core alone.
+    /// </summary>
+    public double WorkersBusy => WallSeconds > 0 ? CpuSeconds / WallSeconds : 0;
 }
 
 /// <summary>A whole run: what was asked, how long it took, and every game's result.</summary>

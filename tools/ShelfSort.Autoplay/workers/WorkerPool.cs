@@ -77,8 +77,9 @@ public sealed class WorkerPool(RunOptions options)
             RedirectStandardError = true,
         };
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(WorkerPool).Assembly.Location);
-        // Each game's data folder lives a few seconds and is thrown away: in memory, its settings writes cost no disk flushes.
-        if (MemoryFolder.Find() is { } memory) start.Environment["TMPDIR"] = memory;
+        // Each worker compiles the game for itself: only what a game calls a thousand times is worth a
+        // second, optimised compilation (every frame's code is); the rest runs as first compiled.
+        start.Environment["DOTNET_TC_CallCountThreshold"] = "1000";
         start.ArgumentList.Add("--worker");
         if (options.PowerUps) start.ArgumentList.Add("--power-ups");
         var process = Process.Start(start) ?? throw new InvalidOperationException("a worker process could not be started");
