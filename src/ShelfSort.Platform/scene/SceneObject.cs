@@ -69,6 +69,9 @@ public sealed class SceneObject
     /// </summary>
     public long SubtreeArrangement { get; private set; }
 
+    /// <summary>The subtree count at which the hit list last found nothing here that takes hits; -1 before.</summary>
+    internal long HoldsNoHitsAt = -1;
+
     void Moved()
     {
         PlacementStamp++;
