@@ -89,7 +89,7 @@ internal sealed class HitTargets
     {
         if (!o.ActiveSelf || o.PendingDestroy) return;
         // Found to hold nothing that takes hits, and not rearranged since: most of the interface is labels and pictures.
-        if (o.HoldsNoHitsAt == o.SubtreeArrangement && o.World == world) return;
+        if (o.holdsNoHitsAt == o.SubtreeArrangement && o.World == world) return;
         int index = count;
         if (count == nodes.Length) Array.Resize(ref nodes, count * 2);
         ref var n = ref nodes[count++];
@@ -105,7 +105,7 @@ internal sealed class HitTargets
         {
             nodes[index] = default;
             count = index;
-            o.HoldsNoHitsAt = o.SubtreeArrangement;
+            o.holdsNoHitsAt = o.SubtreeArrangement;
         }
     }
 

@@ -70,7 +70,7 @@ public sealed class SceneObject
     public long SubtreeArrangement { get; private set; }
 
     /// <summary>The subtree count at which the hit list last found nothing here that takes hits; -1 before.</summary>
-    internal long HoldsNoHitsAt = -1;
+    internal long holdsNoHitsAt = -1;
 
     void Moved()
     {
