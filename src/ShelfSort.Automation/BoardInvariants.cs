@@ -10,19 +10,19 @@ namespace ShelfSort.Automation;
 /// or is the one being dragged or lifted by a tap; no item at rest lies outside the canvas; and the board never counts as
 /// settled while a piece is still on its way to its cell.
 /// One instance watches one world frame after frame: what follows only from the scene's arrangement
-/// (which objects are items, on which shelf) or its placement (where they are) is worked out again
-/// only after the world counted a change to it, and always after one.
+/// (which objects are items, on which shelf) is worked out again only after the world counted a change
+/// to it, and always after one; where an item is, each object keeps itself.
 /// </summary>
 public sealed class BoardInvariants
 {
     public const int MostItemsOnAShelf = 3;
 
     // The board's pieces, numbered, and every item with its piece's number (-1: on no piece of the
-    // board), its shelf's slots and its parent's place: all change only with the scene's arrangement.
+    // board) and its shelf's slots: all change only with the scene's arrangement.
     readonly List<(SceneObject Child, GameBoxes Piece)> pieces = new();
     readonly Dictionary<GameBoxes, int> numberOf = new(ReferenceEqualityComparer.Instance);
     readonly List<FoodType> found = new();
-    readonly List<(FoodType Item, int Piece, ShelfSlots? Slots, Place? Parent)> items = new();
+    readonly List<(FoodType Item, int Piece, ShelfSlots? Slots)> items = new();
     // This frame: the cell of each numbered piece (when its mark is this frame's), the cells in board order, the items on each shelf.
     (int X, int Y)[] cellOf = [];
     int[] cellMark = [], onShelf = [];
@@ -32,16 +32,10 @@ public sealed class BoardInvariants
     // Each cell's piece and its number as last seen in this arrangement, so an unchanged cell needs no look-up.
     GameBoxes?[] pieceInCell = [];
     int[] numberInCell = [];
-    // Where each item rests, and the item's own placement and its parent's version it was worked out from.
-    (Vector2 At, int Stamp, int ParentVersion, bool Known)[] positions = [];
-    readonly Dictionary<SceneObject, Place> placed = new(ReferenceEqualityComparer.Instance);
-    readonly List<SceneObject> gone = new();
     Grid? piecesOf;
     World? seen;
     TapToMove? tapToMove;
-    long arrangementSeen = -1, placementSeen = -1;
-    // Grows with every change to the placement or the arrangement: a place looked at under this stamp is right.
-    (long Arrangement, long Stamp) lookedAt = (-1, 0);
+    long arrangementSeen = -1;
 
     /// <summary>What is wrong right now; empty when the board is sound or no board is up.</summary>
     public static List<string> Check(World world)
@@ -125,11 +119,6 @@ public sealed class BoardInvariants
 
     void CheckShelvesAndItems(World world, List<string> problems)
     {
-        if (world.Changes.Placement != placementSeen || lookedAt.Arrangement != arrangementSeen)
-        {
-            placementSeen = world.Changes.Placement;
-            lookedAt = (arrangementSeen, lookedAt.Stamp + 1);
-        }
         var dragged = world.Pointer.Dragged;
         // Tap to move holds its item up between the two taps, as a drag would.
         var lifted = tapToMove?.Lifted?.Object;
@@ -137,7 +126,7 @@ public sealed class BoardInvariants
         shelvesWithItems.Clear();
         for (int i = 0; i < items.Count; i++)
         {
-            var (item, n, slots, _) = items[i];
+            var (item, n, slots) = items[i];
             var o = item.Object;
             if (item.IsDestroyed || o.PendingDestroy || o == dragged || o == lifted) continue;
             if (!InCell(n))
@@ -146,7 +135,7 @@ public sealed class BoardInvariants
                 continue;
             }
             if (onShelf[n]++ == 0) shelvesWithItems.Add(n);
-            if (AtRest(pieces[n].Piece, slots) && !InsideCanvas(PositionOf(i, o)))
+            if (AtRest(pieces[n].Piece, slots) && !InsideCanvas(o.Position))
                 problems.Add($"item {item.food_Name} rests at {Vector2.Round(o.Position)}, outside the canvas");
         }
         foreach (int n in shelvesWithItems)
@@ -175,21 +164,10 @@ public sealed class BoardInvariants
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) CollectItems(roots[i]);
         items.Clear();
-        lookedAt = (lookedAt.Arrangement, lookedAt.Stamp + 1);
         foreach (var item in found)
         {
             var piece = ShelfOf(item.Object)?.Get<GameBoxes>();
-            var parent = item.Object.Parent;
-            items.Add((item, piece != null && numberOf.TryGetValue(piece, out int n) ? n : -1, parent?.Get<ShelfSlots>(), parent == null ? null : PlaceOf(parent)));
-        }
-        if (positions.Length < items.Count) positions = new (Vector2, int, int, bool)[items.Count];
-        else Array.Clear(positions);
-        // A place stays right through a rearrangement (a new parent is a new parent's place); only the gone are let go.
-        if (placed.Count > 4 * (items.Count + 64))
-        {
-            gone.Clear();
-            foreach (var o in placed.Keys) if (!o.IsLive) gone.Add(o);
-            foreach (var o in gone) placed.Remove(o);
+            items.Add((item, piece != null && numberOf.TryGetValue(piece, out int n) ? n : -1, item.Object.Parent?.Get<ShelfSlots>()));
         }
         tapToMove = world.FindObject("Game Manager")?.Get<TapToMove>();
         piecesOf = grid;
@@ -218,76 +196,6 @@ public sealed class BoardInvariants
                 if (components[i].GetType() == typeof(GetChildValues) && !components[i].IsDestroyed) return o;
         }
         return null;
-    }
-
-    /// <summary>
-    /// Where the item's pivot is: its offset from its anchor carried through its parent's world matrix
-    /// (its own scale and turn move nothing of it), kept while neither its own placement nor its parent's moved.
-    /// </summary>
-    Vector2 PositionOf(int i, SceneObject o)
-    {
-        if (items[i].Parent is not { } parentPlace) return o.Position;
-        var parent = Placed(parentPlace);
-        ref var known = ref positions[i];
-        if (known.Known && known.Stamp == o.PlacementStamp && known.ParentVersion == parent.Version) return known.At;
-        var at = Vector2.Transform(o.AnchorIn(parent.Size, parent.Object.Pivot) + new Vector2(o.LocalPosition.X, o.LocalPosition.Y), parent.World);
-        known = (at, o.PlacementStamp, parent.Version, true);
-        return at;
-    }
-
-    /// <summary>
-    /// The object's place, made on first sight; with every rearrangement each place's link to its
-    /// parent's is checked against the object's parent, and looked up again only where that changed.
-    /// </summary>
-    Place PlaceOf(SceneObject o)
-    {
-        if (!placed.TryGetValue(o, out var place)) place = placed[o] = new Place(o);
-        for (var at = place; at.Found != lookedAt.Stamp; at = at.ParentPlace)
-        {
-            at.Found = lookedAt.Stamp;
-            var parent = at.Object.Parent;
-            if (at.ParentPlace?.Object != parent) at.ParentPlace = parent == null ? null : PlaceOf(parent);
-            if (at.ParentPlace == null) break;
-        }
-        return place;
-    }
-
-    /// <summary>
-    /// The object's world matrix and size, as its own world matrix works them out (the same products in
-    /// the same order). Kept while the object's own placement stamp and its parent's place are what they
-    /// were, so only what moved, and what hangs from it, is worked out again; each is looked at once a
-    /// placement change.
-    /// </summary>
-    static Place Placed(Place known, long stamp)
-    {
-        if (known.Looked == stamp) return known;
-        var parent = known.ParentPlace is { } p ? Placed(p, stamp) : null;
-        var o = known.Object;
-        if (known.Version == 0 || known.Stamp != o.PlacementStamp || known.Parent != parent || known.ParentVersion != (parent?.Version ?? 0))
-        {
-            known.World = parent == null ? o.LocalMatrix : o.LocalMatrixIn(parent.Size, parent.Object.Pivot, hasParent: true) * parent.World;
-            known.Size = o.RectSizeIn(parent?.Size ?? Vector2.Zero);
-            known.Stamp = o.PlacementStamp;
-            known.Parent = parent;
-            known.ParentVersion = parent?.Version ?? 0;
-            known.Version++;
-        }
-        known.Looked = stamp;
-        return known;
-    }
-
-    Place Placed(Place known) => Placed(known, lookedAt.Stamp);
-
-    sealed class Place(SceneObject o)
-    {
-        public readonly SceneObject Object = o;
-        public Place? ParentPlace;
-        public Matrix3x2 World;
-        public Vector2 Size;
-        public int Stamp;
-        public Place? Parent;
-        public int ParentVersion, Version;
-        public long Looked = -1, Found = -1;
     }
 
     static bool AtRest(GameBoxes piece, ShelfSlots? slots) => piece.moveableComponent is not { IsMoving: true } && slots is { Settled: true };
