@@ -39,6 +39,9 @@ public sealed class DragAndDrop : Component, IDraggable, ITappable
 
     public void OnDragBegin(PointerEvent e)
     {
+        // One item off its shelf at a time: an item lifted by a tap goes home before this one leaves its shelf,
+        // so the free places it may have to fall back on (its own shelf gone) are counted true.
+        if (World.FindObject("Game Manager")?.Get<TapToMove>() is { } taps && taps.Lifted != this) taps.PutBack();
         parentAfterDrag = Object.Parent;
         startParent = parentAfterDrag;
         startSlot = Object.SiblingIndex;

@@ -30,7 +30,16 @@ public sealed class TapToMove : Component
     {
         if (lifted == null) return;
         if (!IsUsable(lifted)) lifted = null;
-        else if (!board.BoardOpen || World.Pointer.Dragged != null) PutDown(lifted.Object.Position, home: true);
+        else if (!board.BoardOpen) PutBack();
+    }
+
+    /// <summary>
+    /// Sends the lifted item, if any, back where it came from: before another item's drag takes that one
+    /// off its shelf, so a shelf's free places are true when this one needs one, and before the bomb wipes the board.
+    /// </summary>
+    public void PutBack()
+    {
+        if (lifted != null && IsUsable(lifted)) PutDown(lifted.Object.Position, home: true);
     }
 
     void OnTapped(PointerEvent e)

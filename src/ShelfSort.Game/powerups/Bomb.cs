@@ -44,6 +44,8 @@ public sealed class Bomb : Component
         // A level that ended meanwhile stays ended.
         bool ended = levelOne.gameWinBool || levelOne.gameLoseBool;
         levelOne.gameOver = true;
+        // An item lifted by a tap meanwhile goes back on its shelf and leaves with it, never to hang over the new board.
+        Get<TapToMove>()?.PutBack();
         board.bombFun();
         levelOne.gameOver = ended;
         World.Sounds.Play("clear");

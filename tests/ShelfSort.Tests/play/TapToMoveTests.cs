@@ -10,7 +10,8 @@ public class TapToMoveTests : IDisposable
     // Off the board and every button.
     static readonly Vector2 Corner = new(-500, -940);
 
-    readonly GameHarness game = new(s => { s.SetInt("LEVEL", 15); s.SetInt("TapToMove", 1); });
+    // Every power-up is unlocked from this level on.
+    readonly GameHarness game = new(s => { s.SetInt("LEVEL", 25); s.SetInt("TapToMove", 1); });
     readonly GetChildValues from, two, full;
 
     public TapToMoveTests()
@@ -125,5 +126,67 @@ public class TapToMoveTests : IDisposable
         game.Tap(Item(from, 0).Position);
         Assert.Null(Taps.Lifted);
         Assert.Equal(new[] { foodType.Kiwi, foodType.Mango }, Kinds(from));
+    }
+
+    [Fact]
+    public void A_bomb_that_goes_off_while_an_item_is_lifted_takes_it_with_its_shelf()
+    {
+        // The bomb waits for the refill a triple starts, so the lift comes between its press and its blast.
+        game.SetItems(game.ShelfAt(1, 0), foodType.Plum, foodType.Plum, foodType.Plum);
+        game.Step(2);
+        Assert.True(game.Grid.pause);
+        game.Tap(game.Button("Bomb"));
+        Assert.True(from.Object.IsLive);
+        var kiwi = Item(from, 0);
+        game.Tap(kiwi.Position);
+        Assert.Same(kiwi, Taps.Lifted?.Object);
+
+        game.Until(() => !from.Object.IsLive, 120, "the bomb to go off");
+        game.StepSound(1);
+        Assert.Null(Taps.Lifted);
+        Assert.False(kiwi.IsLive);
+        game.UntilBoardSettles();
+        DragEveryShelfFullButOne();
+    }
+
+    [Fact]
+    public void An_item_lifted_as_its_shelf_leaves_the_board_goes_where_there_is_room_when_another_is_dragged()
+    {
+        // The kiwi was made on one shelf and is the only item of another, which goes once the kiwi is up.
+        game.Drag(Item(from, 0).Position, game.DropArea(two).Position);
+        game.Step(2);
+        foreach (var item in game.ItemsOn(two).Where(i => i.food_Name != foodType.Kiwi)) game.World.Destroy(item.Object);
+        game.Step(2);
+        var kiwi = Item(two, 0);
+        var gone = two.Object;
+        game.Tap(kiwi.Position);
+        game.StepSound(2);
+        Assert.False(gone.IsLive);
+        Assert.Same(kiwi, Taps.Lifted?.Object);
+        game.UntilBoardSettles();
+
+        var roomy = DragEveryShelfFullButOne();
+        Assert.Null(Taps.Lifted);
+        Assert.Same(roomy, kiwi.GetInParents<GetChildValues>());
+    }
+
+    /// <summary>
+    /// Fills every shelf but the last one scanned, which keeps a free place, then drags an item off the
+    /// first shelf and lets go over empty space, checking the board after every frame. Returns the roomy shelf.
+    /// </summary>
+    GetChildValues DragEveryShelfFullButOne()
+    {
+        var roomy = game.ShelfAt(2, 4);
+        foreach (var shelf in game.Shelves().ToList())
+            if (shelf == roomy) game.SetItems(shelf, foodType.Plum, foodType.Avacado);
+            else game.SetItems(shelf, foodType.Plum, foodType.Avacado, foodType.waffles);
+        game.StepSound(2);
+        var first = game.ShelfAt(0, 0);
+        int items = game.Shelves().Sum(s => game.ItemsOn(s).Count) + (Taps.Lifted == null ? 0 : 1);
+        game.Drag(Item(first, 0).Position, Corner, whileHeld: () => game.StepSound(3));
+        game.StepSound(30);
+        Assert.Equal(3, game.ItemsOn(first).Count);
+        Assert.Equal(items, game.Shelves().Sum(s => game.ItemsOn(s).Count));
+        return roomy;
     }
 }
