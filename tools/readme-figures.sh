@@ -21,7 +21,7 @@ rows=(
   "damaged-saves|dotnet run --project bench/ShelfSort.Campaigns -c Release -- damaged-saves"
   "bad-input|dotnet run --project bench/ShelfSort.Campaigns -c Release -- bad-input"
   "desktop-life|dotnet run --project bench/ShelfSort.Campaigns -c Release -- desktop-life --rounds 3"
-  "autoplay|dotnet run --project tools/ShelfSort.Autoplay -c Release -- --levels 1-100 --seeds 20"
+  "autoplay|dotnet run --project tools/ShelfSort.Autoplay -c Release -- --levels 1-100 --seeds 20 --speed-up"
   "bench-autoplay|dotnet run -c Release --project bench/ShelfSort.Bench -- --autoplay"
 )
 

@@ -11,7 +11,7 @@ public sealed record RunOptions
 {
     public const string Usage = """
         usage: ShelfSort.Autoplay [--levels 1-100] [--seeds 20] [--first-seed 1] [--persona expert] [--out DIR] [--power-ups]
-                                  [--jobs N] [--shard I/N] [--trace]
+                                  [--jobs N] [--shard I/N] [--speed-up] [--trace]
                ShelfSort.Autoplay merge DIR... [--out DIR]
           --levels LIST   levels to play: a number, a range A-B, or a comma list of both (default 1-100)
           --seeds N       games per level, one per seed (default 20)
@@ -22,6 +22,8 @@ public sealed record RunOptions
                   kind no goal wants, the bomb when only a shuffle is left
           --jobs N        worker processes (default: one per core)
           --shard I/N     play only the I-th of N equal shares of the games (1 <= I <= N), for merge to join
+          --speed-up      play the games on one worker first, then on --jobs workers, and print the speed-up
+                  (the two passes must agree game for game)
           --trace         play a single game here and print its every move (one level, --seeds 1, one persona)
           merge           join the folders of a run's shards into one report in --out
         """;
@@ -35,6 +37,8 @@ public sealed record RunOptions
     public Shard Shard { get; init; } = Shard.Whole;
     public int Jobs { get; init; } = Environment.ProcessorCount;
     public bool Trace { get; init; }
+    /// <summary>Plays the games on one worker before the run, to print the speed-up the workers reach over it.</summary>
+    public bool SpeedUp { get; init; }
     public bool Help { get; init; }
     /// <summary>Started by a run as one of its workers: reads games on standard input, writes results on standard output.</summary>
     public bool Worker { get; init; }
@@ -66,6 +70,7 @@ public sealed record RunOptions
                 "--jobs" => options with { Jobs = Whole(flag, Value(), 1, 1024) },
                 "--power-ups" => options with { PowerUps = true },
                 "--trace" => options with { Trace = true },
+                "--speed-up" => options with { SpeedUp = true },
                 "--worker" => options with { Worker = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new UsageException($"unknown option \"{flag}\""),
@@ -73,6 +78,8 @@ public sealed record RunOptions
         }
         if (options.Trace && options.Games != 1)
             throw new UsageException("--trace plays one game: give one level, --seeds 1 and one persona");
+        if (options.SpeedUp && options.Jobs < 2)
+            throw new UsageException("--speed-up compares one worker with more: give --jobs 2 or more");
         if (string.IsNullOrWhiteSpace(options.Out)) throw new UsageException("--out needs a folder");
         return options;
     }

@@ -102,6 +102,7 @@ public class BalanceReportTests
     [InlineData("--shard 3/2", "--shard takes I/N")]
     [InlineData("--shard 0/2", "--shard takes I/N")]
     [InlineData("--shard 1", "--shard takes I/N")]
+    [InlineData("--speed-up --jobs 1", "--speed-up compares one worker with more")]
     public void A_bad_option_is_named(string args, string message)
     {
         var e = Assert.Throws<UsageException>(() => RunOptions.Parse(args.Split(' ')));
@@ -118,10 +119,12 @@ public class BalanceReportTests
     public void A_small_run_plays_in_worker_processes_and_writes_its_report()
     {
         using var folder = new TempFolder();
-        var (code, output, error) = ChildProcess.Run("dotnet", [Tool, "--levels", "1", "--seeds", "2", "--jobs", "2", "--out", folder.Path]);
+        var (code, output, error) = ChildProcess.Run("dotnet", [Tool, "--levels", "1", "--seeds", "2", "--jobs", "2", "--speed-up", "--out", folder.Path]);
 
         Assert.True(code == 0, output + error);
         Assert.Contains("2 games, 2 won, 0 violations, 0 failed to play", output);
+        // Played on one worker, then on two: the passes agreed, or the run would have failed.
+        Assert.Matches(@"speed-up: [0-9.]+× over one worker \([0-9.]+ s on one, [0-9.]+ s on 2,", output);
         var games = File.ReadAllLines(folder.File(ReportWriter.GamesName));
         Assert.Equal(new[] { "1,expert,1,1", "1,expert,2,1" }, games.Skip(1).Select(g => string.Join(",", g.Split(',')[..4])));
         Assert.True(File.Exists(folder.File(ReportWriter.PageName)));

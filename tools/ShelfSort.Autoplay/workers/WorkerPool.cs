@@ -7,9 +7,9 @@ namespace ShelfSort.Autoplay;
 
 /// <summary>
 /// Plays the games in worker processes, one game at a time each, handing the next game to whichever
-/// worker is free. Each game owns its process while it runs, so nothing one game keeps process-wide
-/// (the ad facade is one such thing) can reach another. A worker that dies fails the game it had and
-/// is replaced.
+/// worker is free. Each game owns its process while it runs, so a game that brings its process down
+/// takes no other game with it: the worker that died fails the game it had and is replaced. (Threads
+/// of one process were tried, and were slower.)
 /// </summary>
 public sealed class WorkerPool(RunOptions options)
 {
