@@ -26,10 +26,6 @@ public sealed class BoardInvariants
     // This frame: the cell of each numbered piece (when its mark is this frame's), the cells in board order, the items on each shelf.
     (int X, int Y)[] cellOf = [];
     int[] cellMark = [], onShelf = [];
-    // Whether each item lay inside the canvas, as worked out at the board's counts and placement noted
-    // beside it: every item checked is on a shelf of the board, so while these hold, it has not moved.
-    bool[] insideCanvas = [];
-    (long, long, Matrix3x2, Vector2) itemsPlacedAt = (-1, -1, default, default);
     readonly List<(int Piece, (int X, int Y) Cell)> cells = new();
     readonly List<int> shelvesWithItems = new();
     int frame;
@@ -59,7 +55,7 @@ public sealed class BoardInvariants
         frame++;
         CheckCells(grid, problems);
         CheckPieces(grid, problems);
-        CheckShelvesAndItems(world, grid.Object, problems);
+        CheckShelvesAndItems(world, problems);
     }
 
     bool InCell(int piece) => piece >= 0 && cellMark[piece] == frame;
@@ -121,20 +117,13 @@ public sealed class BoardInvariants
                 problems.Add($"the board has stopped refilling while {Describe(pieces[n].Piece)} is still moving to cell {cell}");
     }
 
-    void CheckShelvesAndItems(World world, SceneObject board, List<string> problems)
+    void CheckShelvesAndItems(World world, List<string> problems)
     {
         var dragged = world.Pointer.Dragged;
         // Tap to move holds its item up between the two taps, as a drag would.
         var lifted = tapToMove?.Lifted?.Object;
         Array.Clear(onShelf);
         shelvesWithItems.Clear();
-        var placedNow = (board.SubtreePlacement, board.SubtreeArrangement, board.WorldMatrix, board.RectSize);
-        if (placedNow != itemsPlacedAt)
-        {
-            if (insideCanvas.Length < items.Count) insideCanvas = new bool[items.Count];
-            for (int i = 0; i < items.Count; i++) insideCanvas[i] = InsideCanvas(items[i].Item.Object.Position);
-            itemsPlacedAt = placedNow;
-        }
         for (int i = 0; i < items.Count; i++)
         {
             var (item, n, slots) = items[i];
@@ -146,7 +135,7 @@ public sealed class BoardInvariants
                 continue;
             }
             if (onShelf[n]++ == 0) shelvesWithItems.Add(n);
-            if (AtRest(pieces[n].Piece, slots) && !insideCanvas[i])
+            if (AtRest(pieces[n].Piece, slots) && !InsideCanvas(o.Position))
                 problems.Add($"item {item.food_Name} rests at {Vector2.Round(o.Position)}, outside the canvas");
         }
         foreach (int n in shelvesWithItems)
@@ -181,7 +170,6 @@ public sealed class BoardInvariants
             items.Add((item, piece != null && numberOf.TryGetValue(piece, out int n) ? n : -1, item.Object.Parent?.Get<ShelfSlots>()));
         }
         tapToMove = world.FindObject("Game Manager")?.Get<TapToMove>();
-        itemsPlacedAt = (-1, -1, default, default);
         piecesOf = grid;
         seen = world;
         arrangementSeen = world.Changes.Arrangement;

@@ -43,8 +43,6 @@ public sealed class PlaySceneView
     readonly List<SceneObject> shelves = new();
     readonly List<Motion?> shelfMotion = new();
     (long, long, long) observedAt = (-1, -1, -1);
-    // The board's own counts and placement when its shelves were last placed: while they hold, so does every shelf's place.
-    (long, long, Matrix3x2, Vector2) boardPlacedAt = (-1, -1, default, default);
     // The shelves and their items as last read, shared by the views until the world counts a change.
     readonly List<(SceneObject Shelf, Vector2 At, IReadOnlyList<ItemView> Items)> drawn = new();
     (long, long, long) drawnAt = (-1, -1, -1);
@@ -77,17 +75,8 @@ public sealed class PlaySceneView
             return;
         }
         var now = changes == null ? (-1L, -1L, -1L) : (changes.Arrangement, changes.Placement, changes.Looks);
-        // Which children are shelves changes only with the arrangement or the pictures; where they are, with a placement on the board or above it.
-        bool listed = now.Item1 != observedAt.Item1 || now.Item3 != observedAt.Item3 || now.Item1 < 0;
-        observedAt = now;
-        var boardPlaced = (board.SubtreePlacement, board.SubtreeArrangement, board.WorldMatrix, board.RectSize);
-        if (!listed && changes != null && boardPlaced == boardPlacedAt)
-        {
-            foreach (var m in shelfMotion) m!.Still++;
-            return;
-        }
-        boardPlacedAt = boardPlaced;
-        if (listed)
+        // Which children are shelves changes only with the arrangement or the pictures; where they are, with any placement.
+        if (now.Item1 != observedAt.Item1 || now.Item3 != observedAt.Item3 || now.Item1 < 0)
         {
             shelves.Clear();
             shelfMotion.Clear();
@@ -99,6 +88,7 @@ public sealed class PlaySceneView
                     shelfMotion.Add(motion.GetValueOrDefault(children[i]));
                 }
         }
+        observedAt = now;
         var boardWorld = board.WorldMatrix;
         var boardSize = board.RectSize;
         for (int i = 0; i < shelves.Count; i++)
