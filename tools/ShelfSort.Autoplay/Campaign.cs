@@ -42,7 +42,7 @@ public static class Campaign
         {
             speedUp = $"{alone.WallSeconds / pass.WallSeconds:0.0}× over one worker ({alone.WallSeconds:0.0} s on one, {pass.WallSeconds:0.0} s on {workers}, one pass after the other)";
             Console.WriteLine("speed-up: " + speedUp);
-            differ = FirstDifference(new RunSummary(options, run.Time, alone.Results).Results, run.Results);
+            differ = FirstDifference(RunSummary.InOrder(options, alone.Results), run.Results);
         }
         foreach (var persona in run.Personas)
         {

@@ -30,10 +30,16 @@ public sealed class RunSummary
     {
         Options = options;
         Time = time;
+        Results = InOrder(options, results);
+        Levels = Results.GroupBy(r => (r.Level, r.Persona)).Select(g => new LevelSummary(g.Key.Level, g.Key.Persona, g.ToList())).ToList();
+    }
+
+    /// <summary>The games by level, then persona in the order asked, then seed.</summary>
+    public static List<AutoplayResult> InOrder(RunOptions options, IEnumerable<AutoplayResult> results)
+    {
         var order = options.Personas.Select(p => p.Name).ToList();
         int Place(string persona) => order.IndexOf(persona) is var i and >= 0 ? i : order.Count;
-        Results = results.OrderBy(r => r.Level).ThenBy(r => Place(r.Persona)).ThenBy(r => r.Seed).ToList();
-        Levels = Results.GroupBy(r => (r.Level, r.Persona)).Select(g => new LevelSummary(g.Key.Level, g.Key.Persona, g.ToList())).ToList();
+        return results.OrderBy(r => r.Level).ThenBy(r => Place(r.Persona)).ThenBy(r => r.Seed).ToList();
     }
 
     public IReadOnlyList<Persona> Personas => Options.Personas;
