@@ -36,7 +36,8 @@ public static class Campaign
         Console.WriteLine($"{shard}levels {options.LevelsText} × {options.Seeds} seeds × {options.PersonasText}: {run.Games} games, {run.Wins} won, " +
                           $"{run.Violations} violations, {run.Errors} failed to play, {run.Frames:N0} frames");
         Console.WriteLine($"{run.Time.WallSeconds:0.0} s on {workers} workers, {run.GamesPerSecond:0.0} games/s; {run.Time.WorkersBusy:0.0} workers busy on average " +
-                          $"(the games' processor time over the wall time; the speed-up over one worker is less, as busy cores run each game slower); {run.GamesPerCoreSecond:0.00} games per core-second, {run.MicrosecondsPerFrame:0.0} µs a frame");
+                          $"(the games' processor time over the wall time; the speed-up over one worker is less, as busy cores run each game slower and every worker warms up on its own); " +
+                          $"{run.GamesPerCoreSecond:0.00} games per core-second, {run.MicrosecondsPerFrame:0.0} µs of processor time a frame, each worker's warm-up included");
         string? speedUp = null, differ = null;
         if (alone != null)
         {

@@ -71,7 +71,7 @@ public static class HtmlPage
         var t = run.Time;
         string shards = t.Shards > 1 ? $" in {t.Shards} shards (the longest took the time shown)" : "";
         return $"<p class=\"run\">Run on {t.StartedAt.ToString("d MMMM yyyy, HH:mm", CultureInfo.InvariantCulture)}{shards}: {Duration(t.WallSeconds)} on {t.Workers} workers, " +
-               $"{run.GamesPerSecond:0.0} games/s, {t.WorkersBusy:0.0} workers busy on average; {run.GamesPerCoreSecond:0.00} games per core-second, {run.MicrosecondsPerFrame:0.0} µs a frame.</p>";
+               $"{run.GamesPerSecond:0.0} games/s, {t.WorkersBusy:0.0} workers busy on average; {run.GamesPerCoreSecond:0.00} games per core-second, {run.MicrosecondsPerFrame:0.0} µs of processor time a frame, each worker's warm-up included.</p>";
     }
 
     static void Figures(StringBuilder page, RunSummary run)
