@@ -77,9 +77,9 @@ public sealed class WorkerPool(RunOptions options)
             RedirectStandardError = true,
         };
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(WorkerPool).Assembly.Location);
-        // Each worker compiles the game for itself, and its first games would run mostly on first-compiled
-        // code: counting calls from the start and compiling again, optimised with what the counting saw,
-        // whatever a worker calls 200 times brings it to its fast code within its first games.
+        // Each worker compiles the game for itself. Counting calls from its start, and compiling again,
+        // optimised with what the counting saw, whatever it calls 200 times brings it to its fast code
+        // within its first games.
         start.Environment["DOTNET_TC_CallCountThreshold"] = "200";
         start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
         start.ArgumentList.Add("--worker");
